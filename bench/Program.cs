@@ -1,0 +1,28 @@
+namespace MergeSiege.Bench;
+
+/// <summary>dotnet run -c Release --project bench -- SUITE|all</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var suites = typeof(Program).Assembly.GetTypes()
+            .Where(t => typeof(IBenchSuite).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+            .Select(t => (IBenchSuite)Activator.CreateInstance(t)!)
+            .OrderBy(s => s.Name, StringComparer.Ordinal)
+            .ToList();
+        string wanted = args.Length > 0 ? args[0] : "";
+        if (wanted == "" || wanted == "--help")
+        {
+            Console.WriteLine("usage: bench SUITE|all   suites: " + string.Join(", ", suites.Select(s => s.Name)));
+            return wanted == "" ? 1 : 0;
+        }
+        var chosen = wanted == "all" ? suites : suites.Where(s => s.Name == wanted).ToList();
+        if (chosen.Count == 0)
+        {
+            Console.Error.WriteLine($"no suite '{wanted}'; suites: {string.Join(", ", suites.Select(s => s.Name))}");
+            return 1;
+        }
+        foreach (var s in chosen) s.Run(new BenchReport(s.Name));
+        return 0;
+    }
+}

@@ -1,0 +1,34 @@
+namespace MergeSiege.Engine.Core;
+
+/// <summary>
+/// Frame and physics time of a world. Inside a physics step <see cref="deltaTime"/> reads the fixed
+/// step, as game code written for either callback expects.
+/// </summary>
+public sealed class GameTime
+{
+    public const float FixedStep = 0.02f;
+    /// <summary>One huge frame runs at most this many physics steps; the rest of the backlog is dropped.</summary>
+    public const int MaxStepsPerFrame = 8;
+
+    internal bool inFixedStep;
+    float frameDelta;
+
+    public float timeScale { get; set; } = 1f;
+    public float fixedDeltaTime => FixedStep;
+    public float deltaTime => inFixedStep ? FixedStep : frameDelta * timeScale;
+    public float unscaledDeltaTime => frameDelta;
+    /// <summary>Scaled seconds since the world started (double so long runs stay exact).</summary>
+    public double time { get; private set; }
+    public double unscaledTime { get; private set; }
+    public long frameCount { get; private set; }
+    /// <summary>Frames per second the host should aim for; −1 means as fast as the display allows.</summary>
+    public int targetFrameRate { get; set; } = 60;
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        frameDelta = unscaledDelta < 0 ? 0 : unscaledDelta;
+        time += frameDelta * timeScale;
+        unscaledTime += frameDelta;
+        frameCount++;
+    }
+}

@@ -1,0 +1,161 @@
+namespace MergeSiege.Engine.Core;
+
+public sealed partial class World
+{
+    readonly BehaviourList updateList = new(), lateUpdateList = new(), fixedUpdateList = new();
+    readonly List<Component> pendingStarts = new();
+    double fixedAccumulator;
+
+    /// <summary>
+    /// Runs one frame. The order, which the game's timings rely on:
+    /// <list type="number">
+    /// <item>a pending scene load is applied (old scene destroyed, new one built and activated);</item>
+    /// <item>physics steps of 0.02 s from the scaled-time accumulator, at most
+    ///   <see cref="GameTime.MaxStepsPerFrame"/>; each: pending Starts, FixedUpdate, physics step,
+    ///   contact callbacks;</item>
+    /// <item>pointer state for this frame, then taps released on colliders;</item>
+    /// <item>pending Starts, then Update;</item>
+    /// <item>navigation agents move, animation controllers advance (clip events fire);</item>
+    /// <item>timed routines whose waits have ended resume;</item>
+    /// <item>tweens advance (their update and completion callbacks run here);</item>
+    /// <item>LateUpdate;</item>
+    /// <item>virtual cameras blend;</item>
+    /// <item>render;</item>
+    /// <item>deferred destruction, then the settings store is written if it changed.</item>
+    /// </list>
+    /// Lifecycle of a component: Awake once when its object is first active in the hierarchy
+    /// (never for an object created inactive until it is activated); OnEnable each time it becomes
+    /// active and enabled; Start once before its first FixedUpdate or Update; OnDisable each time it
+    /// stops being active and enabled (deactivating an object also stops its routines); OnDestroy
+    /// when destroyed, if it was awoken. Objects built by a scene, a template or a copy get these
+    /// calls only once the whole tree exists.
+    /// </summary>
+    public void Tick(float frameTime)
+    {
+        current = this;
+        Time.BeginFrame(frameTime);
+        Scenes.ApplyPending();
+
+        fixedAccumulator += (double)frameTime * Time.timeScale;
+        int steps = 0;
+        while (fixedAccumulator >= GameTime.FixedStep && steps < GameTime.MaxStepsPerFrame)
+        {
+            FlushStarts();
+            Time.inFixedStep = true;
+            try
+            {
+                Run(fixedUpdateList, Phase.Fixed);
+                Physics.Step(GameTime.FixedStep);
+            }
+            finally { Time.inFixedStep = false; }
+            fixedAccumulator -= GameTime.FixedStep;
+            steps++;
+        }
+        if (steps == GameTime.MaxStepsPerFrame && fixedAccumulator >= GameTime.FixedStep)
+            fixedAccumulator = 0; // drop the backlog of one huge frame instead of spiralling
+
+        Input.BeginFrame();
+        Physics.DispatchPointerTaps();
+
+        FlushStarts();
+        Run(updateList, Phase.Update);
+        Navigation.Update(Time.deltaTime);
+        Animation.Update(Time.deltaTime);
+        Routines.Advance();
+        Tweens.Advance(Time.deltaTime, Time.unscaledDeltaTime);
+        Run(lateUpdateList, Phase.Late);
+        Cameras.LateUpdate(Time.deltaTime);
+        Renderer.Render(this);
+
+        ProcessDestroyQueues();
+        Settings.FlushIfDirty();
+    }
+
+    enum Phase { Update, Late, Fixed }
+
+    void FlushStarts()
+    {
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            c.startQueued = false;
+            if (!c.live || c.started) continue;
+            c.started = true;
+            c.Start();
+        }
+        pendingStarts.Clear();
+    }
+
+    void Run(BehaviourList list, Phase phase)
+    {
+        list.iterating = true;
+        int n = list.items.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list.items[i];
+            if (c == null || !c.started || !c.live) continue;
+            switch (phase)
+            {
+                case Phase.Update: c.Update(); break;
+                case Phase.Late: c.LateUpdate(); break;
+                default: c.FixedUpdate(); break;
+            }
+        }
+        list.iterating = false;
+        list.Compact();
+    }
+
+    void Register(Component c)
+    {
+        if (c.traits.update) updateList.Add(c);
+        if (c.traits.lateUpdate) lateUpdateList.Add(c);
+        if (c.traits.fixedUpdate) fixedUpdateList.Add(c);
+    }
+
+    void Unregister(Component c)
+    {
+        if (c.traits.update) updateList.Remove(c);
+        if (c.traits.lateUpdate) lateUpdateList.Remove(c);
+        if (c.traits.fixedUpdate) fixedUpdateList.Remove(c);
+    }
+
+    /// <summary>Components that get one per-frame call, in the order they were enabled. Removal
+    /// leaves a hole that is closed after the walk, so the list can change while it is walked.</summary>
+    sealed class BehaviourList
+    {
+        public readonly List<Component?> items = new();
+        readonly Dictionary<Component, int> slots = new(ReferenceEqualityComparer.Instance);
+        public bool iterating;
+        bool holes;
+
+        public void Add(Component c)
+        {
+            slots[c] = items.Count;
+            items.Add(c);
+        }
+
+        public void Remove(Component c)
+        {
+            if (!slots.Remove(c, out int slot)) return;
+            items[slot] = null;
+            holes = true;
+            if (!iterating) Compact();
+        }
+
+        public void Compact()
+        {
+            if (!holes) return;
+            int w = 0;
+            for (int r = 0; r < items.Count; r++)
+            {
+                var c = items[r];
+                if (c == null) continue;
+                items[w] = c;
+                slots[c] = w;
+                w++;
+            }
+            items.RemoveRange(w, items.Count - w);
+            holes = false;
+        }
+    }
+}

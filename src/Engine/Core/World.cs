@@ -1,0 +1,84 @@
+using MergeSiege.Engine.Animation;
+using MergeSiege.Engine.Audio;
+using MergeSiege.Engine.Hosting;
+using MergeSiege.Engine.Input;
+using MergeSiege.Engine.Navigation;
+using MergeSiege.Engine.Physics;
+using MergeSiege.Engine.Rendering;
+using MergeSiege.Engine.Storage;
+using MergeSiege.Engine.Tween;
+
+namespace MergeSiege.Engine.Core;
+
+/// <summary>
+/// One running game: its scenes and objects, time, random source, routines, tweens, physics,
+/// input, cameras, settings store, log and backends. Game code reaches the world of the thread
+/// it runs on through <see cref="Current"/>, which the world sets whenever it ticks.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    [ThreadStatic] static World? current;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        current = this;
+        Log = options.Log ?? new Log();
+        Settings = options.Settings ?? new MemorySettingsStore();
+        Random = new GameRandom(options.Seed);
+        Time = new GameTime();
+        Layers = new Layers();
+        Scenes = new SceneManager(this);
+        Routines = new Routines(this);
+        Tweens = new TweenRunner(this);
+        Input = new Pointer();
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Animation = new AnimationSystem(this);
+        Cameras = new CameraSystem(this);
+        Renderer = options.Renderer ?? NullRenderBackend.Instance;
+        Audio = options.Audio ?? new NullAudioBackend();
+        ScreenSize = options.ScreenSize;
+    }
+
+    /// <summary>The world that last ticked, or was created, on this thread.</summary>
+    public static World? Current => current;
+
+    public Log Log { get; }
+    public ISettingsStore Settings { get; }
+    public GameRandom Random { get; }
+    public GameTime Time { get; }
+    public Layers Layers { get; }
+    public SceneManager Scenes { get; }
+    public Routines Routines { get; }
+    public TweenRunner Tweens { get; }
+    public Pointer Input { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
+    public AnimationSystem Animation { get; }
+    public CameraSystem Cameras { get; }
+    public IRenderBackend Renderer { get; set; }
+    public IAudioBackend Audio { get; set; }
+    /// <summary>Window size in pixels (the headless host uses the default window size).</summary>
+    public Vec2 ScreenSize { get; set; }
+
+    /// <summary>Makes this world the one <see cref="Current"/> returns on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    public void Dispose()
+    {
+        Settings.Flush();
+        Physics.Dispose();
+        if (current == this) current = null;
+    }
+}
+
+public sealed class WorldOptions
+{
+    public ulong Seed { get; init; } = 1;
+    public Log? Log { get; init; }
+    public ISettingsStore? Settings { get; init; }
+    public IRenderBackend? Renderer { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public Vec2 ScreenSize { get; init; } = new(540, 960);
+}

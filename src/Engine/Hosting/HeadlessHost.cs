@@ -1,0 +1,94 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Storage;
+
+namespace MergeSiege.Engine.Hosting;
+
+/// <summary>
+/// Drives a world without a window: fixed or chosen frame times, scripted pointer input, captured
+/// log. Tests, the autoplay bot and the benchmarks run the game through it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(ulong seed = 1, ISettingsStore? settings = null, WorldOptions? options = null)
+    {
+        World = new World(new WorldOptions
+        {
+            Seed = options?.Seed ?? seed,
+            Settings = settings ?? options?.Settings,
+            Log = options?.Log,
+            Renderer = options?.Renderer,
+            Audio = options?.Audio,
+            ScreenSize = options?.ScreenSize ?? new Vec2(540, 960),
+        });
+    }
+
+    public World World { get; }
+    public Log Log => World.Log;
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
+    public void Step() => World.Tick(FrameTime);
+
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) World.Tick(FrameTime);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
+    public void RunFor(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Step(frames);
+    }
+
+    /// <summary>Steps until the condition holds; fails with the reason when the budget runs out.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, string what = "condition")
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Step();
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"{what} did not happen within {maxFrames} frames");
+    }
+
+    public void LoadScene(int buildIndex)
+    {
+        World.Scenes.LoadScene(buildIndex);
+        Step();
+    }
+
+    // scripted pointer: each call takes effect on the next frame
+    public void PointerDown(Vec2 screen) => World.Input.Feed(true, screen);
+    public void PointerMove(Vec2 screen) => World.Input.Feed(true, screen);
+    public void PointerUp(Vec2 screen) => World.Input.Feed(false, screen);
+
+    /// <summary>Press, hold for <paramref name="holdFrames"/>, release, each on its own frame.</summary>
+    public void Tap(Vec2 screen, int holdFrames = 1)
+    {
+        PointerDown(screen);
+        Step(Math.Max(1, holdFrames));
+        PointerUp(screen);
+        Step();
+    }
+
+    /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> over the frames, release.</summary>
+    public void Drag(Vec2 from, Vec2 to, int frames = 10)
+    {
+        PointerDown(from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            PointerMove(Vec2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        PointerUp(to);
+        Step();
+    }
+
+    public IEnumerable<LogEntry> Errors => World.Log.Entries.Where(e => e.Level == LogLevel.Error);
+
+    public void Dispose() => World.Dispose();
+}

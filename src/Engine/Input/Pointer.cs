@@ -1,0 +1,41 @@
+namespace MergeSiege.Engine.Input;
+
+/// <summary>
+/// The pointer (mouse or first touch) as the game sees it in one frame. Hosts report the raw
+/// state with <see cref="Feed"/> before a tick; the world turns it into this frame's edges.
+/// A press and a release fed within one frame both count.
+/// </summary>
+public sealed class Pointer
+{
+    bool rawDown, pressLatched, releaseLatched;
+    Vec2 rawPosition;
+
+    /// <summary>Pressed in this frame.</summary>
+    public bool pressed { get; private set; }
+    /// <summary>Down in this frame (including the frame it was pressed).</summary>
+    public bool held { get; private set; }
+    /// <summary>Released in this frame.</summary>
+    public bool released { get; private set; }
+    /// <summary>Screen position in pixels, origin top-left.</summary>
+    public Vec2 position { get; private set; }
+    /// <summary>Where the current (or last) press began.</summary>
+    public Vec2 pressPosition { get; private set; }
+
+    public void Feed(bool down, Vec2 screenPosition)
+    {
+        if (down && !rawDown) pressLatched = true;
+        if (!down && rawDown) releaseLatched = true;
+        rawDown = down;
+        rawPosition = screenPosition;
+    }
+
+    internal void BeginFrame()
+    {
+        pressed = pressLatched;
+        released = releaseLatched;
+        held = rawDown || pressed;
+        pressLatched = releaseLatched = false;
+        position = rawPosition;
+        if (pressed) pressPosition = rawPosition;
+    }
+}

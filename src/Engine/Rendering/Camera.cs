@@ -1,0 +1,53 @@
+using MergeSiege.Engine.Core;
+
+namespace MergeSiege.Engine.Rendering;
+
+/// <summary>
+/// An orthographic camera. Screen points are pixels from the window's top-left corner; the view
+/// looks along the object's forward axis, so a rotation about x tilts it down onto the field.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Half the view height in world units.</summary>
+    public float orthographicSize { get; set; } = 5f;
+    public Rgba backgroundColor { get; set; } = new(0.53f, 0.8f, 0.95f);
+
+    public float aspect
+    {
+        get
+        {
+            var s = world.ScreenSize;
+            return s.Y <= 0 ? 1f : s.X / s.Y;
+        }
+    }
+
+    protected internal override void OnEnable() => world.Cameras.Register(this);
+    protected internal override void OnDisable() => world.Cameras.Unregister(this);
+
+    /// <summary>The world point under a screen point, on the plane through the camera at <paramref name="depth"/> along its view.</summary>
+    public Vec3 ScreenToWorldPoint(Vec2 screen, float depth = 0f)
+    {
+        var (u, v) = ToViewport(screen);
+        var t = transform;
+        return t.position + t.right * (u * orthographicSize * aspect) + t.up * (v * orthographicSize) + t.forward * depth;
+    }
+
+    public Ray ScreenPointToRay(Vec2 screen) => new(ScreenToWorldPoint(screen), transform.forward);
+
+    /// <summary>Pixels of a world point; z of the result is its depth along the view.</summary>
+    public Vec3 WorldToScreenPoint(Vec3 worldPoint)
+    {
+        var t = transform;
+        var d = worldPoint - t.position;
+        float u = Vec3.Dot(d, t.right) / (orthographicSize * aspect);
+        float v = Vec3.Dot(d, t.up) / orthographicSize;
+        var s = world.ScreenSize;
+        return new Vec3((u + 1f) * 0.5f * s.X, (1f - v) * 0.5f * s.Y, Vec3.Dot(d, t.forward));
+    }
+
+    (float u, float v) ToViewport(Vec2 screen)
+    {
+        var s = world.ScreenSize;
+        return (screen.X / s.X * 2f - 1f, 1f - screen.Y / s.Y * 2f);
+    }
+}
