@@ -1,0 +1,95 @@
+using System.Collections;
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Hosting;
+
+namespace MergeSiege.Tests.Engine.Core;
+
+public class RoutineTests
+{
+    sealed class Host : Component
+    {
+        public readonly List<string> log = new();
+        public IEnumerator WaitThen(float seconds, string what)
+        {
+            yield return new WaitForSeconds(seconds);
+            log.Add(what);
+        }
+    }
+
+    static (HeadlessHost host, Host c) Make()
+    {
+        var host = new HeadlessHost { FrameTime = 0.05f };
+        var c = new GameObject("h", host.World).AddComponent(new Host());
+        return (host, c);
+    }
+
+    [Fact]
+    public void Waits_scaled_seconds_measured_in_uneven_chunks()
+    {
+        var (host, c) = Make();
+        using var _ = host;
+        c.StartRoutine(c.WaitThen(0.5f, "done"));
+        host.RunFor(0.25f);
+        Assert.Empty(c.log);
+        host.World.Time.timeScale = 0.5f; // the remaining 0.25 s of game time now take 0.5 s
+        host.RunFor(0.45f);
+        Assert.Empty(c.log);
+        host.RunFor(0.05f);
+        Assert.Equal(new[] { "done" }, c.log);
+    }
+
+    [Fact]
+    public void Stop_by_name_stops_every_routine_of_that_name_and_only_those()
+    {
+        var (host, c) = Make();
+        using var _ = host;
+        c.StartRoutine(c.WaitThen(0.1f, "one"), "Countdown");
+        c.StartRoutine(c.WaitThen(0.1f, "two"), "Countdown");
+        c.StartRoutine(c.WaitThen(0.1f, "other"), "Other");
+        c.StopRoutines("Countdown");
+        host.RunFor(0.2f);
+        Assert.Equal(new[] { "other" }, c.log);
+    }
+
+    [Fact]
+    public void A_stale_handle_cannot_stop_a_newer_routine_in_the_same_slot()
+    {
+        var (host, c) = Make();
+        using var _ = host;
+        var first = c.StartRoutine(c.WaitThen(0.05f, "first"));
+        host.Step(2);
+        var second = c.StartRoutine(c.WaitThen(0.1f, "second"));
+        Assert.Equal(first.slot, second.slot);
+        c.StopRoutine(first);
+        host.RunFor(0.15f);
+        Assert.Equal(new[] { "first", "second" }, c.log);
+    }
+
+    [Fact]
+    public void Invoke_calls_after_the_delay_and_nested_routines_run_to_the_end_first()
+    {
+        var (host, c) = Make();
+        using var _ = host;
+        c.Invoke(() => c.log.Add("invoked"), 0.1f);
+        c.StartRoutine(Outer(c));
+        host.RunFor(0.3f);
+        Assert.Equal(new[] { "invoked", "inner", "outer" }, c.log);
+    }
+
+    static IEnumerator Outer(Host c)
+    {
+        yield return c.WaitThen(0.15f, "inner");
+        c.log.Add("outer");
+    }
+
+    [Fact]
+    public void Starting_on_an_inactive_object_warns_and_runs_nothing()
+    {
+        var (host, c) = Make();
+        using var _ = host;
+        c.gameObject.SetActive(false);
+        var h = c.StartRoutine(c.WaitThen(0f, "never"));
+        Assert.False(host.World.Routines.IsRunning(h));
+        Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Warning);
+    }
+}

@@ -1,0 +1,58 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Hosting;
+
+namespace MergeSiege.Tests.Engine.Core;
+
+public class TransformTests
+{
+    static void Near(Vec3 expected, Vec3 actual) => Assert.True(Vec3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void World_pose_composes_parent_rotation_scale_and_position()
+    {
+        using var host = new HeadlessHost();
+        var p = new GameObject("p", host.World).transform;
+        var c = new GameObject("c", host.World).transform;
+        c.SetParent(p, false);
+        p.position = new Vec3(10, 0, 0);
+        p.rotation = MathUtil.Euler(0, 0, 90);
+        p.localScale = new Vec3(2, 2, 2);
+        c.localPosition = new Vec3(1, 0, 0);
+        Near(new Vec3(10, 2, 0), c.position);
+        Near(new Vec3(0, 1, 0), c.right);
+        Near(new Vec3(-1, 0, 0), c.up);
+
+        c.position = new Vec3(10, 4, 0);
+        Near(new Vec3(2, 0, 0), c.localPosition);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_or_resets_the_world_pose()
+    {
+        using var host = new HeadlessHost();
+        var p = new GameObject("p", host.World).transform;
+        p.position = new Vec3(5, 5, 0);
+        p.rotation = MathUtil.Euler(0, 90, 0);
+        var a = new GameObject("a", host.World).transform;
+        a.position = new Vec3(1, 2, 3);
+        a.SetParent(p, worldPositionStays: true);
+        Near(new Vec3(1, 2, 3), a.position);
+        var b = new GameObject("b", host.World).transform;
+        b.position = new Vec3(1, 2, 3);
+        b.SetParent(p, worldPositionStays: false);
+        Near(new Vec3(1, 2, 3), b.localPosition);
+        Assert.Equal(new[] { a, b }, new[] { p.GetChild(0), p.GetChild(1) });
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 60)]
+    [InlineData(0, 180, 0)]
+    [InlineData(350, 10, 270)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = MathUtil.Euler(x, y, z);
+        var back = MathUtil.Euler(MathUtil.ToEuler(q));
+        Assert.True(MathF.Abs(Quat.Dot(q, back)) > 0.9999f);
+    }
+}
