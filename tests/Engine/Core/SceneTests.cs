@@ -10,8 +10,8 @@ public class SceneTests
         public int value;
         public GameObject? other;
         public List<Transform> refs = new();
-        public int destroyed;
-        protected internal override void OnDestroy() => destroyed++;
+        public int destroyedCalls;
+        protected internal override void OnDestroy() => destroyedCalls++;
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class SceneTests
         host.Step();
         Assert.Equal(1, w.Scenes.activeSceneIndex);
         Assert.True(townMarker.isDestroyed);
-        Assert.Equal(1, townMarker.destroyed);
+        Assert.Equal(1, townMarker.destroyedCalls);
         Assert.False(kept.isDestroyed);
         Assert.Equal(1, w.FindFirst<Marker>()!.value);
         Assert.Equal(1, w.Count<Marker>());
