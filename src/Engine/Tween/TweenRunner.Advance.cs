@@ -14,12 +14,12 @@ public sealed partial class TweenRunner
         advancing = true;
         try
         {
-            for (int s = 0; s < highWater; s++)
+            int count = orderCount; // tweens made during the pass start next frame
+            for (int i = 0; i < count; i++)
             {
-                ref var t = ref slots[s];
-                if (!t.active || t.startFrame > frame) continue;
-                int version = t.version;
-                try { Step(s, t.unscaled ? unscaledDeltaTime : deltaTime); }
+                var (s, version) = order[i];
+                if (!IsCurrent(s, version) || slots[s].startFrame > frame) continue;
+                try { Step(s, slots[s].unscaled ? unscaledDeltaTime : deltaTime); }
                 catch (Exception e)
                 {
                     world.Log.Error($"Tween of '{slots[s].linkObject?.name}' failed: {e}");
@@ -27,7 +27,19 @@ public sealed partial class TweenRunner
                 }
             }
         }
-        finally { advancing = false; }
+        finally
+        {
+            advancing = false;
+            DropFreedFromOrder();
+        }
+    }
+
+    void DropFreedFromOrder()
+    {
+        int w = 0;
+        for (int r = 0; r < orderCount; r++)
+            if (IsCurrent(order[r].slot, order[r].version)) order[w++] = order[r];
+        orderCount = w;
     }
 
     void Step(int s, float dt)

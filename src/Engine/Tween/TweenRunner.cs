@@ -9,8 +9,9 @@ namespace MergeSiege.Engine.Tween;
 /// physics callback) is advanced by this frame's time; one created during or after it (from a tween
 /// callback, in LateUpdate) starts with the next frame. A tween reads its start value when it
 /// starts, that is after its delay; the delay counts scaled time unless the tween is set to
-/// unscaled time. Each frame a tween writes its value, then its update callback runs; on its last
-/// frame it writes its exact end value, is freed, and then its completion callback runs.</para>
+/// unscaled time. Tweens advance in the order they were made. Each frame a tween writes its value,
+/// then its update callback runs; on its last frame it writes its exact end value, is freed, and
+/// then its completion callback runs.</para>
 /// <para>Tweens keep running on inactive objects and stop silently, without callbacks, once the
 /// object they write to (or are linked to with <see cref="TweenHandle.SetTarget"/>) is destroyed.</para>
 /// </summary>
@@ -22,6 +23,10 @@ public sealed partial class TweenRunner
     internal TweenSlot[] slots = new TweenSlot[64];
     readonly Stack<int> free = new();
     int highWater;
+    // live tweens in the order they were made, so tweens due on the same frame finish in the order
+    // the game started them; entries of freed tweens are dropped on the next pass
+    (int slot, int version)[] order = new (int, int)[64];
+    int orderCount;
     bool advancing;
     TweenSlot stale; // absorbs writes through handles whose tween is gone
 
@@ -54,10 +59,11 @@ public sealed partial class TweenRunner
     /// and complete, otherwise no completion callback runs. Returns how many were stopped.</summary>
     public int Kill(int id, bool complete = false)
     {
-        int n = 0;
-        for (int s = 0; s < highWater; s++)
+        int n = 0, count = orderCount;
+        for (int i = 0; i < count; i++)
         {
-            if (!slots[s].active || !slots[s].hasId || slots[s].id != id) continue;
+            var (s, version) = order[i];
+            if (!IsCurrent(s, version) || !slots[s].hasId || slots[s].id != id) continue;
             Stop(s, complete);
             n++;
         }
@@ -68,10 +74,11 @@ public sealed partial class TweenRunner
     /// SetTarget, or a scene object (which covers every tween of its transform and components).</summary>
     public int Kill(object target, bool complete = false)
     {
-        int n = 0;
-        for (int s = 0; s < highWater; s++)
+        int n = 0, count = orderCount;
+        for (int i = 0; i < count; i++)
         {
-            if (!slots[s].active || !Targets(in slots[s], target)) continue;
+            var (s, version) = order[i];
+            if (!IsCurrent(s, version) || !Targets(in slots[s], target)) continue;
             Stop(s, complete);
             n++;
         }
@@ -100,6 +107,8 @@ public sealed partial class TweenRunner
         t.startFrame = advancing ? world.Time.frameCount + 1 : world.Time.frameCount;
         Link(ref t, target);
         runningCount++;
+        if (orderCount == order.Length) Array.Resize(ref order, order.Length * 2);
+        order[orderCount++] = (s, t.version);
         handle = new TweenHandle(this, s, t.version);
         return ref t;
     }

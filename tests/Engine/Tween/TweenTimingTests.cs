@@ -42,6 +42,20 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
+    public void Tweens_due_on_the_same_frame_complete_in_the_order_they_were_made_even_in_reused_slots()
+    {
+        var t = NewObject();
+        var order = new List<string>();
+        t.TweenScale(2f, 0.2f).OnComplete(() => order.Add("a"));
+        var b = t.TweenPositionX(1f, 0.2f).OnComplete(() => order.Add("b"));
+        t.TweenPositionY(1f, 0.2f).OnComplete(() => order.Add("c"));
+        b.Kill();
+        t.TweenPositionZ(1f, 0.2f).OnComplete(() => order.Add("d")); // takes b's slot
+        StepSeconds(0.2f);
+        Assert.Equal(new[] { "a", "c", "d" }, order);
+    }
+
+    [Fact]
     public void Round_durations_finish_on_the_frame_they_are_due_despite_float_sums()
     {
         var t = NewObject();
