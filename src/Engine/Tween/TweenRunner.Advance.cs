@@ -10,28 +10,19 @@ public sealed partial class TweenRunner
     /// <summary>Advances every tween by one frame (see the class comment for the timing).</summary>
     internal void Advance(float deltaTime, float unscaledDeltaTime)
     {
-        long frame = world.Time.frameCount;
-        advancing = true;
-        try
+        int count = orderCount; // tweens made during the pass are appended, and start next frame
+        for (int i = 0; i < count; i++)
         {
-            int count = orderCount; // tweens made during the pass start next frame
-            for (int i = 0; i < count; i++)
+            var (s, version) = order[i];
+            if (!IsCurrent(s, version)) continue;
+            try { Step(s, slots[s].unscaled ? unscaledDeltaTime : deltaTime); }
+            catch (Exception e)
             {
-                var (s, version) = order[i];
-                if (!IsCurrent(s, version) || slots[s].startFrame > frame) continue;
-                try { Step(s, slots[s].unscaled ? unscaledDeltaTime : deltaTime); }
-                catch (Exception e)
-                {
-                    world.Log.Error($"Tween of '{slots[s].linkObject?.name}' failed: {e}");
-                    if (IsCurrent(s, version)) Free(s);
-                }
+                world.Log.Error($"Tween of '{slots[s].linkObject?.name ?? "no object"}' failed: {e}");
+                if (IsCurrent(s, version)) Free(s);
             }
         }
-        finally
-        {
-            advancing = false;
-            DropFreedFromOrder();
-        }
+        DropFreedFromOrder();
     }
 
     void DropFreedFromOrder()

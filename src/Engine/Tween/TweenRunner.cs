@@ -27,7 +27,6 @@ public sealed partial class TweenRunner
     // the game started them; entries of freed tweens are dropped on the next pass
     (int slot, int version)[] order = new (int, int)[64];
     int orderCount;
-    bool advancing;
     TweenSlot stale; // absorbs writes through handles whose tween is gone
 
     internal TweenRunner(World world) => this.world = world;
@@ -104,7 +103,6 @@ public sealed partial class TweenRunner
         t.ease = DefaultEase;
         t.duration = duration;
         t.loops = 1;
-        t.startFrame = advancing ? world.Time.frameCount + 1 : world.Time.frameCount;
         Link(ref t, target);
         runningCount++;
         if (orderCount == order.Length) Array.Resize(ref order, order.Length * 2);

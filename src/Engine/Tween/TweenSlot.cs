@@ -10,7 +10,6 @@ internal struct TweenSlot
     public Ease ease;
     public LoopType loopType;
     public int version, id, axis, loops, loopIndex;
-    public long startFrame;
     public float duration, delayLeft, loopTime;
     public Vector4 from, to;
 
