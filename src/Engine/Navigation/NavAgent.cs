@@ -63,20 +63,22 @@ public sealed class NavAgent : Component
     /// <summary>One frame of steering from <paramref name="p"/>; returns the new (x, z) before separation.</summary>
     internal Vec2 Steer(Vec2 p, float dt)
     {
-        Vec2 desired = Vec2.Zero;
+        Vec2 desired = Vec2.Zero, rest = p;
         float room = float.PositiveInfinity;
         float accel = MathF.Max(acceleration, 0f);
         if (pathSet && !isStopped)
         {
             var to = Flat(goal) - p;
             float dist = to.Length();
-            float gap = dist - MathF.Max(stoppingDistance, 0f);
-            if (gap > 1e-4f)
+            float stop = MathF.Max(stoppingDistance, 0f);
+            float gap = dist - stop;
+            if (gap > 0f)
             {
                 // brake so that constant deceleration ends exactly at the stopping distance
                 float s = MathF.Min(MathF.Max(speed, 0f), MathF.Sqrt(2f * accel * gap));
                 desired = to * (s / dist);
                 room = gap;
+                rest = Flat(goal) - to * (stop / dist);
             }
             else room = 0f;
         }
@@ -90,8 +92,8 @@ public sealed class NavAgent : Component
         if (len > room)
         {
             // never overshoot: land on the stopping distance and rest there
-            step = len > 0 ? step * (room / len) : Vec2.Zero;
             vel = Vec2.Zero;
+            return rest;
         }
         return p + step;
     }

@@ -20,8 +20,8 @@ public sealed class NavigationSystem
     /// <summary>The walkable area of the battlefield; unbounded until content sets it.</summary>
     public RectXZ bounds { get; set; } = RectXZ.Unbounded;
 
-    /// <summary>How fast (units per second) two fully overlapping agents move apart; 0 turns separation off.</summary>
-    public float separationSpeed { get; set; } = 2f;
+    /// <summary>How fast (units per second) an agent moves off one fully overlapping neighbour; 0 turns separation off.</summary>
+    public float separationSpeed { get; set; } = 3f;
 
     public int agentCount => agents.Count;
 

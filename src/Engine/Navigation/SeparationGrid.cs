@@ -39,7 +39,7 @@ sealed class SeparationGrid
         }
     }
 
-    /// <summary>Sum of the push directions, weighted by overlap (0..1 each), of agent <paramref name="i"/>; at most length 1.</summary>
+    /// <summary>Sum of the push directions, weighted by overlap (0..1 each), of agent <paramref name="i"/>; at most length 3, so a packed crowd cannot fling anyone away.</summary>
     public Vec2 Push(List<NavAgent> agents, Vec2[] pos, int i)
     {
         var p = pos[i];
@@ -63,7 +63,7 @@ sealed class SeparationGrid
                 }
             }
         float len = push.Length();
-        return len > 1f ? push / len : push;
+        return len > 3f ? push * (3f / len) : push;
     }
 
     /// <summary>A fixed direction for two agents on the very same point: opposite for each of the pair.</summary>
