@@ -117,9 +117,7 @@ public sealed partial class Animator : Component
 
     void Start(AnimationClip next, bool byTrigger)
     {
-        bool wasPlaying = clip != null;
-        if (wasPlaying && next == clip && !byTrigger && !fromTrigger) return;
-        fadeLength = wasPlaying ? MathF.Max(ctl!.crossfade, 0f) : 0f;
+        fadeLength = clip != null ? MathF.Max(ctl!.crossfade, 0f) : 0f;
         fadeTime = 0f;
         if (fadeLength > 0f) CaptureFadeStart();
         clip = next;

@@ -80,6 +80,23 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_one_shot_clip_fires_its_first_and_last_events_once_and_then_holds()
+    {
+        var calls = new List<int>();
+        var shot = new AnimationClip("shot", 0.5f, false, Array.Empty<ClipTrack>(), new[]
+        {
+            new AnimationEvent(0.5f, calls.Add, 2), new AnimationEvent(0f, calls.Add, 1),
+        });
+        var (animator, _, _) = Unit();
+        animator.controller = new AnimatorController(shot);
+        host.Step();
+        Assert.Equal(new[] { 1 }, calls);
+        host.RunFor(2f);
+        Assert.Equal(new[] { 1, 2 }, calls);
+        Assert.Equal(0.5f, animator.time);
+    }
+
+    [Fact]
     public void Disabled_controller_neither_moves_nor_fires_and_restarts_when_enabled()
     {
         var (animator, strikes, body) = Unit();
