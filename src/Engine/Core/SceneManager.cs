@@ -40,6 +40,14 @@ public sealed class SceneManager
         pending = buildIndex;
     }
 
+    /// <summary>Destroys the active scene's objects and the ones kept across loads.</summary>
+    internal void DestroyAll()
+    {
+        foreach (var scene in new[] { activeScene, keptScene })
+            for (int i = scene.roots.Count - 1; i >= 0; i--)
+                if (i < scene.roots.Count) world.DestroyImmediate(scene.roots[i]);
+    }
+
     internal void ApplyPending()
     {
         if (pending is not int index) return;

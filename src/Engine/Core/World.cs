@@ -65,8 +65,17 @@ public sealed partial class World : IDisposable
     /// <summary>Makes this world the one <see cref="Current"/> returns on this thread.</summary>
     public void MakeCurrent() => current = this;
 
+    public bool isDisposed { get; private set; }
+
+    /// <summary>Destroys every remaining object (kept ones included), so their deactivation and
+    /// destruction calls run and they leave the process-wide game events, then writes the store.</summary>
     public void Dispose()
     {
+        if (isDisposed) return;
+        current = this;
+        Scenes.DestroyAll();
+        ProcessDestroyQueues();
+        isDisposed = true;
         Settings.Flush();
         Physics.Dispose();
         if (current == this) current = null;
