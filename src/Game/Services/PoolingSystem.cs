@@ -1,0 +1,114 @@
+using System.Collections;
+using MergeSiege.Engine.Core;
+using MergeSiege.Game.Flow;
+
+namespace MergeSiege.Game.Services;
+
+/// <summary>
+/// The object pool: soldiers, enemies, projectiles and effects are taken from it and given back
+/// instead of being created and destroyed. It survives scene loads. A parked clone is inactive and
+/// a child of the pool; a taken one is active wherever its user put it.
+/// <para>
+/// The pool stays subscribed to <see cref="LevelManager.OnLevelButton"/> for its whole life; it
+/// leaves the event only when it is destroyed, which in the game happens only when its world is
+/// disposed, so a disposed world's pool never handles a later world's button presses.
+/// </para>
+/// </summary>
+public sealed partial class PoolingSystem : Singleton<PoolingSystem>
+{
+    /// <summary>The entries, in authored order; the first entry with a free clone answers a request.</summary>
+    public List<SourceObjects> SourceObjects = new();
+    /// <summary>Clones made up front for an entry whose MinNumberOfObject is 0.</summary>
+    public int DefaultCount = 10;
+
+    protected override void Awake()
+    {
+        world.KeepAcrossLoads(gameObject);
+        LevelManager.OnLevelButton += ResetAllObjects;
+    }
+
+    protected override void Start() => InitilizeGameObjects();
+
+    protected override void OnDestroy()
+    {
+        LevelManager.OnLevelButton -= ResetAllObjects;
+        base.OnDestroy();
+    }
+
+    /// <summary>Makes one more up-front batch of clones for every entry.</summary>
+    public void InitilizePool() => InitilizeGameObjects();
+
+    void InitilizeGameObjects()
+    {
+        for (int e = 0; e < SourceObjects.Count; e++)
+        {
+            var entry = SourceObjects[e];
+            int n = entry.MinNumberOfObject != 0 ? entry.MinNumberOfObject : DefaultCount;
+            for (int i = 0; i < n; i++) entry.clones.Add(MakeParked(entry));
+        }
+    }
+
+    // Deactivated before any lifecycle call, so a parked copy runs nothing until it is first taken.
+    GameObject MakeParked(SourceObjects entry)
+    {
+        world.BeginConstruction();
+        try
+        {
+            var clone = world.Instantiate(entry.SourcePrefab, transform);
+            clone.SetActive(false);
+            if (entry.AutoDestroy) clone.AddComponent<PoolObject>();
+            return clone;
+        }
+        finally { world.EndConstruction(); }
+    }
+
+    /// <summary>Gives the clone back now: parked at the pool's pose, scale restored, Dispose, deactivated.
+    /// A destroyed object is ignored.</summary>
+    public void DestroyAPS(GameObject clone)
+    {
+        if (!clone.IsPresent()) return;
+        var t = clone.transform;
+        t.position = transform.position;
+        t.rotation = transform.rotation;
+        var po = clone.GetComponent<PoolObject>();
+        if (po != null && po.recorded) t.localScale = po.initScale;
+        t.SetParent(transform, true);
+        clone.GetComponent<IPoolable>()?.Dispose();
+        clone.SetActive(false);
+    }
+
+    /// <summary>Gives the clone back after <paramref name="waitTime"/> scaled seconds.</summary>
+    public void DestroyAPS(GameObject clone, float waitTime) => StartRoutine(DestroyAPSCo(clone, waitTime));
+
+    IEnumerator DestroyAPSCo(GameObject clone, float waitTime)
+    {
+        yield return new WaitForSeconds(waitTime);
+        DestroyAPS(clone);
+    }
+
+    /// <summary>Gives back every clone whose own active flag is set. The button is ignored.</summary>
+    public void ResetAllObjects(LevelEnum levelEnum)
+    {
+        for (int e = 0; e < SourceObjects.Count; e++)
+        {
+            var clones = SourceObjects[e].clones;
+            for (int i = 0; i < clones.Count; i++)
+                if (clones[i].IsPresent() && clones[i].activeSelf) DestroyAPS(clones[i]);
+        }
+    }
+
+    /// <summary>Taken and total clones of the entry at <paramref name="entryIndex"/>, for the overlay.</summary>
+    public PoolUsage Usage(int entryIndex)
+    {
+        var entry = SourceObjects[entryIndex];
+        int taken = 0, total = 0;
+        for (int i = 0; i < entry.clones.Count; i++)
+        {
+            var c = entry.clones[i];
+            if (!c.IsPresent()) continue;
+            total++;
+            if (c.activeInHierarchy) taken++;
+        }
+        return new PoolUsage(entry.ID, taken, total);
+    }
+}

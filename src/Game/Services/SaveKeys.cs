@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace MergeSiege.Game.Services;
+
+/// <summary>
+/// Every key of the settings store. Built keys are the front part and the suffix with nothing
+/// between them ("Castle" + "BuildingLevel", soldier id 12 + "_attackPower").
+/// </summary>
+public static class SaveKeys
+{
+    /// <summary>int: levels won, and the 0-based level being played.</summary>
+    public const string Level = "_level";
+    /// <summary>int: a flag with no reader.</summary>
+    public const string Tutorial = "_tutorial";
+    /// <summary>int: how many soldier levels the spawn queue may hand out.</summary>
+    public const string MaxSpawnID = "_maxSpawnID";
+    /// <summary>float: the player's cash.</summary>
+    public const string BaseCash = "_baseCash";
+    /// <summary>int: the first town tutorial is finished.</summary>
+    public const string BaseTutorialDone = "_baseTutorialDone";
+    /// <summary>int: the first guided tour of the town has been completed.</summary>
+    public const string FirstEntry = "_FirstEntry";
+    /// <summary>presence only: steer the town view to the cheapest building once.</summary>
+    public const string BaseTutorial = "baseTutorial";
+    /// <summary>int: the castle unlock tutorial is pending.</summary>
+    public const string UnlockTutorial = "unlockTutorial";
+    /// <summary>int: index of the town building with the lowest next price.</summary>
+    public const string MinPriceBuilding = "minPriceBuilding";
+    /// <summary>float: the price of that building.</summary>
+    public const string MinPriceValue = "minPriceValue";
+    /// <summary>int, presence only: the soldier attribute keys have been seeded.</summary>
+    public const string FirstEntryStats = "firstEntryStats";
+
+    /// <summary>int: upgrades bought in the building.</summary>
+    public static string UnitLevel(string buildingName) => buildingName + "unitLevel";
+    /// <summary>int: level of the building; absent while it is locked.</summary>
+    public static string BuildingLevel(string buildingName) => buildingName + "BuildingLevel";
+    /// <summary>float: the next price the building asks for.</summary>
+    public static string MinPrice(string buildingName) => buildingName + "minPrice";
+    /// <summary>int: the building was unlocked.</summary>
+    public static string Unlock(string buildingName) => buildingName + "unlock";
+
+    /// <summary>float: current attack power of the soldier type.</summary>
+    public static string AttackPower(int soldierId) => Id(soldierId) + "_attackPower";
+    /// <summary>float: current health of the soldier type.</summary>
+    public static string HealthPoint(int soldierId) => Id(soldierId) + "_healthPoint";
+    /// <summary>float: current range of the soldier type.</summary>
+    public static string Range(int soldierId) => Id(soldierId) + "_range";
+    /// <summary>float: current speed of the soldier type.</summary>
+    public static string Speed(int soldierId) => Id(soldierId) + "_speed";
+
+    /// <summary>int, default 1: 1 = the mixer group is audible, 0 = muted.</summary>
+    public static string MixerSetting(string mixerGroup) => mixerGroup + "Setting";
+    /// <summary>int: how many of the power-up the player holds. The key is the id itself.</summary>
+    public static string PowerUpCount(string powerUpId) => powerUpId;
+
+    static string Id(int soldierId) => soldierId.ToString(CultureInfo.InvariantCulture);
+}
