@@ -1,0 +1,142 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Hosting;
+using MergeSiege.Engine.Storage;
+
+namespace MergeSiege.Tests.Engine.Storage;
+
+public class FileSettingsStoreTests : IDisposable
+{
+    readonly TempFolder dir = new();
+    readonly Log log = new();
+
+    public void Dispose() => dir.Dispose();
+
+    FileSettingsStore Open() => new(log, dir.Path);
+    string SettingsFile => Path.Combine(dir.Path, FileSettingsStore.FileName);
+
+    sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    [Fact]
+    public void Values_keep_their_type_and_exact_value_across_save_and_load()
+    {
+        float[] floats = [0.1f, 1f / 3f, float.Epsilon, float.MaxValue, -0f, 16777217f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
+        var store = Open();
+        store.SetInt("_level", 7);
+        store.SetInt("min", int.MinValue);
+        for (int i = 0; i < floats.Length; i++) store.SetFloat("f" + i, floats[i]);
+        store.SetFloat("_baseCash", 1250f);
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+        store.Flush();
+
+        var back = Open();
+        Assert.Equal(7, back.GetInt("_level"));
+        Assert.Equal(int.MinValue, back.GetInt("min"));
+        for (int i = 0; i < floats.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(back.GetFloat("f" + i)));
+        Assert.Equal(1250f, back.GetFloat("_baseCash"));
+        Assert.Equal(0f, back.GetFloat("_level"));     // an int stays an int
+        Assert.Equal(0, back.GetInt("_baseCash"));     // a float stays a float
+        Assert.False(back.HasKey("gone"));
+        Assert.Equal(5, back.GetInt("missing", 5));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void Missing_folder_and_file_start_empty_and_the_folder_is_made_on_first_write()
+    {
+        var nested = Path.Combine(dir.Path, "a", "b");
+        var store = new FileSettingsStore(log, nested);
+        Assert.False(store.HasKey("_level"));
+        store.FlushIfDirty();
+        Assert.False(Directory.Exists(nested));       // nothing to write yet
+        store.SetInt("_level", 1);
+        store.FlushIfDirty();
+        Assert.Equal(1, new FileSettingsStore(log, nested).GetInt("_level"));
+        Assert.Empty(log.Entries);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"version\":1,\"ints\":{\"_level\":")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"version\":1,\"ints\":{\"_level\":1.5},\"floats\":{}}")]
+    [InlineData("{\"version\":1,\"ints\":{\"x\":1},\"floats\":{\"x\":2}}")]
+    [InlineData("{\"version\":9,\"ints\":{},\"floats\":{}}")]
+    [InlineData("\u00ff\u00fe garbage")]
+    [InlineData("{\"version\":1,\"ints\":{\"\u00c3(\":1},\"floats\":{}}")]
+    public void A_corrupt_file_is_moved_aside_with_a_warning_and_the_game_starts_from_defaults(string content)
+    {
+        var bytes = System.Text.Encoding.Latin1.GetBytes(content); // raw bytes, invalid UTF-8 included
+        File.WriteAllBytes(SettingsFile, bytes);
+        var clock = new FixedClock(new DateTimeOffset(2026, 12, 23, 7, 5, 9, TimeSpan.Zero));
+
+        var store = new FileSettingsStore(log, dir.Path, clock);
+
+        var aside = SettingsFile + ".corrupt-20261223T070509Z";
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(SettingsFile));
+        Assert.False(store.HasKey("_level"));
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(SettingsFile, warning.Message);
+        Assert.Contains(aside, warning.Message);
+
+        // a second corruption in the same second keeps the first copy
+        File.WriteAllText(SettingsFile, "{");
+        new FileSettingsStore(log, dir.Path, clock);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Equal("{", File.ReadAllText(aside + "-2"));
+    }
+
+    [Fact]
+    public void A_failing_write_warns_once_keeps_the_values_and_succeeds_on_a_later_flush()
+    {
+        var store = Open();
+        Directory.CreateDirectory(SettingsFile);       // a folder where the file should go: every rename fails
+        store.SetInt("_level", 3);
+        store.Flush();
+        store.SetFloat("_baseCash", 10f);
+        store.FlushIfDirty();
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+        Assert.Equal(3, store.GetInt("_level"));
+        Assert.Empty(Directory.GetFiles(dir.Path));    // no temp file left behind
+
+        Directory.Delete(SettingsFile);
+        store.FlushIfDirty();
+        var back = Open();
+        Assert.Equal(3, back.GetInt("_level"));
+        Assert.Equal(10f, back.GetFloat("_baseCash"));
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_world_writes_a_change_by_the_end_of_its_frame_and_on_dispose()
+    {
+        var host = new HeadlessHost(settings: Open());
+        host.World.Settings.SetInt("_level", 2);
+        host.Step();
+        Assert.Equal(2, Open().GetInt("_level"));
+        host.World.Settings.SetInt("_level", 3);
+        host.Dispose();
+        Assert.Equal(3, Open().GetInt("_level"));
+    }
+
+    [Fact]
+    public void The_default_folder_follows_XDG_DATA_HOME()
+    {
+        var before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", dir.Path);
+            Assert.Equal(Path.Combine(dir.Path, "merge-siege"), FileSettingsStore.DefaultFolder());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            Assert.EndsWith("merge-siege", FileSettingsStore.DefaultFolder());
+            Assert.NotEqual(Path.Combine(dir.Path, "merge-siege"), FileSettingsStore.DefaultFolder());
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", before); }
+    }
+}
