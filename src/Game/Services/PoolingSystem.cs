@@ -62,12 +62,13 @@ public sealed partial class PoolingSystem : Singleton<PoolingSystem>
         finally { world.EndConstruction(); }
     }
 
-    /// <summary>Gives the clone back now: parked at the pool's pose, scale restored, Dispose, deactivated.
-    /// A destroyed object is ignored.</summary>
+    /// <summary>Gives the clone back now: its tweens killed, parked at the pool's pose, scale restored,
+    /// Dispose, deactivated (which stops its routines). A destroyed object is ignored.</summary>
     public void DestroyAPS(GameObject clone)
     {
         if (!clone.IsPresent()) return;
         var t = clone.transform;
+        KillTweens(t);
         t.position = transform.position;
         t.rotation = transform.rotation;
         var po = clone.GetComponent<PoolObject>();
@@ -75,6 +76,13 @@ public sealed partial class PoolingSystem : Singleton<PoolingSystem>
         t.SetParent(transform, true);
         clone.GetComponent<IPoolable>()?.Dispose();
         clone.SetActive(false);
+    }
+
+    // Tweens run on inactive objects too: an old completion callback must not fire on the next life.
+    void KillTweens(Transform t)
+    {
+        world.Tweens.Kill(t.gameObject);
+        for (int i = 0; i < t.childCount; i++) KillTweens(t.GetChild(i));
     }
 
     /// <summary>Gives the clone back after <paramref name="waitTime"/> scaled seconds.</summary>

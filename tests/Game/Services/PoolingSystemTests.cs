@@ -1,5 +1,6 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
+using MergeSiege.Engine.Tween;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
 
@@ -182,6 +183,28 @@ public class PoolingSystemTests : IDisposable
         Assert.Same(pool.transform, clone.transform.parent);
         AssertNear(PoolPosition, clone.transform.position);
         Assert.True(MathF.Abs(Quat.Dot(PoolRotation, clone.transform.rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Give_back_kills_the_tweens_of_the_clone_and_its_children_so_no_old_callback_fires()
+    {
+        var pool = MakePool(Entry("a", 1));
+        host.Step();
+        var clone = pool.InstantiateAPS("a")!;
+        var child = new GameObject("child", host.World);
+        child.transform.SetParent(clone.transform, false);
+        int completed = 0;
+        clone.transform.TweenPosition(new Vec3(0, 10, 0), 0.5f).OnComplete(() => completed++);
+        child.transform.TweenScale(4f, 0.5f).OnComplete(() => completed++);
+        host.RunFor(0.25f);
+
+        pool.DestroyAPS(clone);
+        pool.InstantiateAPS("a");
+        host.RunFor(1f);
+
+        Assert.Equal(0, completed);
+        AssertNear(PoolPosition, clone.transform.position);
+        Assert.NotEqual(new Vec3(4, 4, 4), child.transform.localScale);
     }
 
     [Fact]
