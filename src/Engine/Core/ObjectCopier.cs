@@ -7,8 +7,9 @@ namespace MergeSiege.Engine.Core;
 /// <summary>
 /// Copies a live object tree: names, flags, layers, local poses and components. Component fields
 /// are copied as they stand; references to objects, transforms and components inside the copied
-/// tree are pointed at their copies (also inside lists), references outside it are kept. The
-/// copies start fresh: not awoken, not started, no routines.
+/// tree are pointed at their copies (also inside lists), references outside it are kept. Fields
+/// marked [NonSerialized] are runtime state and keep the copy's own initial value. The copies
+/// start fresh: not awoken, not started, no routines.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -87,7 +88,7 @@ internal static class ObjectCopier
         var fields = new List<FieldInfo>();
         for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                fields.Add(f);
+                if (!f.IsDefined(typeof(NonSerializedAttribute), false)) fields.Add(f);
         return fields.ToArray();
     });
 }
