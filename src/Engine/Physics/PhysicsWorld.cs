@@ -1,14 +1,72 @@
 using MergeSiege.Engine.Core;
+using JWorld = Jitter2.World;
 
 namespace MergeSiege.Engine.Physics;
 
-/// <summary>The physics of a world, backed by Jitter2.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The physics of a world, backed by Jitter2. Each fixed step: structural changes (colliders and
+/// bodies enabled or disabled since the last step) are applied, transforms moved by code teleport
+/// their bodies, Jitter steps, dynamic bodies write their pose back, then trigger and collision
+/// contacts are found, diffed against the previous step and dispatched as enter / stay / exit to
+/// the components of each collider's object and of its rigidbody's object.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    readonly World world;
-    internal PhysicsWorld(World world) => this.world = world;
+    public const int AllLayers = ~0;
+    /// <summary>Ray casts without a mask test every layer.</summary>
+    public const int DefaultRaycastLayers = AllLayers;
 
-    internal void Step(float dt) { }
-    internal void DispatchPointerTaps() { }
-    public void Dispose() { }
+    readonly World world;
+    readonly JWorld jitter;
+    readonly LayerTable layerTable = new();
+
+    internal PhysicsWorld(World world)
+    {
+        this.world = world;
+        jitter = new JWorld { BroadPhaseFilter = layerTable };
+        rayFilter = RayFilter;
+    }
+
+    public Vec3 gravity
+    {
+        get => jitter.Gravity;
+        set => jitter.Gravity = value;
+    }
+
+    /// <summary>Steps on Jitter's worker threads. Off by default: a few hundred bodies step faster on
+    /// one thread than the hand-off costs, and the pool is shared by every world in the process.</summary>
+    public bool multithreaded { get; set; }
+
+    /// <summary>Whether objects on layers <paramref name="a"/> and <paramref name="b"/> collide
+    /// (both ways). Every pair collides until content says otherwise.</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (layerTable.Collide(a, b) == collide) return;
+        layerTable.Set(a, b, collide);
+        // pairs already in contact keep their arbiter through the broad-phase filter until rebuilt
+        for (int i = 0; i < bodies.Count; i++) ResetContacts(bodies[i]);
+    }
+
+    public void SetLayerCollision(string a, string b, bool collide) => SetLayerCollision(LayerOf(a), LayerOf(b), collide);
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => SetLayerCollision(a, b, !ignore);
+
+    public bool GetLayerCollision(int a, int b) => layerTable.Collide(a, b);
+
+    int LayerOf(string name)
+    {
+        int n = world.Layers.NameToLayer(name);
+        return n >= 0 ? n : throw new ArgumentException($"no layer is named '{name}'", nameof(name));
+    }
+
+    internal void Step(float dt)
+    {
+        SyncTransforms();
+        jitter.Step(dt, multithreaded);
+        WriteBack();
+        FindContacts();
+        DispatchContacts();
+    }
+
+    public void Dispose() => jitter.Dispose();
 }

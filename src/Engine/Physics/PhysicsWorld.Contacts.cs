@@ -1,0 +1,162 @@
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+using MergeSiege.Engine.Core;
+
+namespace MergeSiege.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly ContactTracker tracker = new();
+    readonly List<ContactEvent> events = new();
+    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly List<Component> receivers = new();
+    readonly Collision collision = new();
+
+    void FindContacts()
+    {
+        FindTriggerOverlaps();
+        FindCollisions();
+        events.Clear();
+        tracker.Diff(events);
+    }
+
+    // Jitter runs no narrow phase between kinematic and static bodies, and none for sleeping ones,
+    // so trigger overlaps are found here: tree candidates, then an exact test of the two shapes.
+    void FindTriggerOverlaps()
+    {
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (trigger.attached == null) continue;
+            var box = trigger.attached.WorldBoundingBox;
+            candidates.Clear();
+            var sink = new ListSink(candidates);
+            jitter.DynamicTree.Query(ref sink, box);
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                if (candidates[k] is not IColliderShape s) continue;
+                var other = s.collider;
+                if (other.body == trigger.body || other.body == null) continue;
+                if (other.body.isStatic && trigger.body!.isStatic) continue;
+                if (other.isTrigger && other.id < trigger.id) continue; // that trigger's own pass has this pair
+                if (!layerTable.Collide(trigger.layerCached, other.layerCached)) continue;
+                if (Overlap(trigger, other)) tracker.Add(trigger, other, true);
+            }
+        }
+    }
+
+    static bool Overlap(Collider a, Collider b)
+    {
+        Pose(a, out var pa, out var ra);
+        Pose(b, out var pb, out var rb);
+        return NarrowPhase.Overlap(a.Core, b.Core, ra, rb, pa, pb);
+    }
+
+    static void Pose(Collider c, out JVector position, out JQuaternion rotation)
+    {
+        var jb = c.body!.jitter;
+        Quat r = jb.Orientation;
+        position = jb.Position + Vec3.Transform(c.offset, r);
+        rotation = r * c.relRotation;
+    }
+
+    // Sleeping bodies keep their arbiters, so a resting pair goes on reporting stay.
+    void FindCollisions()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.jitter.Contacts.Count == 0 || !Listens(b)) continue;
+            foreach (var arbiter in b.jitter.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & 0xF) == 0) continue;
+                if (shapeOwners.TryGetValue(data.Key.Key1, out var x) && shapeOwners.TryGetValue(data.Key.Key2, out var y))
+                    tracker.Add(x, y, false);
+            }
+        }
+    }
+
+    /// <summary>Whether any component that gets contact callbacks sits on the body's objects; the
+    /// other side of a pair is walked too, so each pair is found from a side that listens.</summary>
+    static bool Listens(Body b)
+    {
+        if (b.rigidbody != null && Listens(b.rigidbody.gameObject)) return true;
+        for (int i = 0; i < b.colliders.Count; i++)
+            if (Listens(b.colliders[i].gameObject)) return true;
+        return false;
+    }
+
+    static bool Listens(GameObject go)
+    {
+        for (int i = 0; i < go.componentCount; i++)
+            if (go.GetComponentAt(i).traits.contacts) return true;
+        return false;
+    }
+
+    /// <summary>Calls the components after the step, on the main thread. Callbacks may destroy or
+    /// deactivate objects: each object's receivers are snapshotted, and skipped once not live.</summary>
+    void DispatchContacts()
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var p = e.pair;
+            DeliverSide(p.a, p.bodyA, p.b, p.bodyB, e);
+            DeliverSide(p.b, p.bodyB, p.a, p.bodyA, e);
+        }
+        events.Clear();
+    }
+
+    void DeliverSide(Collider self, Rigidbody? selfBody, Collider other, Rigidbody? otherBody, in ContactEvent e)
+    {
+        var go = self.gameObject;
+        Deliver(go, other, otherBody, e);
+        if (selfBody != null && selfBody.gameObject != go) Deliver(selfBody.gameObject, other, otherBody, e);
+    }
+
+    void Deliver(GameObject go, Collider other, Rigidbody? otherBody, in ContactEvent e)
+    {
+        if (go.isDestroyed || !go.activeInHierarchy) return;
+        int start = receivers.Count;
+        for (int i = 0; i < go.componentCount; i++)
+        {
+            var c = go.GetComponentAt(i);
+            if (c.traits.contacts && c.live) receivers.Add(c);
+        }
+        for (int i = start; i < receivers.Count; i++)
+        {
+            var c = receivers[i];
+            if (!c.live) continue;
+            Call(c, other, otherBody, e);
+        }
+        receivers.RemoveRange(start, receivers.Count - start);
+    }
+
+    void Call(Component c, Collider other, Rigidbody? otherBody, in ContactEvent e)
+    {
+        if (e.pair.trigger)
+        {
+            switch (e.phase)
+            {
+                case ContactPhase.Enter: c.OnTriggerEnter(other); break;
+                case ContactPhase.Stay: c.OnTriggerStay(other); break;
+                default: c.OnTriggerExit(other); break;
+            }
+            return;
+        }
+        var info = collision.Set(other, otherBody);
+        switch (e.phase)
+        {
+            case ContactPhase.Enter: c.OnCollisionEnter(info); break;
+            case ContactPhase.Stay: c.OnCollisionStay(info); break;
+            default: c.OnCollisionExit(info); break;
+        }
+    }
+
+    struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+}

@@ -1,0 +1,149 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Physics;
+
+namespace MergeSiege.Tests.Engine.Physics;
+
+public class TriggerTests
+{
+    [Fact]
+    public void Falling_sphere_crosses_a_trigger_with_enter_one_stay_per_step_and_exit_and_is_not_slowed()
+    {
+        using var s = new PhysicsScene();
+        s.Static("zone", new Vec3(0, 0, 0), new Vec3(4, 2, 4), trigger: true);
+        var ball = s.Ball("ball", new Vec3(0, 5, 0));
+        var twin = s.Ball("twin", new Vec3(20, 5, 0));
+        var log = ball.AddComponent<ContactLog>();
+
+        s.Steps(120);
+
+        Assert.Equal(1, log.Count("trigger-enter"));
+        Assert.Equal(1, log.Count("trigger-exit"));
+        long enter = log.Frames("trigger-enter")[0], exit = log.Frames("trigger-exit")[0];
+        var stays = log.Frames("trigger-stay");
+        Assert.True(stays.Count > 5, "the ball spends several steps inside");
+        Assert.Equal(Enumerable.Range((int)enter + 1, (int)(exit - enter - 1)).Select(i => (long)i), stays);
+        Assert.All(log.entries, e => Assert.EndsWith(" zone", e));
+        Assert.Equal(twin.transform.position.Y, ball.transform.position.Y, 4);
+        Assert.Equal(twin.GetComponent<Rigidbody>()!.velocity.Y, ball.GetComponent<Rigidbody>()!.velocity.Y, 4);
+    }
+
+    [Fact]
+    public void The_trigger_object_is_told_too()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Static("zone", Vec3.Zero, new Vec3(4, 2, 4), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        s.Ball("ball", new Vec3(0, 5, 0));
+
+        s.Steps(120);
+
+        Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" },
+            log.entries.Where(e => !e.Contains("stay")).Select(e => e[(e.IndexOf(' ') + 1)..]));
+    }
+
+    [Theory]
+    [InlineData(true)]  // kinematic unit
+    [InlineData(false)] // static castle
+    public void Kinematic_blade_reports_kinematic_and_static_targets_once(bool kinematicTarget)
+    {
+        using var s = new PhysicsScene();
+        var unit = new GameObject("unit", s.world);
+        unit.transform.position = new Vec3(-3, 0, 0);
+        unit.AddComponent<Rigidbody>().isKinematic = true;
+        unit.AddComponent<SphereCollider>();
+        var blade = new GameObject("blade", s.world);
+        blade.transform.SetParent(unit.transform, false);
+        blade.transform.localPosition = new Vec3(1, 0, 0);
+        var bladeBox = blade.AddComponent<BoxCollider>();
+        bladeBox.size = new Vec3(1, 0.2f, 0.2f);
+        bladeBox.isTrigger = true;
+        var bladeLog = blade.AddComponent<ContactLog>();
+        var unitLog = unit.AddComponent<ContactLog>();
+        var target = kinematicTarget ? s.Ball("target", Vec3.Zero, kinematic: true) : s.Static("target", Vec3.Zero, Vec3.One);
+
+        for (int i = 0; i < 30; i++)
+        {
+            unit.transform.position += new Vec3(0.1f, 0, 0);
+            s.Steps(1);
+        }
+
+        Assert.Equal(1, bladeLog.Count("trigger-enter"));
+        Assert.Equal(1, unitLog.Count("trigger-enter")); // the body's object hears its child's contacts
+        Assert.True(bladeLog.Count("trigger-stay") > 3);
+        Assert.Equal(0, bladeLog.Count("collision-enter")); // kinematic pairs never collide
+        Assert.Equal(Vec3.Zero, target.transform.position);
+    }
+
+    [Fact]
+    public void A_body_asleep_inside_a_static_trigger_keeps_reporting_stay()
+    {
+        using var s = new PhysicsScene();
+        s.Static("floor", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        s.Static("zone", new Vec3(0, 1, 0), new Vec3(4, 2, 4), trigger: true);
+        var ball = s.Ball("ball", new Vec3(0, 1, 0));
+        var log = ball.AddComponent<ContactLog>();
+
+        s.host.RunUntil(() => ball.GetComponent<Rigidbody>()!.isSleeping, 600, "the ball falls asleep");
+        int before = log.Count("trigger-stay");
+        s.Steps(10);
+
+        Assert.Equal(before + 10, log.Count("trigger-stay"));
+        Assert.Equal(0, log.Count("trigger-exit"));
+    }
+
+    [Theory]
+    [InlineData("disable collider")]
+    [InlineData("deactivate object")]
+    [InlineData("destroy object")]
+    public void Switching_a_collider_off_ends_its_contacts(string how)
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Static("zone", Vec3.Zero, new Vec3(4, 4, 4), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var unit = s.Ball("unit", Vec3.Zero, kinematic: true);
+        var unitLog = unit.AddComponent<ContactLog>();
+        s.Steps(3);
+
+        switch (how)
+        {
+            case "disable collider": unit.GetComponent<SphereCollider>()!.enabled = false; break;
+            case "deactivate object": unit.SetActive(false); break;
+            default: s.world.Destroy(unit); break;
+        }
+        s.Steps(3);
+
+        Assert.Equal(new long[] { 1 }, zoneLog.Frames("trigger-enter"));
+        // destruction is deferred to the end of the frame, so its exit comes one step later
+        Assert.Equal(new long[] { how == "destroy object" ? 5 : 4 }, zoneLog.Frames("trigger-exit"));
+        // an object that is still active hears its own exit; an inactive one hears nothing
+        Assert.Equal(how == "disable collider" ? 1 : 0, unitLog.Count("trigger-exit"));
+    }
+
+    [Fact]
+    public void Callbacks_may_deactivate_and_destroy_objects_they_touch()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Static("zone", Vec3.Zero, new Vec3(6, 2, 2), trigger: true);
+        var killer = zone.AddComponent<KillOnEnter>();
+        var a = s.Ball("a", new Vec3(-1, 0, 0), kinematic: true);
+        var b = s.Ball("b", new Vec3(1, 0, 0), kinematic: true);
+
+        s.Steps(3);
+
+        Assert.Equal(new[] { "a", "b" }, killer.seen);
+        Assert.False(a.activeSelf);
+        Assert.True(b.isDestroyed);
+    }
+
+    sealed class KillOnEnter : Component
+    {
+        public readonly List<string> seen = new();
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            seen.Add(other.name);
+            if (other.name == "a") other.gameObject.SetActive(false);
+            else world.DestroyImmediate(other.gameObject);
+        }
+    }
+}
