@@ -135,7 +135,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Inertia of the solid shapes about the centre of mass, scaled to the body's mass;
     /// triggers weigh nothing.</summary>
-    static void ApplyMass(Body b)
+    internal static void ApplyMass(Body b)
     {
         var inertia = JSymmetricMatrix.Zero;
         float volume = 0;

@@ -45,7 +45,7 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"mass must be positive, got {value}");
             massValue = value;
-            if (body != null) world.Physics.MarkDirty(body);
+            if (body != null) PhysicsWorld.ApplyMass(body); // now: an impulse right after must see it
         }
     }
 

@@ -1,0 +1,114 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Physics;
+
+namespace MergeSiege.Tests.Engine.Physics;
+
+public class CollisionTests
+{
+    [Fact]
+    public void A_resting_ball_reports_collision_stay_every_step_also_asleep()
+    {
+        using var s = new PhysicsScene();
+        s.Static("floor", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        var ball = s.Ball("ball", new Vec3(0, 2, 0));
+        var log = ball.AddComponent<ContactLog>();
+
+        s.host.RunUntil(() => ball.GetComponent<Rigidbody>()!.isSleeping, 600, "the ball falls asleep");
+        s.Steps(5);
+
+        Assert.Equal(1, log.Count("collision-enter"));
+        Assert.Equal(0, log.Count("collision-exit"));
+        long enter = log.Frames("collision-enter")[0];
+        Assert.Equal(s.world.Time.frameCount - enter, log.Frames("collision-stay").Count);
+        Assert.Equal(0.5f, ball.transform.position.Y, 1);
+    }
+
+    [Fact]
+    public void Collision_callbacks_reach_the_child_collider_object_and_the_body_object()
+    {
+        using var s = new PhysicsScene();
+        s.Static("floor", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        var body = new GameObject("body", s.world);
+        body.transform.position = new Vec3(0, 3, 0);
+        body.AddComponent<Rigidbody>();
+        var foot = new GameObject("foot", s.world);
+        foot.transform.SetParent(body.transform, false);
+        foot.transform.localPosition = new Vec3(0, -1, 0);
+        foot.AddComponent<SphereCollider>();
+        var bodyLog = body.AddComponent<ContactLog>();
+        var footLog = foot.AddComponent<ContactLog>();
+
+        s.Steps(150);
+
+        Assert.Equal(1, bodyLog.Count("collision-enter"));
+        Assert.Equal(1, footLog.Count("collision-enter"));
+        Assert.Same(body.GetComponent<Rigidbody>(), foot.GetComponent<SphereCollider>()!.attachedRigidbody);
+        // the only collider hangs 1 below the body: the body ends 1.5 above the floor, upright
+        Assert.Equal(1.5f, body.transform.position.Y, 1);
+        Assert.True(Quat.Dot(Quat.Identity, body.transform.rotation) > 0.999f);
+    }
+
+    [Fact]
+    public void Bodies_on_layers_that_do_not_collide_pass_through_until_one_moves_to_a_layer_that_does()
+    {
+        using var s = new PhysicsScene();
+        s.physics.gravity = Vec3.Zero;
+        s.physics.SetLayerCollision(8, 9, false);
+        var a = s.Ball("a", new Vec3(-3, 0, 0), layer: 8);
+        var b = s.Ball("b", new Vec3(3, 0, 0), layer: 9);
+        var log = a.AddComponent<ContactLog>();
+        a.GetComponent<Rigidbody>()!.velocity = new Vec3(5, 0, 0);
+        b.GetComponent<Rigidbody>()!.velocity = new Vec3(-5, 0, 0);
+
+        s.Steps(60);
+        Assert.True(a.transform.position.X > b.transform.position.X, "they went through each other");
+        Assert.Empty(log.entries);
+
+        // head back towards each other; on the way b moves to a layer that collides with a
+        a.GetComponent<Rigidbody>()!.velocity = new Vec3(-5, 0, 0);
+        b.GetComponent<Rigidbody>()!.velocity = new Vec3(5, 0, 0);
+        s.Steps(10);
+        b.layer = 10;
+        s.Steps(60);
+
+        Assert.True(a.transform.position.X > b.transform.position.X, "they bounced off each other");
+        Assert.Equal(1, log.Count("collision-enter"));
+    }
+
+    [Fact]
+    public void A_ball_resting_on_the_floor_falls_through_when_moved_to_a_layer_that_ignores_it()
+    {
+        using var s = new PhysicsScene();
+        s.physics.IgnoreLayerCollision(0, 8);
+        s.Static("floor", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        var ball = s.Ball("ball", new Vec3(0, 0.5f, 0));
+        var log = ball.AddComponent<ContactLog>();
+        s.host.RunUntil(() => ball.GetComponent<Rigidbody>()!.isSleeping, 600, "the ball falls asleep");
+
+        ball.layer = 8;
+        s.Steps(60);
+
+        Assert.True(ball.transform.position.Y < -2, $"fell through, at {ball.transform.position.Y}");
+        Assert.Equal(1, log.Count("collision-exit"));
+    }
+
+    [Fact]
+    public void A_non_finite_pose_is_put_back_with_zero_velocity_and_logged_once()
+    {
+        using var s = new PhysicsScene();
+        s.physics.gravity = Vec3.Zero;
+        var ball = s.Ball("ball", new Vec3(1, 2, 0));
+        var rb = ball.GetComponent<Rigidbody>()!;
+        s.Steps(2);
+
+        for (int i = 0; i < 2; i++)
+        {
+            rb.velocity = new Vec3(float.NaN, 0, 0);
+            s.Steps(2);
+        }
+
+        Assert.Equal(new Vec3(1, 2, 0), ball.transform.position);
+        Assert.Equal(Vec3.Zero, rb.velocity);
+        Assert.Single(s.host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("non-finite") && e.Message.Contains("'ball'"));
+    }
+}
