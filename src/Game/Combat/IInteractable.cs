@@ -1,0 +1,7 @@
+namespace MergeSiege.Game.Combat;
+
+/// <summary>Told when an <see cref="Interactor"/> begins touching it (trigger or collision).</summary>
+public interface IInteractable
+{
+    void Interact(Interactor interactor);
+}
