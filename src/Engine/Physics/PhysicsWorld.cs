@@ -33,8 +33,9 @@ public sealed partial class PhysicsWorld : IDisposable
         set => jitter.Gravity = value;
     }
 
-    /// <summary>Steps on Jitter's worker threads. Off by default: a few hundred bodies step faster on
-    /// one thread than the hand-off costs, and the pool is shared by every world in the process.</summary>
+    /// <summary>Steps on Jitter's worker threads. Off by default: for a few hundred bodies it gains
+    /// little (200 spheres: 0.27 → 0.21 ms) while keeping many cores busy, and the thread pool is
+    /// shared by every world in the process.</summary>
     public bool multithreaded { get; set; }
 
     /// <summary>Whether objects on layers <paramref name="a"/> and <paramref name="b"/> collide
