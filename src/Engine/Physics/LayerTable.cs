@@ -24,9 +24,8 @@ internal sealed class LayerTable : IBroadPhaseFilter
     // runs inside the step (on worker threads when multithreaded): reads only fields set before it
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-        var ca = a.collider;
-        var cb = b.collider;
-        return !ca.isTrigger && !cb.isTrigger && Collide(ca.layerCached, cb.layerCached);
+        return proxyA is not IColliderShape a || proxyB is not IColliderShape b || Allows(a.collider, b.collider);
     }
+
+    public bool Allows(Collider a, Collider b) => !a.isTrigger && !b.isTrigger && Collide(a.layerCached, b.layerCached);
 }

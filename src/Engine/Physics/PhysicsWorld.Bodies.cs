@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     readonly List<Body> dirtyBodies = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Collider> colliderScratch = new();
+    readonly List<Arbiter> arbiterScratch = new();
     int nextColliderId;
 
     internal void OnRigidbodyEnabled(Rigidbody rb)
@@ -172,9 +173,20 @@ public sealed partial class PhysicsWorld
         else triggers.Remove(c);
     }
 
-    static void ResetContacts(Body b)
+    /// <summary>After a layer, trigger or table change: drops the body's arbiters that the filter
+    /// would no longer let through (the broad phase keeps existing ones alive). Only those: clearing
+    /// the whole contact cache would break contacts that go on, and report exit and enter again.</summary>
+    void ResetContacts(Body b)
     {
-        b.jitter.ClearContactCache();
+        arbiterScratch.Clear();
+        foreach (var arbiter in b.jitter.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            if (!shapeOwners.TryGetValue(data.Key.Key1, out var x) || !shapeOwners.TryGetValue(data.Key.Key2, out var y)
+                || !layerTable.Allows(x, y))
+                arbiterScratch.Add(arbiter);
+        }
+        for (int i = 0; i < arbiterScratch.Count; i++) jitter.Remove(arbiterScratch[i]);
         if (b.jitter.MotionType != MotionType.Static) b.jitter.SetActivationState(true);
     }
 }

@@ -75,8 +75,10 @@ public class CollisionTests
         Assert.Equal(1, log.Count("collision-enter"));
     }
 
-    [Fact]
-    public void A_ball_resting_on_the_floor_falls_through_when_moved_to_a_layer_that_ignores_it()
+    [Theory]
+    [InlineData(8, true)]  // ignored by the floor's layer
+    [InlineData(9, false)] // still collides: the contact goes on without an exit
+    public void A_resting_ball_moved_to_another_layer_falls_through_only_if_that_layer_ignores_the_floor(int layer, bool fallsThrough)
     {
         using var s = new PhysicsScene();
         s.physics.IgnoreLayerCollision(0, 8);
@@ -85,11 +87,12 @@ public class CollisionTests
         var log = ball.AddComponent<ContactLog>();
         s.host.RunUntil(() => ball.GetComponent<Rigidbody>()!.isSleeping, 600, "the ball falls asleep");
 
-        ball.layer = 8;
+        ball.layer = layer;
         s.Steps(60);
 
-        Assert.True(ball.transform.position.Y < -2, $"fell through, at {ball.transform.position.Y}");
-        Assert.Equal(1, log.Count("collision-exit"));
+        Assert.Equal(fallsThrough, ball.transform.position.Y < -2);
+        Assert.Equal(fallsThrough ? 1 : 0, log.Count("collision-exit"));
+        Assert.Equal(1, log.Count("collision-enter"));
     }
 
     [Fact]
