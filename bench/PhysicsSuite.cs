@@ -118,8 +118,9 @@ public sealed class PhysicsSuite : IBenchSuite
 
     static double SettledBytes()
     {
-        // a minute in, every body is asleep; before that Jitter itself still grows its pools now and then
-        var world = BuildEngine();
+        // a minute in, every body is asleep; before that Jitter itself still grows its pools now and
+        // then. With listeners, so contact finding and dispatch are counted too.
+        var world = BuildEngine(listening: true);
         for (int i = 0; i < 3000; i++) world.Physics.Step(Dt);
         double bytes = Measure.BytesPerRun(() => world.Physics.Step(Dt), 200);
         world.Dispose();

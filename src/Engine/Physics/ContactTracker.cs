@@ -15,7 +15,8 @@ internal sealed class ContactTracker
 {
     List<ContactPair> previous = new(), current = new();
     HashSet<long> previousKeys = new(), currentKeys = new();
-    static readonly Comparer<ContactPair> byKey = Comparer<ContactPair>.Create(static (x, y) => x.key.CompareTo(y.key));
+    // a Comparison, not a Comparer: List.Sort wraps a Comparer in a new delegate on every call
+    static readonly Comparison<ContactPair> byKey = static (x, y) => x.key.CompareTo(y.key);
 
     public void Add(Collider x, Collider y, bool trigger)
     {
