@@ -52,6 +52,7 @@ public sealed class RenderQueue : IRenderBackend
             var sz = sprite.worldSize * pixelsPerUnit;
             var right = Vec3.Transform(Vec3.UnitX, t.rotation);
             float angle = -MathF.Atan2(Vec3.Dot(right, camUp), Vec3.Dot(right, camRight)) * MathUtil.Rad2Deg;
+            if (s.X * s.Y < 0) angle = -angle; // a mirrored picture turns the other way
             Add(sprite, t.position, new Vec2(sz.X * s.X, sz.Y * s.Y), angle, r.color, r.drawMaterial, r.sortingOrder);
         }
 
