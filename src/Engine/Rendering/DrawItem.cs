@@ -2,8 +2,9 @@ using MergeSiege.Engine.Core;
 
 namespace MergeSiege.Engine.Rendering;
 
-/// <summary>One picture to draw this frame, already in screen pixels.</summary>
-public struct DrawItem
+/// <summary>One picture to draw this frame, already in screen pixels. Items compare back to front:
+/// sorting order, then farther first, then collection order.</summary>
+public struct DrawItem : IComparable<DrawItem>
 {
     public Sprite sprite;
     /// <summary>Screen pixels of the pivot, origin top-left.</summary>
@@ -31,15 +32,12 @@ public struct DrawItem
             return new Vec2(px * MathF.Abs(size.X), py * MathF.Abs(size.Y));
         }
     }
-}
 
-/// <summary>Back to front: sorting order, then farther first, then collection order.</summary>
-public readonly struct DrawOrder : IComparer<DrawItem>
-{
-    public int Compare(DrawItem a, DrawItem b)
+    // through IComparable the sort needs no comparer object or delegate, so it allocates nothing
+    public readonly int CompareTo(DrawItem other)
     {
-        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder < b.sortingOrder ? -1 : 1;
-        if (a.depth != b.depth) return a.depth > b.depth ? -1 : 1;
-        return a.sequence.CompareTo(b.sequence);
+        if (sortingOrder != other.sortingOrder) return sortingOrder < other.sortingOrder ? -1 : 1;
+        if (depth != other.depth) return depth > other.depth ? -1 : 1;
+        return sequence.CompareTo(other.sequence);
     }
 }

@@ -76,7 +76,7 @@ public sealed class RenderQueue : IRenderBackend
             }
         }
 
-        items.AsSpan(0, count).Sort(new DrawOrder());
+        items.AsSpan(0, count).Sort();
     }
 
     /// <summary>Screen pixels of a world point through this frame's camera.</summary>
