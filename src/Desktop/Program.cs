@@ -4,7 +4,31 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("MergeSiege");
-        return 0;
+        var (options, error) = CommandLine.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine("MergeSiege: " + error);
+            return ExitCodes.Usage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+        if (options.Headless) return HeadlessRun.Run(options);
+        if (!X11Display.Available())
+        {
+            Console.Error.WriteLine("MergeSiege: no display to open a window on (DISPLAY is unset or unreachable); use --headless to run without one");
+            return ExitCodes.NoDisplay;
+        }
+        return WindowHost.Run(options);
     }
+}
+
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int Usage = 2;
+    public const int NoDisplay = 3;
 }

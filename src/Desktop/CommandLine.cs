@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace MergeSiege.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public ulong? Seed { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? Scene { get; init; }
+    public bool ShowFps { get; init; }
+    public bool Headless { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>Parses the command line into options, or an error message for the user.</summary>
+public static class CommandLine
+{
+    /// <summary>Frames shown before a screenshot when no frame count is given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public const string Usage =
+        """
+        usage: MergeSiege.Desktop [options]
+          --data-dir DIR     where progress is saved (default: the user's data folder)
+          --seed N           seed of the game's random source
+          --frames N         quit after N frames
+          --screenshot PATH  save the last frame as a PNG, then quit (after --frames, default 60)
+          --scene N          start in the scene of build index N
+          --fps              show the frame rate
+          --headless         run the same frames with no window and no sound, 1/60 s each, as fast
+                             as possible (needs --frames)
+          --help             show this text
+        Press F3 in the window for the developer overlay.
+        """;
+
+    public readonly record struct Result(DesktopOptions? options, string? error);
+
+    public static Result Parse(string[] args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--fps": o = o with { ShowFps = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--data-dir":
+                    if (Value() is not { } dir) return Fail($"{a} needs a directory");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } path) return Fail($"{a} needs a file path");
+                    o = o with { ScreenshotPath = path };
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed)) return Fail($"{a} needs a whole number ≥ 0");
+                    o = o with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1) return Fail($"{a} needs a whole number ≥ 1");
+                    o = o with { Frames = frames };
+                    break;
+                case "--scene":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int scene)) return Fail($"{a} needs a build index ≥ 0");
+                    o = o with { Scene = scene };
+                    break;
+                default: return Fail($"unknown option '{a}'");
+            }
+        }
+        if (o.Help) return new Result(o, null);
+        if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window; drop --headless");
+        if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
+        if (o.ScreenshotPath != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
+        return new Result(o, null);
+    }
+
+    static Result Fail(string message) => new(null, message + " (see --help)");
+}

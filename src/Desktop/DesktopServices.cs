@@ -1,0 +1,63 @@
+using MergeSiege.Engine.Audio;
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Hosting;
+using MergeSiege.Engine.Storage;
+using MergeSiege.Game.Content.Art;
+
+namespace MergeSiege.Desktop;
+
+/// <summary>
+/// The one place that picks the settings store, the scenes, the sound backend and the extra
+/// window passes, shared by the window and the headless run.
+/// </summary>
+internal static class DesktopServices
+{
+    public static ISettingsStore CreateSettingsStore(DesktopOptions options, Log log) => new MemorySettingsStore();
+
+    /// <summary>The scene the game opens with when --scene is not given.</summary>
+    public static int StartScene => ArtDemoScene.BuildIndex;
+
+    public static World CreateWorld(DesktopOptions options, IRenderBackend renderer, IAudioBackend audio, Log log)
+    {
+        ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        log.Info($"seed {seed}");
+        var world = new World(new WorldOptions
+        {
+            Seed = seed,
+            Log = log,
+            Settings = CreateSettingsStore(options, log),
+            Renderer = renderer,
+            Audio = audio,
+        });
+        ArtDemoScene.Register(world, ArtLibrary.Shared);
+        return world;
+    }
+
+    /// <summary>Queues the start scene; false (with a message) when it is not registered.</summary>
+    public static bool LoadStartScene(World world, DesktopOptions options, out string error)
+    {
+        int index = options.Scene ?? StartScene;
+        error = "";
+        if (!world.Scenes.IsRegistered(index))
+        {
+            error = $"no scene with build index {index}";
+            return false;
+        }
+        world.Scenes.LoadScene(index);
+        return true;
+    }
+
+    /// <summary>Drawn after the world, in order (the UI goes here).</summary>
+    public static List<IDesktopPass> CreatePasses() => new();
+
+    /// <summary>The sound device; silent until the sound backend is plugged in here.</summary>
+    public static IAudioBackend CreateAudio(Log log) => new NullAudioBackend();
+
+    /// <summary>Once per frame, after drawing.</summary>
+    public static void UpdateAudio(IAudioBackend audio) { }
+
+    public static void DisposeAudio(IAudioBackend audio) => (audio as IDisposable)?.Dispose();
+
+    /// <summary>Extra lines for the F3 overlay (pool usage and the like).</summary>
+    public static Func<string>? OverlayLines(World world) => null;
+}

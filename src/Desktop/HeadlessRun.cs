@@ -1,0 +1,27 @@
+using MergeSiege.Engine.Audio;
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Hosting;
+using MergeSiege.Engine.Rendering;
+
+namespace MergeSiege.Desktop;
+
+/// <summary>The window's frame loop without the window: fixed 1/60 s frames as fast as possible.
+/// The render queue is still built each frame, so its cost and faults show up here too.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(DesktopOptions options)
+    {
+        var log = new Log();
+        log.AddSink(new StderrLogSink());
+        using var world = DesktopServices.CreateWorld(options, new RenderQueue(), new NullAudioBackend(), log);
+        if (!DesktopServices.LoadStartScene(world, options, out string error))
+        {
+            Console.Error.WriteLine("MergeSiege: " + error);
+            return ExitCodes.Usage;
+        }
+        int frames = options.Frames ?? 0;
+        for (int i = 0; i < frames; i++) world.Tick(HeadlessHost.DefaultFrameTime);
+        Console.WriteLine($"MergeSiege: {frames} frames, {world.CountObjects(activeOnly: true)} active objects, {log.Count(LogLevel.Error)} errors");
+        return ExitCodes.Ok;
+    }
+}

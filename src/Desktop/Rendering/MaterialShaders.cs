@@ -1,0 +1,55 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Material = MergeSiege.Engine.Rendering.Material;
+
+namespace MergeSiege.Desktop.Rendering;
+
+/// <summary>
+/// The compiled shaders of the materials. A shader that fails to compile is never bound (drawing
+/// with it would take the process down): its materials draw as plain sprites and the log says so once.
+/// </summary>
+internal sealed class MaterialShaders
+{
+    public readonly Shader merge, ghost;
+    public readonly bool mergeOk, ghostOk;
+    readonly int holeLoc, effectLoc, reachLoc;
+
+    public MaterialShaders(Log log)
+    {
+        merge = LoadShaderFromMemory(ShaderSources.MergeVertex, ShaderSources.MergeFragment);
+        mergeOk = IsShaderValid(merge);
+        ghost = LoadShaderFromMemory(null, ShaderSources.GhostFragment);
+        ghostOk = IsShaderValid(ghost);
+        if (!mergeOk) log.Warning("merge shader did not compile; merges draw without the pull");
+        if (!ghostOk) log.Warning("ghost shader did not compile; ghosts draw as plain sprites");
+        holeLoc = mergeOk ? GetShaderLocation(merge, "holeCenter") : -1;
+        effectLoc = mergeOk ? GetShaderLocation(merge, "effect") : -1;
+        reachLoc = mergeOk ? GetShaderLocation(merge, "reach") : -1;
+    }
+
+    /// <summary>The shader to draw a material with, or null for the plain batch.</summary>
+    public Shader? For(Material? m)
+    {
+        if (m == null) return null;
+        if (m.shader == Material.MergeShader) return mergeOk && m.GetFloat("_Effect") > 0f ? merge : null;
+        if (m.shader == Material.GhostShader) return ghostOk ? ghost : null;
+        return null;
+    }
+
+    /// <summary>Sets the merge uniforms; the shader must be bound and the batch flushed.</summary>
+    public void SetMerge(Material m, RenderQueue queue)
+    {
+        var hole = m.GetVector("_black_hole");
+        SetShaderValue(merge, holeLoc, queue.ToScreen(new Vec3(hole.X, hole.Y, hole.Z)), ShaderUniformDataType.Vec2);
+        SetShaderValue(merge, effectLoc, m.GetFloat("_Effect"), ShaderUniformDataType.Float);
+        SetShaderValue(merge, reachLoc, m.GetFloat("_Range") * queue.unitPixels, ShaderUniformDataType.Float);
+    }
+
+    public void Unload()
+    {
+        if (mergeOk) UnloadShader(merge);
+        if (ghostOk) UnloadShader(ghost);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Numerics;
+using MergeSiege.Desktop.Rendering;
+using MergeSiege.Engine.Core;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace MergeSiege.Desktop;
+
+/// <summary>
+/// The game in a window: a resizable portrait window whose frames drive the world. Each frame: the
+/// window size and the mouse (as the pointer) go to the world, the world ticks and draws itself,
+/// the extra passes (UI) and the overlay draw on top, the sound backend updates. Shutdown unloads
+/// everything, then closes the sound device, then the window.
+/// </summary>
+internal static class WindowHost
+{
+    public const int Width = 540, Height = 960;
+    public const string Title = "MergeSiege";
+
+    public static int Run(DesktopOptions options)
+    {
+        var log = new Log();
+        log.AddSink(new StderrLogSink());
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        InitWindow(Width, Height, Title);
+        SetExitKey(KeyboardKey.Null);
+
+        var backend = new RaylibRenderBackend(log);
+        var audio = DesktopServices.CreateAudio(log);
+        var passes = DesktopServices.CreatePasses();
+        var overlay = new DevOverlay();
+        int code = ExitCodes.Ok;
+        using (var world = DesktopServices.CreateWorld(options, backend, audio, log))
+        {
+            overlay.extraLines = DesktopServices.OverlayLines(world);
+            if (DesktopServices.LoadStartScene(world, options, out string error))
+                code = Loop(world, options, backend, passes, overlay, audio);
+            else
+            {
+                Console.Error.WriteLine("MergeSiege: " + error);
+                code = ExitCodes.Usage;
+            }
+        }
+
+        for (int i = 0; i < passes.Count; i++) passes[i].Unload();
+        backend.Unload();
+        DesktopServices.DisposeAudio(audio);
+        if (IsAudioDeviceReady()) CloseAudioDevice();
+        CloseWindow();
+        return code;
+    }
+
+    static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, List<IDesktopPass> passes, DevOverlay overlay, Engine.Audio.IAudioBackend audio)
+    {
+        int frame = 0, fps = -2;
+        int code = ExitCodes.Ok;
+        while (!WindowShouldClose())
+        {
+            if (world.Time.targetFrameRate != fps)
+            {
+                fps = world.Time.targetFrameRate;
+                SetTargetFPS(fps > 0 ? fps : 0);
+            }
+            if (IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
+            world.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+            world.Input.Feed(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+            float dt = GetFrameTime();
+
+            long t0 = Stopwatch.GetTimestamp();
+            BeginDrawing();
+            world.Tick(dt);
+            for (int i = 0; i < passes.Count; i++) passes[i].Draw(world);
+            overlay.Draw(world, dt, Stopwatch.GetElapsedTime(t0).TotalMilliseconds, backend.drawCount);
+            if (options.ShowFps) DrawFPS(GetScreenWidth() - 96, 8);
+            frame++;
+            bool last = options.Frames is int n && frame >= n;
+            if (last && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath, world.Log)) code = ExitCodes.Failed;
+            EndDrawing();
+            DesktopServices.UpdateAudio(audio);
+            if (last) break;
+        }
+        return code;
+    }
+
+    static bool SaveScreenshot(string path, Log log)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = LoadImageFromScreen();
+        bool ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (!ok) log.Error($"could not write the screenshot to {full}");
+        else log.Info($"screenshot {full}");
+        return ok;
+    }
+}

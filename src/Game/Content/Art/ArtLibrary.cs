@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using MergeSiege.Engine.Rendering;
+
+namespace MergeSiege.Game.Content.Art;
+
+/// <summary>
+/// Every picture of the game, painted by code at start into one <see cref="SpriteAtlas"/> and
+/// looked up by name. Names: "soldier_01".."soldier_14", "enemy_01".."enemy_05",
+/// "weapon_" + spear, sword, bow, shield, hammer, staff, dagger, axe, bone, darkstaff, club;
+/// castle_player, castle_enemy, wall, gate, limit_line, ground, hills, sky, cloud_1..3, bush;
+/// icon_fortify, icon_quake, icon_limit, icon_sound_on/off, icon_music_on/off, icon_settings,
+/// padlock, hand, coin, bar_back, bar_fill, bar_frame, button; white_circle, white_square,
+/// soft_circle, smoke, spark, star, ring, shadow, orb, arrow.
+/// </summary>
+public sealed class ArtLibrary
+{
+    /// <summary>Pixels per world unit of unit and weapon pictures (scenery and icons use 100).</summary>
+    public const float UnitPixels = 128f;
+    public const int SoldierTypes = 14;
+    public const int EnemyKinds = 5;
+
+    static readonly Lazy<ArtLibrary> shared = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    readonly Dictionary<string, Sprite> sprites;
+
+    ArtLibrary(Dictionary<string, Sprite> sprites, SpriteAtlas atlas, double ms)
+    {
+        this.sprites = sprites;
+        this.atlas = atlas;
+        generationMs = ms;
+    }
+
+    /// <summary>The library of this process, painted on first use. The pictures never change, so
+    /// every world may share them.</summary>
+    public static ArtLibrary Shared => shared.Value;
+
+    public SpriteAtlas atlas { get; }
+    /// <summary>How long painting and packing took.</summary>
+    public double generationMs { get; }
+    public IEnumerable<string> names => sprites.Keys;
+
+    public static ArtLibrary Generate()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        var b = new ArtBuilder();
+        var feetPivot = new Vec2(0.5f, (UnitPainter.Height - UnitPainter.FeetY) / UnitPainter.Height);
+        for (int id = 1; id <= SoldierTypes; id++)
+        {
+            int soldier = id;
+            b.Add(SoldierName(id), UnitPainter.Width, UnitPainter.Height, feetPivot, c => UnitPainter.Soldier(c, soldier));
+        }
+        for (int k = 1; k <= EnemyKinds; k++)
+        {
+            int kind = k;
+            b.Add(EnemyName(k), UnitPainter.Width, UnitPainter.Height, feetPivot, c => UnitPainter.Enemy(c, kind));
+        }
+        WeaponPainter.AddAll(b);
+        ScenePainter.AddAll(b);
+        IconPainter.AddAll(b);
+        EffectPainter.AddAll(b);
+        var sprites = b.Pack(out var atlas);
+        return new ArtLibrary(sprites, atlas, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+    }
+
+    public Sprite Get(string name) =>
+        sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"no art named '{name}'");
+
+    public bool TryGet(string name, out Sprite sprite) => sprites.TryGetValue(name, out sprite!);
+
+    public Sprite Weapon(string weapon) => Get("weapon_" + weapon);
+
+    /// <summary>Soldier type 1..14 (three levels of spear, sword, archer and knight, then paladin, wizard).</summary>
+    public UnitLook Soldier(int id)
+    {
+        if (id < 1 || id > SoldierTypes) throw new ArgumentOutOfRangeException(nameof(id), id, $"soldier types are 1..{SoldierTypes}");
+        return new UnitLook(Get(SoldierName(id)), Weapon(UnitPainter.WeaponOf(UnitPainter.SoldierLine(id).line)), Hand);
+    }
+
+    /// <summary>Enemy kind 1..5 (goblin, orc, skeleton, imp, brute).</summary>
+    public UnitLook Enemy(int kind)
+    {
+        if (kind < 1 || kind > EnemyKinds) throw new ArgumentOutOfRangeException(nameof(kind), kind, $"enemy kinds are 1..{EnemyKinds}");
+        return new UnitLook(Get(EnemyName(kind)), Weapon(UnitPainter.EnemyWeapons[kind - 1]), Hand);
+    }
+
+    static readonly Vec2 Hand = new((UnitPainter.HandX - UnitPainter.Width / 2f) / UnitPixels, (UnitPainter.FeetY - UnitPainter.HandY) / UnitPixels);
+
+    static string SoldierName(int id) => $"soldier_{id:00}";
+    static string EnemyName(int kind) => $"enemy_{kind:00}";
+}

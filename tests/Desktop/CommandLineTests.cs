@@ -1,0 +1,41 @@
+using MergeSiege.Desktop;
+
+namespace MergeSiege.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        var (o, error) = CommandLine.Parse(["--data-dir", "/tmp/d", "--seed", "42", "--frames", "120", "--screenshot", "a.png", "--scene", "3", "--fps"]);
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Seed = 42, Frames = 120, ScreenshotPath = "a.png", Scene = 3, ShowFps = true }, o);
+        Assert.Equal(new DesktopOptions(), CommandLine.Parse([]).options);
+    }
+
+    [Fact]
+    public void A_screenshot_alone_quits_after_the_default_frames()
+    {
+        Assert.Equal(CommandLine.DefaultScreenshotFrames, CommandLine.Parse(["--screenshot", "x.png"]).options!.Frames);
+        Assert.True(CommandLine.Parse(["--help", "--bogus-after-help-is-still-an-error"]).error != null);
+        Assert.True(CommandLine.Parse(["--headless", "--help"]).options!.Help);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--window'", "--window")]
+    [InlineData("--frames needs a whole number ≥ 1", "--frames", "0")]
+    [InlineData("--frames needs a whole number ≥ 1", "--frames", "-5")]
+    [InlineData("--frames needs a whole number ≥ 1", "--frames")]
+    [InlineData("--seed needs a whole number ≥ 0", "--seed", "abc")]
+    [InlineData("--scene needs a build index ≥ 0", "--scene", "--fps")]
+    [InlineData("--data-dir needs a directory", "--data-dir")]
+    [InlineData("--screenshot needs a file path", "--screenshot", "--fps")]
+    [InlineData("--headless needs --frames N", "--headless")]
+    [InlineData("--screenshot needs a window; drop --headless", "--headless", "--frames", "2", "--screenshot", "a.png")]
+    public void Bad_input_gives_a_message_instead_of_options(string message, params string[] args)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(o);
+        Assert.Equal(message + " (see --help)", error);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+
+namespace MergeSiege.Tests.Desktop;
+
+/// <summary>Runs the built desktop executable (copied next to the tests) and collects its output.</summary>
+internal static class DesktopProcess
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "MergeSiege.Desktop.dll");
+
+    public static bool XvfbInstalled => Which("xvfb-run") != null;
+
+    public static (int code, string stdout, string stderr) Run(string[] args, bool underXvfb = false, bool withDisplay = true, int timeoutSeconds = 120)
+    {
+        var psi = new ProcessStartInfo(underXvfb ? Which("xvfb-run")! : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (underXvfb) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("dotnet"); }
+        psi.ArgumentList.Add(Dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (!withDisplay) psi.Environment.Remove("DISPLAY");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"MergeSiege.Desktop {string.Join(' ', args)} did not exit within {timeoutSeconds} s");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    static string? Which(string tool)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var path = Path.Combine(dir, tool);
+            if (dir.Length > 0 && File.Exists(path)) return path;
+        }
+        return null;
+    }
+}
+
+/// <summary>A test that needs Xvfb to open a real window; skipped, saying why, where it is missing.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!DesktopProcess.XvfbInstalled) Skip = "xvfb-run is not installed (apt-get install xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri)";
+    }
+}

@@ -1,0 +1,62 @@
+using MergeSiege.Desktop;
+using Raylib_cs;
+
+namespace MergeSiege.Tests.Desktop;
+
+public class DesktopSmokeTests
+{
+    [Fact]
+    public void Headless_runs_the_frames_and_exits_cleanly()
+    {
+        var (code, stdout, stderr) = DesktopProcess.Run(["--headless", "--frames", "90", "--seed", "3"]);
+        Assert.True(code == ExitCodes.Ok, stderr);
+        Assert.Contains("90 frames", stdout);
+        Assert.Contains("0 errors", stdout);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_instead_of_crashing()
+    {
+        var (code, _, stderr) = DesktopProcess.Run(["--frames", "5"], withDisplay: false);
+        Assert.Equal(ExitCodes.NoDisplay, code);
+        Assert.Contains("no display", stderr);
+    }
+
+    [Fact]
+    public void Bad_options_and_unknown_scenes_exit_with_a_usage_error()
+    {
+        Assert.Equal(ExitCodes.Usage, DesktopProcess.Run(["--frames", "zero"]).code);
+        var (code, _, stderr) = DesktopProcess.Run(["--headless", "--frames", "1", "--scene", "77"]);
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains("no scene with build index 77", stderr);
+    }
+
+    [XvfbFact]
+    public void The_window_draws_a_scene_and_saves_a_screenshot()
+    {
+        string dir = Directory.CreateTempSubdirectory("mergesiege-shot").FullName;
+        string shot = Path.Combine(dir, "nested", "shot.png");
+        try
+        {
+            var (code, _, stderr) = DesktopProcess.Run(["--frames", "60", "--screenshot", shot, "--seed", "1", "--fps"], underXvfb: true);
+            Assert.True(code == ExitCodes.Ok, stderr);
+            Assert.True(File.Exists(shot), "no screenshot written");
+
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal((540, 960), (image.Width, image.Height));
+                var colours = new HashSet<(byte, byte, byte)>();
+                for (int y = 0; y < image.Height; y += 16)
+                    for (int x = 0; x < image.Width; x += 16)
+                    {
+                        var c = Raylib.GetImageColor(image, x, y);
+                        colours.Add((c.R, c.G, c.B));
+                    }
+                Assert.True(colours.Count > 50, $"the frame is nearly flat: {colours.Count} colours");
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+}

@@ -1,0 +1,106 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Rendering;
+
+namespace MergeSiege.Tests.Engine.Rendering;
+
+public class RenderQueueTests
+{
+    [Fact]
+    public void Draws_back_to_front_by_order_then_depth_then_creation()
+    {
+        using var f = new RenderFixture();
+        f.Add("near", new Vec3(0, 0, 0));
+        f.Add("far", new Vec3(0.5f, 0, 3));
+        f.Add("top", new Vec3(0, 0, 5), order: 1);
+        f.Add("back", new Vec3(0, 0, -5), order: -1);
+        f.Add("near twin", new Vec3(0.2f, 0, 0));
+        f.host.Step();
+        Assert.Equal(new[] { "back", "far", "near", "near twin", "top" }, f.DrawnNames());
+    }
+
+    [Fact]
+    public void A_tilted_camera_still_draws_the_nearer_unit_over_the_one_behind()
+    {
+        using var f = new RenderFixture();
+        f.camera.transform.localEulerAngles = new Vec3(10, 0, 0);
+        f.Add("front row", new Vec3(0, -1.0f, 0));
+        f.Add("back row", new Vec3(0, -0.6f, 2));
+        f.host.Step();
+        Assert.Equal(new[] { "back row", "front row" }, f.DrawnNames());
+        Assert.True(f.Item("back row").position.Y < f.Item("front row").position.Y, "the back row shows higher up");
+    }
+
+    [Fact]
+    public void Projects_size_pivot_and_mirroring_into_pixels()
+    {
+        using var f = new RenderFixture();
+        f.Add("plain", new Vec3(1, 2, 0));
+        f.Add("mirrored", new Vec3(-1, 0, 0), scale: new Vec3(-2, 1, 1));
+        f.host.Step();
+
+        var plain = f.Item("plain");
+        Assert.Equal(new Vec2(270 + 96, 480 - 192), plain.position);
+        Assert.Equal(new Vec2(64 * 0.96f, 64 * 0.96f), plain.size);
+        Assert.Equal(new Vec2(plain.size.X / 2, plain.size.Y), plain.origin); // pivot at the feet
+
+        var mirrored = f.Item("mirrored");
+        Assert.Equal(-2 * 64 * 0.96f, mirrored.size.X, 3);
+        Assert.Equal(new Vec2(64 * 0.96f, 64 * 0.96f), mirrored.origin); // (1 − 0.5) of the doubled width
+    }
+
+    [Fact]
+    public void A_mirrored_parent_turns_its_weapon_the_other_way()
+    {
+        using var f = new RenderFixture();
+        var left = new GameObject("left", f.world);
+        left.transform.localScale = new Vec3(-1, 1, 1);
+        var right = new GameObject("right", f.world);
+        f.Add("right weapon", Vec3.Zero, parent: right.transform).transform.localEulerAngles = new Vec3(0, 0, -30);
+        f.Add("left weapon", Vec3.Zero, parent: left.transform).transform.localEulerAngles = new Vec3(0, 0, -30);
+        f.host.Step();
+        Assert.Equal(30f, f.Item("right weapon").rotation, 2); // clockwise on screen
+        Assert.Equal(-30f, f.Item("left weapon").rotation, 2);
+    }
+
+    [Fact]
+    public void Skips_what_cannot_be_seen()
+    {
+        using var f = new RenderFixture();
+        f.Add("visible", Vec3.Zero);
+        f.Add("off screen", new Vec3(20, 0, 0));
+        f.Add("clear", Vec3.Zero).color = Rgba.Clear;
+        f.Add("disabled", Vec3.Zero).enabled = false;
+        f.Add("inactive", Vec3.Zero).gameObject.SetActive(false);
+        f.Add("no sprite", Vec3.Zero).sprite = null;
+        f.host.Step();
+        Assert.Equal(new[] { "visible" }, f.DrawnNames());
+    }
+
+    [Fact]
+    public void Without_a_camera_nothing_is_drawn()
+    {
+        using var f = new RenderFixture();
+        f.Add("unit", Vec3.Zero);
+        f.camera.enabled = false;
+        f.host.Step();
+        Assert.Empty(f.DrawnNames());
+        Assert.Null(f.queue.camera);
+    }
+
+    [Fact]
+    public void Particles_draw_with_their_effect_and_a_frame_allocates_nothing()
+    {
+        using var f = new RenderFixture();
+        for (int i = 0; i < 200; i++) f.Add("unit" + i, new Vec3(i % 20 * 0.2f - 2, i / 20 * 0.5f - 2, i % 7));
+        var fx = new GameObject("fx", f.world).AddComponent<ParticleSystem>();
+        var settings = ParticlePresets.Fire(f.NewSprite("flame"));
+        fx.settings = settings;
+        fx.Play();
+        f.host.Step(30);
+        Assert.Contains("flame", f.DrawnNames());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,84 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Hosting;
+using MergeSiege.Engine.Rendering;
+using MergeSiege.Game.Content.Art;
+
+namespace MergeSiege.Tests.Game.Content;
+
+public class ArtLibraryTests
+{
+    static readonly ArtLibrary Art = ArtLibrary.Shared;
+
+    [Fact]
+    public void Every_unit_has_a_body_a_weapon_and_a_hand_on_its_right()
+    {
+        var weapons = new HashSet<string>();
+        for (int id = 1; id <= ArtLibrary.SoldierTypes; id++) Check(Art.Soldier(id), weapons);
+        for (int k = 1; k <= ArtLibrary.EnemyKinds; k++) Check(Art.Enemy(k), weapons);
+        Assert.Superset(new HashSet<string> { "weapon_spear", "weapon_sword", "weapon_bow", "weapon_shield", "weapon_hammer", "weapon_staff" }, weapons);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Art.Soldier(15));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Art.Enemy(0));
+
+        static void Check(UnitLook u, HashSet<string> weapons)
+        {
+            weapons.Add(u.weapon.name);
+            Assert.True(u.hand.X > 0 && u.hand.Y > 0 && u.hand.Y < u.body.worldSize.Y, u.body.name);
+            Assert.True(u.body.pivot.Y < 0.1f, $"{u.body.name} stands on its feet");
+        }
+    }
+
+    [Fact]
+    public void Pictures_are_packed_apart_inside_the_atlas_and_none_is_blank()
+    {
+        var sprites = new List<Sprite>();
+        foreach (var n in Art.names) sprites.Add(Art.Get(n));
+        Assert.True(sprites.Count >= 60, $"only {sprites.Count} pictures");
+        var px = Art.atlas.pixels;
+        foreach (var s in sprites)
+        {
+            Assert.Same(Art.atlas, s.atlas);
+            Assert.True(s.x >= 0 && s.y >= 0 && s.x + s.width <= Art.atlas.width && s.y + s.height <= Art.atlas.height, s.name);
+            int opaque = 0;
+            for (int y = 0; y < s.height; y++)
+                for (int x = 0; x < s.width; x++)
+                    if (px[((s.y + y) * Art.atlas.width + s.x + x) * 4 + 3] > 60) opaque++;
+            Assert.True(opaque > s.width * s.height / 20, $"{s.name} is (nearly) empty");
+        }
+        for (int i = 0; i < sprites.Count; i++)
+            for (int j = i + 1; j < sprites.Count; j++)
+            {
+                Sprite a = sprites[i], b = sprites[j];
+                bool apart = a.x + a.width <= b.x || b.x + b.width <= a.x || a.y + a.height <= b.y || b.y + b.height <= a.y;
+                Assert.True(apart, $"{a.name} overlaps {b.name}");
+            }
+    }
+
+    [Fact]
+    public void Painting_is_repeatable_and_unknown_names_say_which()
+    {
+        Assert.Equal(Art.atlas.pixels, ArtLibrary.Generate().atlas.pixels);
+        var e = Assert.Throws<KeyNotFoundException>(() => Art.Get("dragon"));
+        Assert.Contains("'dragon'", e.Message);
+        Assert.False(Art.TryGet("dragon", out _));
+    }
+
+    [Fact]
+    public void The_demo_scene_runs_headless_and_shows_units_effects_and_a_merge()
+    {
+        var queue = new RenderQueue();
+        using var host = new HeadlessHost(options: new WorldOptions { Renderer = queue });
+        ArtDemoScene.Register(host.World, Art);
+        host.LoadScene(ArtDemoScene.BuildIndex);
+        host.RunFor(2f);
+        Assert.Empty(host.Errors);
+        var drawn = new HashSet<string>();
+        bool merging = false;
+        foreach (var it in queue.drawItems)
+        {
+            drawn.Add(it.sprite.name);
+            merging |= it.material?.shader == Material.MergeShader && it.material.GetFloat("_Effect") > 0;
+        }
+        Assert.Superset(new HashSet<string> { "castle_player", "castle_enemy", "soldier_13", "enemy_05", "sky", "spark", "weapon_bow" }, drawn);
+        Assert.True(merging, "a merge is being drawn");
+    }
+}
