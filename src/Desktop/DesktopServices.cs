@@ -12,7 +12,7 @@ namespace MergeSiege.Desktop;
 /// </summary>
 internal static class DesktopServices
 {
-    public static ISettingsStore CreateSettingsStore(DesktopOptions options, Log log) => new MemorySettingsStore();
+    public static ISettingsStore CreateSettingsStore(DesktopOptions options, Log log) => new FileSettingsStore(log, options.DataDir);
 
     /// <summary>The scene the game opens with when --scene is not given.</summary>
     public static int StartScene => ArtDemoScene.BuildIndex;
