@@ -1,0 +1,58 @@
+using MergeSiege.Engine.Core;
+
+namespace MergeSiege.Engine.UI;
+
+/// <summary>
+/// A pressable rectangle: pressed and released over it (while interactable) calls the press
+/// listeners. The event system drives it; while held it draws its graphic darker and slightly
+/// smaller, and a non-interactable button is greyed.
+/// </summary>
+public sealed class Button : Component
+{
+    public static readonly Rgba PressedTint = new(0.78f, 0.78f, 0.78f);
+    public static readonly Rgba DisabledTint = new(0.62f, 0.62f, 0.62f);
+    public const float PressedScale = 0.95f;
+
+    readonly List<Action> clickListeners = new();
+    bool canInteract = true, held;
+
+    /// <summary>The graphic the press look applies to; the object's own graphic when not set.</summary>
+    public Graphic? targetGraphic;
+
+    public UIEvent onClick => new(clickListeners);
+
+    public bool interactable
+    {
+        get => canInteract;
+        set { canInteract = value; Refresh(); }
+    }
+
+    /// <summary>Held down by the pointer right now (and interactable).</summary>
+    public bool isPressed
+    {
+        get => held;
+        internal set { held = value; Refresh(); }
+    }
+
+    protected internal override void Awake()
+    {
+        targetGraphic ??= GetComponent<Graphic>();
+        Refresh();
+    }
+
+    protected internal override void OnDisable() => isPressed = false;
+
+    /// <summary>Calls the listeners as a completed press would (if interactable).</summary>
+    public void Press()
+    {
+        if (canInteract && isActiveAndEnabled) onClick.Invoke();
+    }
+
+    void Refresh()
+    {
+        if (!awoken) return;
+        bool down = held && canInteract;
+        if (targetGraphic != null) targetGraphic.stateTint = !canInteract ? DisabledTint : down ? PressedTint : Rgba.White;
+        if (gameObject.TryGetComponent<UIRect>(out var r)) r.pressScale = down ? PressedScale : 1f;
+    }
+}

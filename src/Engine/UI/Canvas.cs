@@ -1,0 +1,59 @@
+using MergeSiege.Engine.Core;
+
+namespace MergeSiege.Engine.UI;
+
+public enum CanvasRenderMode { ScreenSpace, WorldSpace }
+
+/// <summary>
+/// The root of a user interface. A screen-space canvas covers the window and is scaled from the
+/// 1080 × 1920 reference so the whole reference layout always fits (the smaller of the width and
+/// height ratios; the spare length goes to the edge anchors). A world-space canvas is placed in the
+/// world by its transform (its own <see cref="UIRect"/> gives its size in canvas units) and is seen
+/// through the main camera, for bars over castles. Canvases draw in <see cref="sortingOrder"/>,
+/// world-space ones under every screen-space one; a canvas under another one is its own root.
+/// </summary>
+public sealed partial class Canvas : Component
+{
+    public static readonly Vec2 ReferenceResolution = new(1080, 1920);
+
+    CanvasRenderMode mode;
+    int order;
+    internal int registration;
+
+    public CanvasRenderMode renderMode
+    {
+        get => mode;
+        set { mode = value; UISystem.Of(world).MarkUnsorted(); }
+    }
+
+    public int sortingOrder
+    {
+        get => order;
+        set { order = value; UISystem.Of(world).MarkUnsorted(); }
+    }
+
+    /// <summary>Screen pixels per canvas unit (screen-space canvases).</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var s = world.ScreenSize;
+            float f = MathF.Min(s.X / ReferenceResolution.X, s.Y / ReferenceResolution.Y);
+            return f > 0 ? f : 1f;
+        }
+    }
+
+    /// <summary>Size in canvas units: the window over the scale factor, or the world canvas's own rectangle.</summary>
+    public Vec2 size
+    {
+        get
+        {
+            if (mode == CanvasRenderMode.WorldSpace)
+                return gameObject.TryGetComponent<UIRect>(out var r) ? r.sizeDelta : Vec2.Zero;
+            return world.ScreenSize / scaleFactor;
+        }
+    }
+
+    protected internal override void OnEnable() => UISystem.Of(world).Register(this);
+    protected internal override void OnDisable() => UISystem.Of(world).Unregister(this);
+}
