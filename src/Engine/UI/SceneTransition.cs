@@ -40,6 +40,7 @@ public sealed class SceneTransition : Component
 
     protected internal override void Awake() => EnsureOverlay();
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(overlay))]
     void EnsureOverlay()
     {
         if (overlay != null) return;
