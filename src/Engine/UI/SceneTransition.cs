@@ -6,13 +6,13 @@ namespace MergeSiege.Engine.UI;
 /// Loads a scene by build index behind a fade: the screen fades to <see cref="color"/>, the scene
 /// loads while it is covered, then the colour fades away. The overlay sits on a canvas above every
 /// other one, kept across loads, and swallows the pointer while it shows. Timing is in unscaled
-/// seconds (a paused game still changes scenes), with long frames (the load itself) capped at 1/30 s
+/// seconds (a paused game still changes scenes), with long frames (the load itself) capped at 0.1 s
 /// so the fade-in is seen.
 /// </summary>
 public sealed class SceneTransition : Component
 {
     public const int SortingOrder = 32000;
-    const float MaxStep = 1f / 30f;
+    const float MaxStep = 0.1f;
 
     enum Phase { Idle, Out, In }
 

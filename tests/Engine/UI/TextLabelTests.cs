@@ -1,0 +1,81 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.UI;
+
+namespace MergeSiege.Tests.Engine.UI;
+
+public class TextLabelTests
+{
+    [Theory]
+    [InlineData("Hello world", 11)]
+    [InlineData("", 0)]
+    [InlineData("<color=green>+1</color>", 2)]
+    [InlineData("Damage: 12.0</color><color=green>+1</color>", 14)] // stray closing tag first
+    [InlineData("<color=#FF8800>a</color><color=#11223344>b</color>", 2)]
+    [InlineData("<b>bold</b> <i>it</i>", 7)]
+    [InlineData("a<unknown>b", 11)]   // not markup: shown as text
+    [InlineData("<color=nope>x", 13)]
+    [InlineData("two\nlines", 9)]
+    public void Character_count_skips_markup(string text, int count)
+    {
+        using var ui = new UiFixture();
+        var label = UIBuilder.Label(ui.canvas.transform, "label", new Vec2(2000, 200), text, 40);
+        Assert.Equal(count, label.characterCount);
+    }
+
+    [Fact]
+    public void Colour_tags_tint_their_characters_and_nest()
+    {
+        using var ui = new UiFixture();
+        var label = UIBuilder.Label(ui.canvas.transform, "label", new Vec2(2000, 200),
+            "a<color=green>b<color=#FF0000>c</color>d</color>e", 40);
+        var g = label.glyphList;
+        Assert.Equal("abcde", string.Concat(g.Select(x => x.c)));
+        Assert.Equal(new[] { false, true, true, true, false }, g.Select(x => x.tinted));
+        Assert.Equal(new Rgba(1, 0, 0), g[2].tagColor);
+        Assert.Equal(g[1].tagColor, g[3].tagColor);
+    }
+
+    [Fact]
+    public void Words_wrap_inside_the_rectangle_and_lines_follow_the_alignment()
+    {
+        using var ui = new UiFixture();
+        // headless advance 0.6 × 10 = 6 units per character: 30 units hold 5 characters
+        var label = UIBuilder.Label(ui.canvas.transform, "label", new Vec2(30, 100), "aaa bbb cccccccc", 10);
+        label.alignment = TextAlign.TopLeft;
+        Assert.Equal(4, label.lineCount);               // "aaa", "bbb", then the long word split in two
+        var g = label.glyphList;
+        Assert.Equal((0f, 1f), (g[0].x, g[0].y));       // half the line gap above the first line
+        Assert.Equal((0f, 13f), (g[4].x, g[4].y));      // 'b' starts line 2, one line (12 units) lower
+        Assert.Equal((0f, 25f), (g[8].x, g[8].y));      // 'c' line 3
+
+        label.alignment = TextAlign.Center;
+        Assert.Equal((30 - 18) / 2f, label.glyphList[0].x); // "aaa" centred
+        Assert.Equal((100 - 48) / 2f + 1, label.glyphList[0].y);
+    }
+
+    [Fact]
+    public void Visible_limit_hides_characters_and_the_count_follows_new_text()
+    {
+        using var ui = new UiFixture();
+        var label = UIBuilder.Label(ui.canvas.transform, "label", new Vec2(800, 200), "abc", 40);
+        label.maxVisibleCharacters = 2;
+        Assert.True(label.IsVisible(1));
+        Assert.False(label.IsVisible(2));
+
+        label.text = "<color=green>longer text</color>";
+        Assert.Equal(11, label.characterCount);
+    }
+
+    [Fact]
+    public void Auto_size_shrinks_the_font_until_the_text_fits()
+    {
+        using var ui = new UiFixture();
+        var label = UIBuilder.Label(ui.canvas.transform, "label", new Vec2(120, 40), "1,234,567", 40);
+        label.autoSize = true;
+        label.fontSizeMax = 60;
+        label.fontSizeMin = 8;
+        float s = label.usedFontSize;
+        Assert.InRange(s, 8, 120 / (9 * 0.6f));
+        Assert.True(label.preferredSize.X <= 120 && label.preferredSize.Y <= 40);
+    }
+}
