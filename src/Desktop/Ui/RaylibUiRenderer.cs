@@ -1,3 +1,4 @@
+using MergeSiege.Desktop.Rendering;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
 using Raylib_cs;
@@ -10,12 +11,12 @@ namespace MergeSiege.Desktop.Ui;
 /// Draws every canvas of a world over the finished world picture: world-space canvases (projected
 /// through the main camera) first, then screen-space ones by sorting order. Call <see cref="Draw"/>
 /// inside BeginDrawing, after the world pass and outside any camera mode. Images without a sprite are
-/// flat, optionally rounded rectangles; sprites come from the renderer's own copies of their atlases.
+/// flat, optionally rounded rectangles; sprites come from this pass's own GPU copies of their atlases.
 /// Text uses a bold TrueType font found through fontconfig (Raylib's built-in font when there is
 /// none) and installs that font's metrics for layout, so measuring and drawing agree.
 /// Allocation-free per frame: layouts are cached by the labels.
 /// </summary>
-public sealed class RaylibUiRenderer
+public sealed class RaylibUiRenderer : IDesktopPass
 {
     const int FontBaseSize = 64;
     readonly string? fontPath;
@@ -84,7 +85,7 @@ public sealed class RaylibUiRenderer
             else { float nh = w / aspect; y += (h - nh) * 0.5f; h = nh; }
         }
         var src = new Rectangle(sprite.x, sprite.y, sprite.width * fill, sprite.height);
-        DrawTexturePro(atlases.Of(sprite.atlas), src, new Rectangle(x, y, w * fill, h), Vec2.Zero, 0, tint);
+        DrawTexturePro(atlases.Get(sprite.atlas), src, new Rectangle(x, y, w * fill, h), Vec2.Zero, 0, tint);
     }
 
     void DrawText(TextLabel label, ScreenRect rect, float pixelScale)
