@@ -1,3 +1,5 @@
+using MergeSiege.Desktop.Audio;
+using MergeSiege.Desktop.Ui;
 using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
@@ -48,15 +50,15 @@ internal static class DesktopServices
     }
 
     /// <summary>Drawn after the world, in order (the UI goes here).</summary>
-    public static List<IDesktopPass> CreatePasses() => new();
+    public static List<IDesktopPass> CreatePasses() => new() { new RaylibUiRenderer() };
 
-    /// <summary>The sound device; silent until the sound backend is plugged in here.</summary>
-    public static IAudioBackend CreateAudio(Log log) => new NullAudioBackend();
+    /// <summary>The sound device, or a silent backend (with one warning) when there is none.</summary>
+    public static IAudioBackend CreateAudio(Log log) => RaylibAudioBackend.TryCreate(log);
 
     /// <summary>Once per frame, after drawing.</summary>
-    public static void UpdateAudio(IAudioBackend audio) { }
+    public static void UpdateAudio(IAudioBackend audio) => audio.Update();
 
-    public static void DisposeAudio(IAudioBackend audio) => (audio as IDisposable)?.Dispose();
+    public static void DisposeAudio(IAudioBackend audio) => audio.Dispose();
 
     /// <summary>Extra lines for the F3 overlay (pool usage and the like).</summary>
     public static Func<string>? OverlayLines(World world) => null;
