@@ -34,11 +34,7 @@ public sealed class Button : Component
         internal set { held = value; Refresh(); }
     }
 
-    protected internal override void Awake()
-    {
-        targetGraphic ??= GetComponent<Graphic>();
-        Refresh();
-    }
+    protected internal override void Awake() => Refresh();
 
     protected internal override void OnDisable() => isPressed = false;
 
@@ -51,6 +47,7 @@ public sealed class Button : Component
     void Refresh()
     {
         if (!awoken) return;
+        targetGraphic ??= GetComponent<Graphic>(); // the image may be added after the button
         bool down = held && canInteract;
         if (targetGraphic != null) targetGraphic.stateTint = !canInteract ? DisabledTint : down ? PressedTint : Rgba.White;
         if (gameObject.TryGetComponent<UIRect>(out var r)) r.pressScale = down ? PressedScale : 1f;

@@ -23,13 +23,13 @@ public sealed partial class Canvas : Component
     public CanvasRenderMode renderMode
     {
         get => mode;
-        set { mode = value; UISystem.Of(world).MarkUnsorted(); }
+        set { mode = value; Resort(); }
     }
 
     public int sortingOrder
     {
         get => order;
-        set { order = value; UISystem.Of(world).MarkUnsorted(); }
+        set { order = value; Resort(); }
     }
 
     /// <summary>Screen pixels per canvas unit (screen-space canvases).</summary>
@@ -52,6 +52,11 @@ public sealed partial class Canvas : Component
                 return gameObject.TryGetComponent<UIRect>(out var r) ? r.sizeDelta : Vec2.Zero;
             return world.ScreenSize / scaleFactor;
         }
+    }
+
+    void Resort()
+    {
+        if (live) UISystem.Of(world).MarkUnsorted(); // not yet enabled: registering sorts anyway
     }
 
     protected internal override void OnEnable() => UISystem.Of(world).Register(this);
