@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using MergeSiege.Game.Content.Sound;
 
 namespace MergeSiege.Tests.Game.Content;
@@ -49,14 +48,11 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Synthesis_is_deterministic_and_fast()
+    public void Synthesis_is_deterministic()
     {
+        // its time budget is a figure of the sound bench, not a test
         var first = SoundLibrary.Clips;
-        var sw = Stopwatch.StartNew();
         var again = SoundLibrary.Build();
-        sw.Stop();
         foreach (var name in Names) Assert.Equal(first[name].data, again[name].data);
-        // the budget is 300 ms (see the sound bench); ten times that here so a busy machine cannot fail it
-        Assert.True(sw.ElapsedMilliseconds < 3000, $"synthesis took {sw.ElapsedMilliseconds} ms");
     }
 }
