@@ -1,0 +1,7 @@
+namespace MergeSiege.Game.Combat;
+
+/// <summary>Anything a weapon can hurt: units and castles.</summary>
+public interface IDamageable
+{
+    void GetDamaged(float damage);
+}
