@@ -1,4 +1,5 @@
 using MergeSiege.Engine.Storage;
+using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Combat;
 
@@ -13,5 +14,5 @@ public static class LevelScale
     }
 
     /// <summary>The divisor for the saved level, read now (it changes when a level is won).</summary>
-    public static float Divisor(ISettingsStore settings) => Divisor(settings.GetInt("_level"));
+    public static float Divisor(ISettingsStore settings) => Divisor(settings.GetInt(SaveKeys.Level));
 }

@@ -1,0 +1,172 @@
+using System.Collections;
+using MergeSiege.Engine.Animation;
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Navigation;
+using MergeSiege.Engine.Tween;
+
+namespace MergeSiege.Game.Combat;
+
+/// <summary>
+/// A unit's targeting: the nearest opposing unit, the approach to it or to a castle, and facing.
+/// A new one is made on every activation of the unit, so nothing of an earlier life survives.
+/// </summary>
+public sealed class CombatBehaviour
+{
+    const float CastleRangeCap = 6f;
+
+    readonly Transform transform;
+    readonly Animator animator;
+
+    public CombatBehaviour(Transform transform, Animator animator)
+    {
+        this.transform = transform;
+        this.animator = animator;
+    }
+
+    public IDamageable? TargetDamageable { get; private set; }
+    public Transform? TargetTransform { get; private set; }
+    public Castle? Castle { get; private set; }
+
+    /// <summary>The target is present and its object active (a dead unit is back in the pool, inactive).</summary>
+    public bool TargetActive => Present(TargetTransform) && TargetTransform!.gameObject.activeInHierarchy;
+
+    /// <summary>The nearest unit of <paramref name="list"/> by full 3D distance becomes the target;
+    /// of equally near ones the last in the list wins.</summary>
+    public T? FindClosest<T>(List<T> list) where T : Unit
+    {
+        var own = transform.position;
+        float bestDistance = float.PositiveInfinity;
+        T? best = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var candidate = list[i];
+            // squared: the same order, ties included, without a square root per candidate
+            float d = Vec3.DistanceSquared(own, candidate.self.position);
+            if (d <= bestDistance)
+            {
+                bestDistance = d;
+                best = candidate;
+            }
+        }
+        TargetDamageable = best;
+        TargetTransform = best?.self;
+        return best;
+    }
+
+    /// <summary>Walks to the current target, re-picking the nearest every frame, then attacks;
+    /// a melee unit also closes in along z.</summary>
+    public IEnumerator MoveToTarget<T>(List<T> list, NavAgent agent, float range, bool ranged) where T : Unit
+    {
+        TurnUpright();
+        float distance = HorizontalDistance(TargetTransform);
+        Rotate();
+        agent.enabled = true;
+        if (distance > range && Present(TargetTransform)) SetWalking();
+        while (distance > range && TargetActive)
+        {
+            FindClosest(list);
+            if (!Present(TargetTransform)) break;
+            distance = HorizontalDistance(TargetTransform);
+            var target = TargetTransform!.position;
+            agent.destination = new Vec3(target.X, transform.position.Y, target.Z);
+            Rotate();
+            yield return null;
+        }
+        Rotate();
+        if (TargetActive && !Castle.IsPresent())
+        {
+            agent.enabled = false;
+            SetAttacking();
+            Rotate();
+        }
+        if (ranged) yield break;
+        while (TargetActive && transform.position.Z != TargetTransform!.position.Z)
+        {
+            float t = MathUtil.Clamp01(transform.gameObject.world.Time.deltaTime * 0.5f);
+            var p = transform.position;
+            float targetZ = TargetTransform.position.Z;
+            float z = p.Z + (targetZ - p.Z) * t;
+            // once the step is too small to move the float the unit is level: land on the target's
+            // depth so the loop ends instead of running on for the rest of the fight
+            p.Z = z == p.Z && t > 0 ? targetZ : z;
+            transform.position = p;
+            yield return null;
+        }
+    }
+
+    /// <summary>Walks at twice the agent's speed to a castle and attacks it from the unit's range
+    /// (at most 6) plus a random 0.5 to 1.</summary>
+    public IEnumerator MoveToTarget(float range, NavAgent agent, Castle castle)
+    {
+        Castle = castle;
+        TargetDamageable = castle;
+        TargetTransform = castle.transform;
+        TurnUpright();
+        var goal = GroundPoint(castle.transform);
+        float distance = Vec3.Distance(transform.position, goal);
+        Rotate();
+        if (range > CastleRangeCap) range = CastleRangeCap;
+        range += transform.gameObject.world.Random.Range(0.5f, 1f);
+        agent.enabled = true;
+        agent.speed *= 2f;
+        if (distance > range && castle.IsPresent()) SetWalking();
+        while (distance > range && castle.IsPresent())
+        {
+            if (!castle.gameObject.activeInHierarchy) yield break;
+            agent.destination = goal;
+            goal = GroundPoint(castle.transform);
+            distance = Vec3.Distance(transform.position, goal);
+            yield return null;
+        }
+        if (castle.IsPresent())
+        {
+            agent.enabled = false;
+            TargetDamageable = castle;
+            SetAttacking();
+        }
+    }
+
+    /// <summary>Faces the target by the sign of the x scale (the art faces +x).</summary>
+    void Rotate()
+    {
+        if (!Present(TargetTransform)) return;
+        var scale = transform.localScale;
+        bool rightOfTarget = transform.position.X > TargetTransform!.position.X;
+        if ((rightOfTarget && scale.X > 0) || (!rightOfTarget && scale.X < 0))
+        {
+            // written only on a turn: a write moves the whole tree and its body every frame
+            scale.X = -scale.X;
+            transform.localScale = scale;
+        }
+    }
+
+    void TurnUpright() => transform.TweenRotation(Vec3.Zero, 1f);
+
+    float HorizontalDistance(Transform? target)
+    {
+        if (!Present(target)) return 0f;
+        var a = transform.position;
+        var b = target!.position;
+        float dx = b.X - a.X, dz = b.Z - a.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    Vec3 GroundPoint(Transform target)
+    {
+        var p = target.position;
+        return new Vec3(p.X, transform.position.Y, p.Z);
+    }
+
+    static bool Present(Transform? t) => t != null && !t.gameObject.isDestroyed;
+
+    public void SetIdle() => SetParameters(animator, idle: true, jump: false, attack: false);
+    public void SetWalking() => SetParameters(animator, idle: false, jump: true, attack: false);
+    public void SetAttacking() => SetParameters(animator, idle: false, jump: false, attack: true);
+
+    internal static void SetParameters(Animator animator, bool idle, bool jump, bool attack)
+    {
+        animator.SetBool(UnitAnimation.Idle, idle);
+        animator.SetBool(UnitAnimation.Jump, jump);
+        animator.SetBool(UnitAnimation.Attack, attack);
+    }
+}

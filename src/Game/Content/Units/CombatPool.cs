@@ -1,0 +1,46 @@
+using MergeSiege.Game.Combat;
+using MergeSiege.Game.Services;
+
+namespace MergeSiege.Game.Content.Units;
+
+/// <summary>The pool entries of a battle: every unit type in use, the projectiles and the effects.</summary>
+public static class CombatPool
+{
+    public static void AddEntries(PoolingSystem pool, UnitHolder holder, BattleSetup setup)
+    {
+        var soldierCounts = Counts(setup.soldierLevels, setup.soldiers);
+        var enemyCounts = Counts(setup.enemyRarities, setup.enemies);
+        for (int i = 0; i < UnitCatalog.Soldiers.Length; i++)
+        {
+            int level = UnitCatalog.Soldiers[i].iD;
+            Add(pool, PoolIds.Soldier(level), UnitPrefabs.Soldier(level, holder), soldierCounts.GetValueOrDefault(level, 1));
+        }
+        for (int i = 0; i < UnitCatalog.Enemies.Length; i++)
+        {
+            int rarity = UnitCatalog.Enemies[i].iD;
+            Add(pool, PoolIds.Enemy(rarity), UnitPrefabs.Enemy(rarity, holder), enemyCounts.GetValueOrDefault(rarity, 1));
+        }
+        // about one strike per unit is in the air or showing its hit at any moment; deaths are rarer
+        int strikes = Math.Max(UnitCatalog.EffectsPerType, setup.soldiers + setup.enemies);
+        int deaths = Math.Max(UnitCatalog.EffectsPerType, (setup.soldiers + setup.enemies) / 4);
+        Add(pool, UnitCatalog.Arrow.poolId, EffectPrefabs.Projectile(UnitCatalog.Arrow), strikes / 2);
+        Add(pool, UnitCatalog.Orb.poolId, EffectPrefabs.Projectile(UnitCatalog.Orb), strikes / 2);
+        Add(pool, PoolIds.Hit, EffectPrefabs.Hit(), strikes);
+        Add(pool, PoolIds.VfxKillSoldier, EffectPrefabs.KillSoldier(), deaths);
+        Add(pool, PoolIds.VfxKillEnemy, EffectPrefabs.KillEnemy(), deaths);
+    }
+
+    static void Add(PoolingSystem pool, string id, Engine.Core.Template template, int count) =>
+        pool.SourceObjects.Add(new SourceObjects { ID = id, SourcePrefab = template, MinNumberOfObject = Math.Max(1, count) });
+
+    static Dictionary<int, int> Counts(int[] ids, int total)
+    {
+        var counts = new Dictionary<int, int>();
+        for (int i = 0; i < total; i++)
+        {
+            int id = ids[i % ids.Length];
+            counts[id] = counts.GetValueOrDefault(id) + 1;
+        }
+        return counts;
+    }
+}
