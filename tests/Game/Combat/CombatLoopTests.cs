@@ -104,7 +104,8 @@ public class CombatLoopTests
     public void When_the_last_enemy_dies_soldiers_walk_to_the_castle_at_twice_speed_and_attack_from_the_drawn_range(int level, float range)
     {
         using var f = new BattleFixture();
-        var soldier = f.Soldier(level, -2f);
+        // beyond 7 from the castle: every drawn castle range has to be walked
+        var soldier = f.Soldier(level, -3.5f);
         var enemy = f.Enemy(1, 1f);
         f.StartBattle();
         float battleSpeed = soldier.agent.speed;

@@ -16,7 +16,7 @@ public static class BattleScene
     public const int BuildIndex = 91;
     /// <summary>Top of the ground: a unit set down at y −3.7 stands on it.</summary>
     public const float GroundY = -4.15f;
-    public const float CastleX = 5.5f;
+    public const float CastleX = 4.2f;
 
     public static void Register(World world, BattleSetup? setup = null, UnitHolder? holder = null) =>
         world.Scenes.Register(BuildIndex, "Battle sandbox", w => Build(w, setup ?? BattleSetup.Default, holder ?? UnitAssets.unitHolder));
@@ -28,9 +28,9 @@ public static class BattleScene
 
         var cam = new GameObject("Main Camera", world);
         cam.transform.localEulerAngles = new Vec3(10, 0, 0);
-        cam.transform.position = new Vec3(0, -2.2f, 0) - cam.transform.forward * 20f;
+        cam.transform.position = new Vec3(0, -1.6f, 0) - cam.transform.forward * 20f;
         var camera = cam.AddComponent<Camera>();
-        camera.orthographicSize = 6.5f;
+        camera.orthographicSize = 8f;
         camera.backgroundColor = Rgba.Hex("#CFF1FF");
 
         Picture(world, art.Get("sky"), new Vec3(0, 1.5f, 6), new Vec3(60, 5f, 1), -100);

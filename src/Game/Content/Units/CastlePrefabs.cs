@@ -12,6 +12,7 @@ namespace MergeSiege.Game.Content.Units;
 public static class CastlePrefabs
 {
     static readonly Vec3 boxSize = new(2.4f, 3.2f, 8f);
+    const float PictureScale = 0.85f;
 
     public static SoldierCastle BuildSoldierCastle(World world, UnitHolder holder, Vec3 groundPoint)
     {
@@ -46,7 +47,9 @@ public static class CastlePrefabs
     {
         var go = new GameObject(name, world) { layer = world.Layers.NameToLayer(layer) };
         go.transform.position = groundPoint;
-        UnitPrefabs.Sprite(go, ArtLibrary.Shared.Get(art), 0);
+        var picture = UnitPrefabs.Child(go, "Picture", new Vec3(0, 0, 1f));
+        picture.transform.localScale = new Vec3(PictureScale, PictureScale, 1);
+        UnitPrefabs.Sprite(picture, ArtLibrary.Shared.Get(art), 0);
         var box = go.AddComponent<BoxCollider>();
         box.size = boxSize;
         box.center = new Vec3(0, boxSize.Y * 0.5f, 0);
