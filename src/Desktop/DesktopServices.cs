@@ -5,6 +5,7 @@ using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Content.Units;
 
 namespace MergeSiege.Desktop;
 
@@ -32,6 +33,7 @@ internal static class DesktopServices
             Audio = audio,
         });
         ArtDemoScene.Register(world, ArtLibrary.Shared);
+        BattleScene.Register(world);
         return world;
     }
 
