@@ -1,0 +1,30 @@
+using MergeSiege.Engine.Core;
+
+namespace MergeSiege.Game.Arena;
+
+/// <summary>
+/// Fits the orthographic size to the screen's aspect once per level start, so the arena fills a
+/// tall phone screen as it does a 16:9 one.
+/// </summary>
+public sealed class CamAspect : Component
+{
+    const float Reference = 1.7777778f; // 16 / 9
+
+    /// <summary>The lens size a virtual camera gets for <paramref name="aspect"/> (width ÷ height).</summary>
+    public static float VirtualLensSize(float aspect) => Reference / aspect * 5f / 2.2f;
+
+    /// <summary>The main camera's size for <paramref name="aspect"/> when no virtual camera is set.</summary>
+    public static float MainCameraSize(float aspect) => Reference / aspect * 5f * 2.32f;
+
+    /// <summary>How far the object moves up for a main camera of <paramref name="size"/>.</summary>
+    public static float LiftFor(float size) => (size - 37f) * 0.76f;
+
+    protected override void Start()
+    {
+        var main = world.Cameras.main;
+        if (main == null) return;
+        float size = MainCameraSize(main.aspect);
+        main.orthographicSize = size;
+        transform.position += Vec3.UnitY * LiftFor(size);
+    }
+}
