@@ -1,4 +1,5 @@
 using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Rendering;
 
 namespace MergeSiege.Game.Arena;
 
@@ -9,6 +10,9 @@ namespace MergeSiege.Game.Arena;
 public sealed class CamAspect : Component
 {
     const float Reference = 1.7777778f; // 16 / 9
+
+    /// <summary>When set, only this camera's lens is fitted.</summary>
+    public VirtualCamera? vCam;
 
     /// <summary>The lens size a virtual camera gets for <paramref name="aspect"/> (width ÷ height).</summary>
     public static float VirtualLensSize(float aspect) => Reference / aspect * 5f / 2.2f;
@@ -21,9 +25,17 @@ public sealed class CamAspect : Component
 
     protected override void Start()
     {
+        var screen = world.ScreenSize;
+        if (screen.Y <= 0) return;
+        float aspect = screen.X / screen.Y;
+        if (vCam != null)
+        {
+            vCam.orthographicSize = VirtualLensSize(aspect);
+            return;
+        }
         var main = world.Cameras.main;
         if (main == null) return;
-        float size = MainCameraSize(main.aspect);
+        float size = MainCameraSize(aspect);
         main.orthographicSize = size;
         transform.position += Vec3.UnitY * LiftFor(size);
     }
