@@ -7,6 +7,8 @@ namespace MergeSiege.Game.Combat;
 public sealed class UnitHolder
 {
     public readonly List<Soldier> soldiers = new();
+    /// <summary>Soldiers standing in the merge arena: filled by throws and merges, emptied when a level starts.</summary>
+    public readonly List<Arena.SoldierMerge> currentSoldiers = new();
     public readonly List<Enemy> enemies = new();
     public EnemyCastle? enemyCastle;
     public SoldierCastle? soldierCastle;

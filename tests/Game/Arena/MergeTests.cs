@@ -1,0 +1,168 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Rendering;
+using MergeSiege.Game.Arena;
+using MergeSiege.Game.Services;
+
+namespace MergeSiege.Tests.Game.Arena;
+
+public class MergeTests
+{
+    sealed class MergeCounter : IDisposable
+    {
+        public int count;
+        readonly Action handler;
+        public MergeCounter() { handler = () => count++; SoldierMergeControl.OnSoldierMerge += handler; }
+        public void Dispose() => SoldierMergeControl.OnSoldierMerge -= handler;
+    }
+
+    [Fact]
+    public void Two_touching_level_two_soldiers_become_one_level_three_at_their_midpoint_a_quarter_second_later()
+    {
+        using var a = new ArenaFixture(maxSpawnID: 6);
+        using var merges = new MergeCounter();
+        var left = a.Drop(2, new Vec3(-0.45f, 0.5f, 0));
+        var right = a.Drop(2, new Vec3(0.45f, 0.5f, 0));
+
+        a.host.Step(); // the contact begins in this frame's physics step
+        Assert.False(left.isMergable);
+        Assert.False(right.isMergable);
+        a.host.RunFor(0.2f);
+        Assert.Equal(0, merges.count);
+        Assert.Equal(2, a.holder.currentSoldiers.Count);
+        a.host.RunFor(0.06f);
+        Assert.Equal(1, merges.count);
+
+        var made = Assert.Single(a.holder.currentSoldiers);
+        Assert.Equal(3, made.Level);
+        Assert.Equal(0f, made.transform.position.X, 3);
+        Assert.True(made.isMergable);
+        Assert.False(left.gameObject.activeSelf);
+        Assert.False(right.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_new_soldier_grows_in_after_a_delay_and_stays_frozen_until_the_merge_ends()
+    {
+        using var a = new ArenaFixture();
+        a.Drop(1, new Vec3(-0.45f, 0.5f, 0));
+        a.Drop(1, new Vec3(0.45f, 0.5f, 0));
+        a.host.Step();
+        var made = FindActive(a, 2);
+        Assert.Equal(Vec3.Zero, made.transform.localScale);
+        a.host.RunFor(0.05f);
+        Assert.Equal(Vec3.Zero, made.transform.localScale);
+        a.host.RunFor(0.1f);
+        Assert.InRange(made.transform.localScale.X, 0.01f, 0.999f);
+        Assert.True(made.rb.isKinematic);
+        a.host.RunFor(0.1f);
+        Assert.Equal(Vec3.One, made.transform.localScale);
+        Assert.False(made.rb.isKinematic);
+    }
+
+    [Theory]
+    [InlineData(6, 6, 6)] // at the cap: they lie side by side
+    [InlineData(2, 3, 6)] // different levels
+    public void Soldiers_that_may_not_merge_stay_as_they_are(int levelA, int levelB, int maxSpawnID)
+    {
+        using var a = new ArenaFixture(maxSpawnID);
+        using var merges = new MergeCounter();
+        a.Drop(levelA, new Vec3(-0.45f, 0.5f, 0));
+        a.Drop(levelB, new Vec3(0.45f, 0.5f, 0));
+        a.host.RunFor(1f);
+        Assert.Equal(0, merges.count);
+        Assert.Equal(2, a.holder.currentSoldiers.Count);
+    }
+
+    [Fact]
+    public void A_merged_soldier_landing_on_one_of_its_level_merges_again()
+    {
+        using var a = new ArenaFixture(maxSpawnID: 6);
+        using var merges = new MergeCounter();
+        a.Drop(3, new Vec3(0, 0.5f, 0));
+        a.Drop(2, new Vec3(-0.45f, 3f, 0)); // they touch at once and are frozen in the air
+        a.Drop(2, new Vec3(0.45f, 3f, 0));
+        a.host.RunFor(2f);
+        Assert.Equal(2, merges.count);
+        var last = Assert.Single(a.holder.currentSoldiers);
+        Assert.Equal(4, last.Level);
+    }
+
+    [Fact]
+    public void A_pooled_soldier_has_its_look_sizes_and_merge_tweens_reset()
+    {
+        using var a = new ArenaFixture();
+        var left = a.Drop(1, new Vec3(-0.45f, 0.5f, 0));
+        a.Drop(1, new Vec3(0.45f, 0.5f, 0));
+        a.host.RunFor(0.1f);
+        var m = left.renderers[0].material;
+        Assert.Equal(2f, m.GetFloat("_Range"));
+        Assert.InRange(m.GetFloat("_Effect"), 0.1f, 0.9f);
+        Assert.True(a.world.Tweens.IsTweening(left.gfx));
+
+        a.host.RunFor(0.2f);
+        Assert.False(left.gameObject.activeSelf);
+        Assert.Equal(0f, m.GetFloat("_Effect"));
+        Assert.Equal(0f, m.GetFloat("_Range"));
+        Assert.Equal(Vector4.Zero, m.GetVector("_black_hole"));
+        Assert.False(a.world.Tweens.IsTweening(left.gfx));
+        Assert.Equal(new Vec3(0, 0.5f, 0), left.gfx.localPosition);
+        Assert.Equal(left.startSize, left.transform.localScale);
+        Assert.True(left.rb.isKinematic);
+    }
+
+    [Fact]
+    public void Merge_ended_during_a_merge_lets_it_finish_and_the_new_soldier_still_falls_mergeable()
+    {
+        using var a = new ArenaFixture();
+        a.Drop(1, new Vec3(-0.45f, 0.5f, 0));
+        a.Drop(1, new Vec3(0.45f, 0.5f, 0));
+        a.host.RunFor(0.1f);
+        EventManager.OnMergeEnded();
+        a.host.RunFor(0.2f);
+        var made = Assert.Single(a.holder.currentSoldiers);
+        Assert.Equal(2, made.Level);
+        Assert.True(made.isMergable);
+    }
+
+    [Fact]
+    public void In_place_upgrade_swaps_at_once_at_the_same_place()
+    {
+        using var a = new ArenaFixture();
+        using var merges = new MergeCounter();
+        var old = a.Drop(4, new Vec3(2, 0.5f, 0));
+        a.host.Step();
+        var at = old.transform.position;
+        a.control.MergeSoldier(old);
+        Assert.Equal(1, merges.count);
+        Assert.False(old.gameObject.activeSelf);
+        var made = Assert.Single(a.holder.currentSoldiers);
+        Assert.Equal(5, made.Level);
+        Assert.Equal(at, made.transform.position);
+        Assert.Equal(made.startSize, made.transform.localScale);
+        Assert.Equal(1, a.ActiveSoldiers(5) - (a.spawner.nextSoldier!.GetComponent<SoldierMerge>()!.Level == 5 ? 1 : 0));
+    }
+
+    [Theory]
+    [InlineData(10, 1.25f)]
+    [InlineData(15, 1.5f)]
+    public void Later_levels_make_smaller_soldiers(int savedLevel, float divisor)
+    {
+        using var a = new ArenaFixture(savedLevel: savedLevel);
+        a.Drop(1, new Vec3(-0.45f, 0.5f, 0));
+        a.Drop(1, new Vec3(0.45f, 0.5f, 0));
+        a.host.RunFor(0.3f);
+        var made = Assert.Single(a.holder.currentSoldiers);
+        Assert.Equal(made.startSize / divisor, made.transform.localScale);
+    }
+
+    static SoldierMerge FindActive(ArenaFixture a, int level)
+    {
+        var clones = a.pool.SourceObjects[level - 1].clones;
+        for (int i = 0; i < clones.Count; i++)
+        {
+            var s = clones[i].GetComponent<SoldierMerge>()!;
+            if (clones[i].activeInHierarchy && s != a.spawner.nextSoldier?.GetComponent<SoldierMerge>()) return s;
+        }
+        throw new InvalidOperationException($"no active level-{level} soldier");
+    }
+}
