@@ -1,0 +1,50 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Rendering;
+using MergeSiege.Game.Arena;
+using MergeSiege.Game.Combat;
+using static MergeSiege.Game.Content.Levels.LevelLayout;
+
+namespace MergeSiege.Game.Content.Levels;
+
+public static partial class LevelBuilder
+{
+    public sealed record CameraParts(Camera main, CameraManager manager, CombatCamera battleRig);
+
+    /// <summary>The main camera and its three views: the enemies arriving, the arena, the battle.
+    /// The battle view follows an object that keeps to the soldiers.</summary>
+    static CameraParts Cameras(World world, UnitHolder holder)
+    {
+        var tilt = MathUtil.Euler(Tilt, 0, 0);
+        var back = -Vec3.Transform(Vec3.UnitZ, tilt) * CameraDistance;
+
+        var mainGo = new GameObject("Main Camera", world);
+        mainGo.transform.SetPositionAndRotation(ArenaView + back, tilt);
+        var main = mainGo.AddComponent(new Camera { backgroundColor = Rgba.Hex("#CFF1FF") });
+
+        var rig = new GameObject("CombatCamera", world);
+        rig.transform.position = BattleRig;
+        var battleRig = rig.AddComponent(new CombatCamera { unitHolder = holder, speed = 1.5f });
+
+        var game = View(world, "GameCamera", ArenaView + back, tilt, active: false);
+        var enemy = View(world, "EnemyCamera", EnemyView + back, tilt, active: true);
+        var center = View(world, "CenterCamera", BattleRig + BattleViewOffset + back, tilt, active: false);
+        center.follow = rig.transform;
+        center.followOffset = BattleViewOffset + back;
+
+        var manager = new GameObject("CameraManager", world).AddComponent(new CameraManager
+        {
+            gameCamera = game, enemyCamera = enemy, centerCamera = center,
+        });
+        return new CameraParts(main, manager, battleRig);
+    }
+
+    static VirtualCamera View(World world, string name, Vec3 position, Quat rotation, bool active)
+    {
+        var go = new GameObject(name, world);
+        go.transform.SetPositionAndRotation(position, rotation);
+        var cam = go.AddComponent<VirtualCamera>();
+        go.AddComponent(new CamAspect { vCam = cam });
+        go.SetActive(active);
+        return cam;
+    }
+}

@@ -1,0 +1,75 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Hosting;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Arena;
+using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Flow;
+using MergeSiege.Game.Services;
+
+namespace MergeSiege.Tests.Game.Flow;
+
+/// <summary>Plays the first level through the headless host with scripted pointer input only.</summary>
+public class LevelPlayTests
+{
+    static Vec2 Screen(World w, Vec3 at)
+    {
+        var p = w.Cameras.main!.WorldToScreenPoint(at);
+        return new Vec2(p.X, p.Y);
+    }
+
+    static Vec2 Centre(Component c)
+    {
+        var rect = c.GetComponent<UIRect>()!;
+        rect.canvas!.Layout(); // a panel opened this frame has not been laid out yet
+        var r = rect.screenRect;
+        return new Vec2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
+    }
+
+    [Fact]
+    public void The_first_level_played_by_pointer_is_won_and_saved()
+    {
+        using var host = new HeadlessHost(seed: 11);
+        var w = host.World;
+        LevelScenes.Register(w);
+        host.LoadScene(LevelCatalog.BuildIndexOf(0));
+        var hand = w.FindFirst<PlayerControl>()!;
+        var start = w.FindFirst<BattleStartButton>()!;
+        host.RunUntil(() => hand.canControl, 600, "input after the enemies are spawned");
+
+        // throw until the bar lets the battle start, across the arena
+        int throws = 0;
+        float[] xs = { -2.5f, 2.5f, 0f, -1.2f, 1.2f, -3f, 3f, 0.6f, -0.6f };
+        while (!(start.isAppeared && start.button.interactable) || throws < 4)
+        {
+            Assert.True(throws < 30, "the start button never became pressable");
+            var x = xs[throws % xs.Length];
+            host.Drag(Screen(w, new Vec3(0, LevelLayout.HandY, 0)), Screen(w, new Vec3(x, LevelLayout.HandY, 0)), frames: 8);
+            host.RunFor(hand.cooldownTime + 0.2f);
+            throws++;
+        }
+        Assert.True(w.Settings.GetInt(SaveKeys.MaxSpawnID) >= 3);
+        host.RunFor(0.6f); // the button has grown in
+
+        host.Tap(Centre(start.button), holdFrames: 2);
+        Assert.True(w.FindFirst<EndingCheck>()!.ended);
+        host.RunUntil(() => w.Settings.GetInt(SaveKeys.Level) == 1, 60 * 120, "the level to be won");
+        Assert.Equal(LevelCatalog.Levels[0].cashCount, w.Settings.GetFloat(SaveKeys.BaseCash));
+        Assert.Empty(host.Errors);
+
+        // the win panel's coins bring the label up, then Next goes to the second level
+        host.RunFor(3f);
+        Assert.Equal(LevelCatalog.Levels[0].cashCount, w.FindFirst<CurrencyManager>()!.textBaseCash);
+        var next = FindButton(w, "NextButton");
+        host.Tap(Centre(next), holdFrames: 2);
+        host.RunFor(1.5f);
+        Assert.Equal(LevelCatalog.BuildIndexOf(1), w.Scenes.activeSceneIndex);
+    }
+
+    static Button FindButton(World w, string name)
+    {
+        var all = new List<LevelButton>();
+        w.FindAll(all);
+        foreach (var b in all) if (b.name == name) return b.button;
+        throw new InvalidOperationException($"no level button '{name}'");
+    }
+}
