@@ -5,6 +5,7 @@ using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Content.Units;
 
 namespace MergeSiege.Desktop;
@@ -18,7 +19,7 @@ internal static class DesktopServices
     public static ISettingsStore CreateSettingsStore(DesktopOptions options, Log log) => new FileSettingsStore(log, options.DataDir);
 
     /// <summary>The scene the game opens with when --scene is not given.</summary>
-    public static int StartScene => ArtDemoScene.BuildIndex;
+    public static int StartScene => LevelScenes.TownBuildIndex;
 
     public static World CreateWorld(DesktopOptions options, IRenderBackend renderer, IAudioBackend audio, Log log)
     {
@@ -34,6 +35,7 @@ internal static class DesktopServices
         });
         ArtDemoScene.Register(world, ArtLibrary.Shared);
         BattleScene.Register(world);
+        LevelScenes.Register(world);
         return world;
     }
 
