@@ -36,22 +36,32 @@ public class LevelPlayTests
         var start = w.FindFirst<BattleStartButton>()!;
         host.RunUntil(() => hand.canControl, 600, "input after the enemies are spawned");
 
-        // throw until the bar lets the battle start, across the arena
-        int throws = 0;
-        float[] xs = { -2.5f, 2.5f, 0f, -1.2f, 1.2f, -3f, 3f, 0.6f, -0.6f };
-        while (!(start.isAppeared && start.button.interactable) || throws < 4)
+        // throw until the bar lets the battle start: drags to the sides, taps into one pile so soldiers merge
+        int throws = 0, merges = 0;
+        Action merged = () => merges++;
+        SoldierMergeControl.OnSoldierMerge += merged;
+        try
         {
-            Assert.True(throws < 30, "the start button never became pressable");
-            var x = xs[throws % xs.Length];
-            host.Drag(Screen(w, new Vec3(0, LevelLayout.HandY, 0)), Screen(w, new Vec3(x, LevelLayout.HandY, 0)), frames: 8);
-            host.RunFor(hand.cooldownTime + 0.2f);
-            throws++;
+            float[] xs = { -2.5f, 2.5f, 0f, 0f, 0f, 0f, 0f, 0f };
+            while (!(start.isAppeared && start.button.interactable) || throws < xs.Length)
+            {
+                Assert.True(throws < 30, "the start button never became pressable");
+                var x = xs[throws % xs.Length];
+                if (throws < 2) host.Drag(Screen(w, new Vec3(0, LevelLayout.HandY, 0)), Screen(w, new Vec3(x, LevelLayout.HandY, 0)), frames: 8);
+                else host.Tap(Screen(w, new Vec3(x, LevelLayout.HandY, 0)));
+                host.RunFor(hand.cooldownTime + 0.2f);
+                throws++;
+            }
         }
+        finally { SoldierMergeControl.OnSoldierMerge -= merged; }
+        Assert.True(merges > 0, "no soldiers merged in the pile");
         Assert.True(w.Settings.GetInt(SaveKeys.MaxSpawnID) >= 3);
         host.RunFor(0.6f); // the button has grown in
 
+        var limit = w.FindFirst<EndingCheck>()!;
+        Assert.False(limit.ended);
         host.Tap(Centre(start.button), holdFrames: 2);
-        Assert.True(w.FindFirst<EndingCheck>()!.ended);
+        Assert.True(limit.ended);
         host.RunUntil(() => w.Settings.GetInt(SaveKeys.Level) == 1, 60 * 120, "the level to be won");
         Assert.Equal(LevelCatalog.Levels[0].cashCount, w.Settings.GetFloat(SaveKeys.BaseCash));
         Assert.Empty(host.Errors);

@@ -11,11 +11,11 @@ public static class LevelLayout
     public const float WallTop = 6.9f;
     public const float LimitLineY = 4.4f;
     public const float HandY = 6.3f;
-    public static readonly Vec3 SpawnPoint = new(2.8f, 7.15f, 0f);
+    public static readonly Vec3 SpawnPoint = new(2.8f, 6.9f, 0f);
     public static readonly Vec3 SoldierCastleAt = new(7.6f, GroundY, 0f);
     public static readonly Vec3 EnemyCastleAt = new(27f, GroundY, 0f);
     public static readonly Vec3 EnemySpawn = new(22.5f, -1.5f, 0f);
-    public static readonly Vec3 ArenaView = new(0f, 2.45f, 0f);
+    public static readonly Vec3 ArenaView = new(0f, 1.4f, 0f);
     public static readonly Vec3 EnemyView = new(21f, 0.2f, 0f);
     /// <summary>Where the battle camera's follow object starts, and its height above it.</summary>
     public static readonly Vec3 BattleRig = new(3f, 0f, 0f);
