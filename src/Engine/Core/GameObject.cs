@@ -9,6 +9,7 @@ public sealed partial class GameObject
     internal readonly List<Component> components = new();
     bool activeSelfFlag = true;
     internal bool activeInHierarchyFlag;
+    internal bool lifecycleActive;  // the state its components last got calls for
     internal bool destroyed, destroyQueued;
     internal Scene? rootScene;
 

@@ -28,6 +28,7 @@ public sealed partial class World
     void SyncSubtreeComponents(GameObject go)
     {
         if (go.destroyed) return;
+        go.lifecycleActive = go.activeInHierarchyFlag;
         if (!go.activeInHierarchyFlag) StopRoutinesOf(go);
         for (int i = 0; i < go.components.Count; i++) SyncComponent(go.components[i]);
         for (int i = 0; i < go.transform.childCount; i++) SyncSubtreeComponents(go.transform.GetChild(i).gameObject);
@@ -38,6 +39,7 @@ public sealed partial class World
         go.rootScene = Scenes.activeScene;
         Scenes.activeScene.roots.Add(go);
         go.activeInHierarchyFlag = go.activeSelf;
+        go.lifecycleActive = go.activeInHierarchyFlag;
         if (constructing > 0) constructedObjects.Add(go);
     }
 
@@ -67,23 +69,29 @@ public sealed partial class World
         Scenes.keptScene.roots.Add(root);
     }
 
-    /// <summary>Recomputes active-in-hierarchy below <paramref name="go"/> and makes the lifecycle follow.</summary>
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="go"/> and makes the lifecycle follow.
+    /// The flags of the whole subtree change first, so a parent's Awake already sees its children active.</summary>
     internal void SyncHierarchy(GameObject go)
     {
-        var parent = go.transform.parent;
-        bool want = !go.destroyed && go.activeSelf && (parent == null || parent.gameObject.activeInHierarchyFlag);
         bool was = go.activeInHierarchyFlag;
+        SetFlags(go);
         if (constructing > 0)
         {
-            SetFlags(go);
             constructedObjects.Add(go);
             return;
         }
-        if (was == want) return;
-        go.activeInHierarchyFlag = want;
-        if (!want) StopRoutinesOf(go);
+        if (was == go.activeInHierarchyFlag) return;
+        RunActivation(go);
+    }
+
+    /// <summary>Lifecycle calls for every object below whose flag changed since its last calls.</summary>
+    void RunActivation(GameObject go)
+    {
+        if (go.lifecycleActive == go.activeInHierarchyFlag) return;
+        go.lifecycleActive = go.activeInHierarchyFlag;
+        if (!go.lifecycleActive) StopRoutinesOf(go);
         for (int i = 0; i < go.components.Count; i++) SyncComponent(go.components[i]);
-        for (int i = 0; i < go.transform.childCount; i++) SyncHierarchy(go.transform.GetChild(i).gameObject);
+        for (int i = 0; i < go.transform.childCount; i++) RunActivation(go.transform.GetChild(i).gameObject);
     }
 
     static void SetFlags(GameObject go)
@@ -174,6 +182,7 @@ public sealed partial class World
     void DestroyTree(GameObject go)
     {
         go.activeInHierarchyFlag = false;
+        go.lifecycleActive = false;
         for (int i = 0; i < go.components.Count; i++)
         {
             var c = go.components[i];

@@ -165,4 +165,23 @@ public class LifecycleTests
         host.Step(30);
         Assert.InRange(f.steps, 49, 50);
     }
+
+    [Fact]
+    public void A_parent_activated_sees_its_children_active_in_its_awake()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("p", host.World);
+        parent.SetActive(false);
+        var child = new GameObject("c", host.World);
+        child.transform.SetParent(parent.transform);
+        var probe = parent.AddComponent(new ChildProbe());
+        parent.SetActive(true);
+        Assert.True(probe.childActiveInAwake);
+    }
+
+    sealed class ChildProbe : Component
+    {
+        public bool childActiveInAwake;
+        protected internal override void Awake() => childActiveInAwake = transform.GetChild(0).gameObject.activeInHierarchy;
+    }
 }
