@@ -8,15 +8,6 @@ using MergeSiege.Game.Services;
 
 namespace MergeSiege.Tests.Game.Content;
 
-/// <summary>The demo makes a sound player, which publishes itself process-wide, so these tests
-/// run on their own rather than beside the sound player's tests.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DemoSceneCollection
-{
-    public const string Name = "Demo scene";
-}
-
-[Collection(DemoSceneCollection.Name)]
 public sealed class ArtDemoSceneTests : IDisposable
 {
     readonly RenderQueue queue = new();
@@ -57,6 +48,9 @@ public sealed class ArtDemoSceneTests : IDisposable
         Assert.Superset(new HashSet<string> { "1,250", "LEVEL 7", "MERGE", "SIEGE", "POWER", "BATTLE!" }, texts);
         Assert.NotEqual(power, hud.power.value);
         Assert.Equal(1, audio.Plays("mergeMusic"));
+
+        host.RunFor(0.6f); // the pair has merged: its burst comes from the pool
+        Assert.Equal(1, Usage(PoolIds.VfxMerge).taken);
     }
 
     [Fact]
@@ -73,7 +67,7 @@ public sealed class ArtDemoSceneTests : IDisposable
         Assert.Equal(1, audio.Plays("battleStart"));
         host.Step();
         Assert.Equal(0f, merge.GetFloat("_Effect"));
-        Assert.Equal(2, CoinUsage().taken);
+        Assert.Equal(2, Usage(DemoHud.CoinBurstId).taken);
         string paid = ArtDemoHud.Cash(ArtDemoScene.StartCash + DemoHud.CashPerPress);
         Assert.NotEqual(paid, hud.cash!.text); // counts up rather than jumping
 
@@ -81,15 +75,15 @@ public sealed class ArtDemoSceneTests : IDisposable
         Assert.Equal(paid, hud.cash.text);
         Assert.Equal(hud.cash.text, hud.cashShadow!.text);
         host.RunFor(1.2f);
-        Assert.Equal(new PoolUsage(DemoHud.CoinBurstId, 0, 4), CoinUsage());
+        Assert.Equal(new PoolUsage(DemoHud.CoinBurstId, 0, 4), Usage(DemoHud.CoinBurstId));
         Assert.Empty(host.Errors);
     }
 
-    PoolUsage CoinUsage()
+    PoolUsage Usage(string id)
     {
         var pool = hud.pool!;
         for (int i = 0; i < pool.SourceObjects.Count; i++)
-            if (pool.SourceObjects[i].ID == DemoHud.CoinBurstId) return pool.Usage(i);
-        throw new InvalidOperationException("no coin entry in the demo pool");
+            if (pool.SourceObjects[i].ID == id) return pool.Usage(i);
+        throw new InvalidOperationException($"no '{id}' entry in the demo pool");
     }
 }
