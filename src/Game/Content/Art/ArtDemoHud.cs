@@ -111,12 +111,12 @@ public static class ArtDemoHud
         return (front, back);
     }
 
-    /// <summary>Big title text: an ink outline (four offset copies), a drop shadow, then the face.</summary>
+    /// <summary>Big title text: a drop shadow and an ink outline (offset copies), then the face.</summary>
     static void Outlined(Transform parent, string name, Vec2 at, string text, float fontSize, Rgba color)
     {
         var size = new Vec2(600, fontSize * 1.2f);
         float o = fontSize * 0.06f;
-        Span<Vec2> offsets = stackalloc Vec2[] { new(0, -o * 2.4f), new(-o, 0), new(o, 0), new(0, o), new(0, -o) };
+        Span<Vec2> offsets = stackalloc Vec2[] { new(0, -o * 2.4f), new(-o, 0), new(o, 0), new(0, o) };
         for (int i = 0; i < offsets.Length; i++)
             UIBuilder.Label(parent, name + " Ink", size, text, fontSize, Ink).rectTransform!.anchoredPosition = at + offsets[i];
         UIBuilder.Label(parent, name, size, text, fontSize, color).rectTransform!.anchoredPosition = at;
