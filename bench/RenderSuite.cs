@@ -13,9 +13,8 @@ namespace MergeSiege.Bench;
 /// <summary>
 /// Art painting time, and whole desktop frames as the window runs them (tick and world drawing, the
 /// interface pass, the closed overlay; no frame cap) of 200 animated units, 20 particle effects and
-/// the game's interface (about 30 labels, buttons, the power bar, images) in a 540×960 window, once
-/// plain and once with the window's 4× multisampling. Run under xvfb-run; without a display only the
-/// art is measured.
+/// the game's interface (about 30 labels, buttons, the power bar, images) in a 540×960 window. Run
+/// under xvfb-run; without a display only the art is measured.
 /// </summary>
 public sealed class RenderSuite : IBenchSuite
 {
@@ -32,14 +31,7 @@ public sealed class RenderSuite : IBenchSuite
             return;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        Frames(report, "", ConfigFlags.ResizableWindow, full: true);
-        // the window asks for 4× multisampling, which a software renderer pays for in full
-        Frames(report, "_msaa4x", ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint, full: false);
-    }
-
-    static void Frames(BenchReport report, string suffix, ConfigFlags flags, bool full)
-    {
-        SetConfigFlags(flags);
+        // no multisampling, unlike the window: Xvfb's software renderer pays for 4× in full
         InitWindow(540, 960, "MergeSiege bench");
         SetTargetFPS(0);
         var backend = new RaylibRenderBackend(new Log());
@@ -59,14 +51,11 @@ public sealed class RenderSuite : IBenchSuite
                 EndDrawing();
             }
             double ms = Measure.MedianMs(Frame, 120, 600);
-            report.Figure("ms_per_frame_200_units" + suffix, ms, "ms");
-            report.Figure("fps_median" + suffix, 1000.0 / ms, "fps");
-            if (full)
-            {
-                report.Figure("bytes_per_frame", Measure.BytesPerRun(Frame, 300), "B");
-                report.Figure("sprites_drawn", backend.drawCount, "sprites");
-                report.Figure("ui_labels", labels, "labels");
-            }
+            report.Figure("ms_per_frame_200_units", ms, "ms");
+            report.Figure("fps_median", 1000.0 / ms, "fps");
+            report.Figure("bytes_per_frame", Measure.BytesPerRun(Frame, 300), "B");
+            report.Figure("sprites_drawn", backend.drawCount, "sprites");
+            report.Figure("ui_labels", labels, "labels");
         }
         for (int i = 0; i < passes.Count; i++) passes[i].Unload();
         backend.Unload();
@@ -93,6 +82,8 @@ public sealed class RenderSuite : IBenchSuite
             UIBuilder.Label(button.transform, "Count shadow", new Vec2(60, 50), "3", 44, new Rgba(0, 0, 0, 0.6f)).rectTransform!.anchoredPosition = new Vec2(50, -56);
             UIBuilder.Label(button.transform, "Count", new Vec2(60, 50), "3", 44).rectTransform!.anchoredPosition = new Vec2(50, -52);
         }
+        UIBuilder.Label(ui.canvas.transform, "Wave shadow", new Vec2(400, 60), "WAVE 3/5", 44, new Rgba(0, 0, 0, 0.6f)).rectTransform!.anchoredPosition = new Vec2(0, 700);
+        UIBuilder.Label(ui.canvas.transform, "Wave", new Vec2(400, 60), "WAVE 3/5", 44).rectTransform!.anchoredPosition = new Vec2(0, 704);
         var all = new List<TextLabel>();
         world.FindAll(all);
         return all.Count;
