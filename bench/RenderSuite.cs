@@ -2,6 +2,7 @@ using MergeSiege.Desktop;
 using MergeSiege.Desktop.Rendering;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
+using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Art;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -10,8 +11,10 @@ using Material = MergeSiege.Engine.Rendering.Material;
 namespace MergeSiege.Bench;
 
 /// <summary>
-/// Art painting time, and whole frames (tick plus drawing, no frame cap) of 200 animated units and
-/// 20 particle effects in a 540×960 window. Run under xvfb-run; without a display only the art is measured.
+/// Art painting time, and whole desktop frames as the window runs them (tick and world drawing, the
+/// interface pass, the closed overlay; no frame cap) of 200 animated units, 20 particle effects and
+/// the game's interface (about 30 labels, buttons, the power bar, images) in a 540×960 window. Run
+/// under xvfb-run; without a display only the art is measured.
 /// </summary>
 public sealed class RenderSuite : IBenchSuite
 {
@@ -28,24 +31,62 @@ public sealed class RenderSuite : IBenchSuite
             return;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // no multisampling, unlike the window: Xvfb's software renderer pays for 4× in full
         InitWindow(540, 960, "MergeSiege bench");
         SetTargetFPS(0);
         var backend = new RaylibRenderBackend(new Log());
+        var passes = DesktopServices.CreatePasses();
+        var overlay = new DevOverlay();
         using (var world = new World(new WorldOptions { Renderer = backend, Seed = 5 }))
         {
             Populate(world, ArtLibrary.Shared);
+            int labels = Interface(world, ArtLibrary.Shared);
+            const float dt = 1f / 60f;
             void Frame()
             {
                 BeginDrawing();
-                world.Tick(1f / 60f);
+                world.Tick(dt);
+                for (int i = 0; i < passes.Count; i++) passes[i].Draw(world);
+                overlay.Draw(world, dt, 0, backend.drawCount);
                 EndDrawing();
             }
-            report.Figure("ms_per_frame_200_units", Measure.MedianMs(Frame, 120, 600), "ms");
+            double ms = Measure.MedianMs(Frame, 120, 600);
+            report.Figure("ms_per_frame_200_units", ms, "ms");
+            report.Figure("fps_median", 1000.0 / ms, "fps");
             report.Figure("bytes_per_frame", Measure.BytesPerRun(Frame, 300), "B");
             report.Figure("sprites_drawn", backend.drawCount, "sprites");
+            report.Figure("ui_labels", labels, "labels");
         }
+        for (int i = 0; i < passes.Count; i++) passes[i].Unload();
         backend.Unload();
         CloseWindow();
+    }
+
+    /// <summary>The demo's interface, animated as in the demo, plus a row of power-up buttons with
+    /// counts; returns the number of labels.</summary>
+    static int Interface(World world, ArtLibrary art)
+    {
+        new GameObject("events", world).AddComponent<UIEventSystem>();
+        var ui = ArtDemoHud.Build(world, art, ArtDemoScene.StartCash);
+        var hud = ui.canvas.gameObject.AddComponent<DemoHud>();
+        hud.power = ui.power;
+        hud.battle = ui.battle;
+        hud.title = ui.title;
+        string[] icons = { "icon_fortify", "icon_quake", "icon_limit", "icon_settings" };
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var button = UIBuilder.Button(ui.canvas.transform, icons[i], new Vec2(150, 150), ArtDemoHud.Blue);
+            button.GetComponent<UIRect>()!.Pin(new Vec2(1, 0.5f), new Vec2(150, 150)).anchoredPosition = new Vec2(-40, 300 - i * 180);
+            var icon = UIBuilder.Image(button.transform, "Icon", new Vec2(120, 120), Rgba.White);
+            icon.sprite = art.Get(icons[i]);
+            UIBuilder.Label(button.transform, "Count shadow", new Vec2(60, 50), "3", 44, new Rgba(0, 0, 0, 0.6f)).rectTransform!.anchoredPosition = new Vec2(50, -56);
+            UIBuilder.Label(button.transform, "Count", new Vec2(60, 50), "3", 44).rectTransform!.anchoredPosition = new Vec2(50, -52);
+        }
+        UIBuilder.Label(ui.canvas.transform, "Wave shadow", new Vec2(400, 60), "WAVE 3/5", 44, new Rgba(0, 0, 0, 0.6f)).rectTransform!.anchoredPosition = new Vec2(0, 700);
+        UIBuilder.Label(ui.canvas.transform, "Wave", new Vec2(400, 60), "WAVE 3/5", 44).rectTransform!.anchoredPosition = new Vec2(0, 704);
+        var all = new List<TextLabel>();
+        world.FindAll(all);
+        return all.Count;
     }
 
     static void Populate(World world, ArtLibrary art)

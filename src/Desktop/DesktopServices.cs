@@ -7,6 +7,7 @@ using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Services;
 
 namespace MergeSiege.Desktop;
 
@@ -64,6 +65,10 @@ internal static class DesktopServices
 
     public static void DisposeAudio(IAudioBackend audio) => audio.Dispose();
 
-    /// <summary>Extra lines for the F3 overlay (pool usage and the like).</summary>
-    public static Func<string>? OverlayLines(World world) => null;
+    /// <summary>Extra lines for the F3 overlay: the pool's usage.</summary>
+    public static Func<string>? OverlayLines(World world)
+    {
+        var pool = new PoolOverlayLines();
+        return () => pool.Describe(world.FindFirst<PoolingSystem>());
+    }
 }

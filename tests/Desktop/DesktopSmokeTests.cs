@@ -1,4 +1,5 @@
 using MergeSiege.Desktop;
+using MergeSiege.Game.Content.Art;
 using Raylib_cs;
 
 namespace MergeSiege.Tests.Desktop;
@@ -47,16 +48,22 @@ public class DesktopSmokeTests
             {
                 Assert.Equal((540, 960), (image.Width, image.Height));
                 var colours = new HashSet<(byte, byte, byte)>();
-                for (int y = 0; y < image.Height; y += 16)
-                    for (int x = 0; x < image.Width; x += 16)
+                int buttonGreen = 0;
+                var green = ArtDemoHud.Green;
+                for (int y = 0; y < image.Height; y += 8)
+                    for (int x = 0; x < image.Width; x += 8)
                     {
                         var c = Raylib.GetImageColor(image, x, y);
                         colours.Add((c.R, c.G, c.B));
+                        if (y > image.Height * 0.85f && Near(c.R, green.r) && Near(c.G, green.g) && Near(c.B, green.b)) buttonGreen++;
                     }
                 Assert.True(colours.Count > 50, $"the frame is nearly flat: {colours.Count} colours");
+                Assert.True(buttonGreen > 40, $"the interface pass drew no battle button ({buttonGreen} samples of its green)");
             }
             finally { Raylib.UnloadImage(image); }
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    static bool Near(byte channel, float expected) => Math.Abs(channel - expected * 255f) < 12;
 }

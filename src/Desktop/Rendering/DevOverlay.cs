@@ -17,7 +17,7 @@ public sealed class DevOverlay
     readonly StringBuilder text = new();
     string shown = "";
     float sinceRefresh = Refresh, frameSum, workSum;
-    int frames;
+    int frames, lines = 1, width = 270;
 
     public bool visible { get; set; }
     /// <summary>More lines to show (pool usage and the like).</summary>
@@ -38,9 +38,7 @@ public sealed class DevOverlay
             sinceRefresh = frameSum = workSum = 0;
             frames = 0;
         }
-        int lines = 1;
-        foreach (char ch in shown) if (ch == '\n') lines++;
-        DrawRectangle(6, 6, 270, 12 + lines * 20, new Color(20, 16, 36, 190));
+        DrawRectangle(6, 6, width, 12 + lines * 20, new Color(20, 16, 36, 190));
         DrawText(shown, 14, 12, 18, Color.RayWhite);
     }
 
@@ -58,5 +56,8 @@ public sealed class DevOverlay
         var extra = extraLines?.Invoke();
         if (!string.IsNullOrEmpty(extra)) text.Append('\n').Append(extra);
         shown = text.ToString();
+        lines = 1;
+        foreach (char ch in shown) if (ch == '\n') lines++;
+        width = Math.Max(270, MeasureText(shown, 18) + 16); // the pool lines can be long
     }
 }

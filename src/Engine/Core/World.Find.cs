@@ -48,8 +48,10 @@ public sealed partial class World
     public int CountObjects(bool activeOnly)
     {
         int n = 0;
-        foreach (var s in new[] { Scenes.activeScene, Scenes.keptScene })
-            for (int i = 0; i < s.roots.Count; i++) n += CountTree(s.roots[i], activeOnly);
+        var active = Scenes.activeScene.roots;
+        for (int i = 0; i < active.Count; i++) n += CountTree(active[i], activeOnly);
+        var kept = Scenes.keptScene.roots;
+        for (int i = 0; i < kept.Count; i++) n += CountTree(kept[i], activeOnly);
         return n;
     }
 
@@ -64,12 +66,18 @@ public sealed partial class World
     /// <summary>The first active root object with this name in the loaded scenes.</summary>
     public GameObject? FindObject(string objectName)
     {
-        foreach (var s in new[] { Scenes.activeScene, Scenes.keptScene })
-            for (int i = 0; i < s.roots.Count; i++)
-            {
-                var found = FindNamed(s.roots[i], objectName);
-                if (found != null) return found;
-            }
+        var active = Scenes.activeScene.roots;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var found = FindNamed(active[i], objectName);
+            if (found != null) return found;
+        }
+        var kept = Scenes.keptScene.roots;
+        for (int i = 0; i < kept.Count; i++)
+        {
+            var found = FindNamed(kept[i], objectName);
+            if (found != null) return found;
+        }
         return null;
     }
 

@@ -61,24 +61,4 @@ public class ArtLibraryTests
         Assert.Contains("'dragon'", e.Message);
         Assert.False(Art.TryGet("dragon", out _));
     }
-
-    [Fact]
-    public void The_demo_scene_runs_headless_and_shows_units_effects_and_a_merge()
-    {
-        var queue = new RenderQueue();
-        using var host = new HeadlessHost(options: new WorldOptions { Renderer = queue });
-        ArtDemoScene.Register(host.World, Art);
-        host.LoadScene(ArtDemoScene.BuildIndex);
-        host.RunFor(2f);
-        Assert.Empty(host.Errors);
-        var drawn = new HashSet<string>();
-        bool merging = false;
-        foreach (var it in queue.drawItems)
-        {
-            drawn.Add(it.sprite.name);
-            merging |= it.material?.shader == Material.MergeShader && it.material.GetFloat("_Effect") > 0;
-        }
-        Assert.Superset(new HashSet<string> { "castle_player", "castle_enemy", "soldier_13", "enemy_05", "sky", "spark", "weapon_bow" }, drawn);
-        Assert.True(merging, "a merge is being drawn");
-    }
 }

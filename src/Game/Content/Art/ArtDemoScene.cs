@@ -1,12 +1,18 @@
+using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Content.Sound;
+using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Content.Art;
 
 /// <summary>
 /// A showcase of the art: the merge arena on top (walls, limit line, gate, a pile of soldiers, a
 /// merge playing), the battlefield below (both castles, soldiers against enemies, arrows and magic,
-/// hits, fire and smoke), sky, hills and drifting clouds. Opens with --scene 90.
+/// hits, fire and smoke), sky, hills and drifting clouds, under the game's interface (cash, title,
+/// power bar, battle button). Effects that come and go are taken from a pool; sounds play through an
+/// <see cref="AudioManager"/>. Opens with --scene 90.
 /// </summary>
 public static class ArtDemoScene
 {
@@ -25,9 +31,50 @@ public static class ArtDemoScene
         camera.orthographicSize = 5f;
         camera.backgroundColor = Rgba.Hex("#CFF1FF");
 
+        var pool = Pool(world, art);
+        var audio = new GameObject("AudioManager", world);
+        audio.AddComponent(new AudioManager { sounds = SoundRecords.Create(new AudioMixer()) });
         Backdrop(world, art);
-        Arena(world, art);
+        var merge = Arena(world, art, pool);
         Battlefield(world, art);
+
+        new GameObject("EventSystem", world).AddComponent<UIEventSystem>();
+        var ui = ArtDemoHud.Build(world, art, StartCash);
+        var hud = ui.canvas.gameObject.AddComponent<DemoHud>();
+        hud.power = ui.power;
+        hud.battle = ui.battle;
+        hud.cash = ui.cash;
+        hud.cashShadow = ui.cashShadow;
+        hud.title = ui.title;
+        hud.merge = merge;
+        hud.pool = pool;
+        hud.audio = audio.GetComponent<AudioManager>();
+        hud.cashAmount = StartCash;
+        hud.coinSpots = [OnGround(2.2f, 2.4f) + new Vec3(0, 1.2f, -0.8f), OnGround(0.2f, 0.6f) + new Vec3(0, 0.6f, -0.8f)];
+    }
+
+    public const int StartCash = 1250;
+
+    static PoolingSystem Pool(World world, ArtLibrary art)
+    {
+        var coin = art.Get("coin");
+        var star = art.Get("star");
+        var pool = new GameObject("PoolingSystem", world).AddComponent<PoolingSystem>();
+        pool.SourceObjects.Add(Entry(DemoHud.CoinBurstId, 4, ParticlePresets.Coins(coin) with { burst = 16, rate = 0 }));
+        pool.SourceObjects.Add(Entry(PoolIds.VfxMerge, 2, ParticlePresets.Burst(star, Rgba.Hex("#FFE27A"), 18)));
+        return pool;
+
+        static SourceObjects Entry(string id, int count, ParticleSettings fx) => new()
+        {
+            ID = id,
+            MinNumberOfObject = count,
+            SourcePrefab = new Template(id, w =>
+            {
+                var go = new GameObject(id, w);
+                go.AddComponent<ParticleSystem>().settings = fx;
+                return go;
+            }),
+        };
     }
 
     static void Backdrop(World world, ArtLibrary art)
@@ -48,7 +95,7 @@ public static class ArtDemoScene
         Picture(world, art.Get("bush"), new Vec3(1.0f, Ground - 0.32f, 3), new Vec3(-0.7f, 0.7f, 1), -79);
     }
 
-    static void Arena(World world, ArtLibrary art)
+    static DemoMergePulse Arena(World world, ArtLibrary art, PoolingSystem pool)
     {
         const float floor = 0.75f;
         Picture(world, art.Get("wall"), new Vec3(-2.45f, 2.35f, 1), new Vec3(1f, 1.35f, 1), 5);
@@ -65,13 +112,11 @@ public static class ArtDemoScene
         var one = Unit(world, art, art.Soldier(2), new Vec3(-0.35f, floor + 0.72f, 0.45f), false, 0.75f, 1.3f, 2, armed: false);
         var two = Unit(world, art, art.Soldier(2), new Vec3(0.35f, floor + 0.72f, 0.45f), true, 0.75f, 2.1f, 2, armed: false);
         var merged = Unit(world, art, art.Soldier(3), new Vec3(0, floor + 0.8f, 0.4f), false, 0.85f, 0f, 2, armed: false);
-        var burst = Effect(world, "Vfx_Merge", new Vec3(0, floor + 1.1f, 0.3f), ParticlePresets.Burst(art.Get("star"), Rgba.Hex("#FFE27A"), 18));
-        burst.playOnAwake = false;
         var pulse = new GameObject("Merge demo", world).AddComponent<DemoMergePulse>();
         pulse.first = Body(one);
         pulse.second = Body(two);
         pulse.result = merged;
-        pulse.burst = burst;
+        pulse.pool = pool;
         foreach (var r in new[] { pulse.first, pulse.second }) r.sharedMaterial = new Material(Material.MergeShader);
 
         // the hand with the next soldier and its aim line
@@ -79,6 +124,7 @@ public static class ArtDemoScene
         held.GetComponent<DemoBob>()!.speed = 2f;
         Picture(world, art.Get("white_square"), new Vec3(0.6f, 2.5f, 0.6f), new Vec3(0.5f, 16f, 1), 1).GetComponent<SpriteRenderer>()!.color = Rgba.White.WithAlpha(0.45f);
         Picture(world, art.Get("hand"), new Vec3(1.05f, 3.95f, 0.4f), new Vec3(0.55f, 0.55f, 1), 8).transform.localEulerAngles = new Vec3(0, 0, 35);
+        return pulse;
     }
 
     static void Battlefield(World world, ArtLibrary art)
@@ -92,13 +138,13 @@ public static class ArtDemoScene
         smoke.startColor = Rgba.Hex("#8D8A9C");
         Effect(world, "smoke", enemyCastle.transform.position + new Vec3(0.35f, 1.7f, -0.1f), smoke);
 
-        (int id, float x, float row)[] soldiers = { (3, -1.45f, 1.4f), (6, -0.9f, 0.9f), (9, -1.6f, 0.4f), (12, -0.5f, 0.1f), (13, -1.05f, -0.4f), (14, -1.9f, -0.7f) };
+        (int id, float x, float row)[] soldiers = { (3, -1.45f, 1.4f), (6, -0.9f, 0.9f), (9, -1.6f, 0.4f), (12, -0.5f, 0.1f), (13, -1.05f, -0.4f), (14, -1.9f, -0.55f) };
         for (int i = 0; i < soldiers.Length; i++)
         {
             var (id, x, row) = soldiers[i];
             Unit(world, art, art.Soldier(id), OnGround(x, row), false, 0.8f, i * 1.7f, 0, armed: true);
         }
-        (int kind, float x, float row)[] enemies = { (1, 0.55f, 1.3f), (2, 0.2f, 0.6f), (3, 1.25f, 0.95f), (4, 1.7f, 0.1f), (5, 0.6f, -0.5f) };
+        (int kind, float x, float row)[] enemies = { (1, 0.55f, 1.3f), (2, 0.2f, 0.6f), (3, 1.25f, 0.95f), (4, 1.7f, 0.1f), (5, 0.6f, -0.4f) };
         for (int i = 0; i < enemies.Length; i++)
         {
             var (kind, x, row) = enemies[i];
