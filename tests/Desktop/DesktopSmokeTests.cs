@@ -39,7 +39,7 @@ public class DesktopSmokeTests
         string shot = Path.Combine(dir, "nested", "shot.png");
         try
         {
-            var (code, _, stderr) = DesktopProcess.Run(["--frames", "60", "--screenshot", shot, "--seed", "1", "--fps"], underXvfb: true);
+            var (code, _, stderr) = DesktopProcess.Run(["--frames", "60", "--screenshot", shot, "--seed", "1", "--fps", "--scene", ArtDemoScene.BuildIndex.ToString()], underXvfb: true);
             Assert.True(code == ExitCodes.Ok, stderr);
             Assert.True(File.Exists(shot), "no screenshot written");
 
