@@ -1,0 +1,20 @@
+namespace MergeSiege.Game.Content.Data;
+
+/// <summary>The top level of soldiers.json.</summary>
+public sealed class SoldiersFile
+{
+    public required IReadOnlyList<SoldierData> soldiers { get; init; }
+}
+
+/// <summary>The top level of enemies.json.</summary>
+public sealed class EnemiesFile
+{
+    public required IReadOnlyList<EnemyData> enemies { get; init; }
+}
+
+/// <summary>The top level of levels.json.</summary>
+public sealed class LevelsFile
+{
+    public required IReadOnlyList<LevelRecord> levels { get; init; }
+    public required EndlessData endless { get; init; }
+}

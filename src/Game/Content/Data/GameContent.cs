@@ -1,0 +1,116 @@
+using MergeSiege.Game.Services;
+
+namespace MergeSiege.Game.Content.Data;
+
+/// <summary>
+/// Every authored number of the game, read from the JSON files of one folder and checked as a
+/// whole: <see cref="Load"/> either returns content that passed every check or throws one
+/// <see cref="ContentException"/> that lists all faults. Records are never changed after loading,
+/// so every world of the process shares <see cref="Shared"/>.
+/// </summary>
+public sealed class GameContent
+{
+    public const string SoldiersFile = "soldiers.json", EnemiesFile = "enemies.json", LevelsFile = "levels.json",
+        ArenaFile = "arena.json", PoolFile = "pool.json";
+
+    /// <summary>Pool ids of the effects whose up-front count pool.json gives (projectiles come from arena.json).</summary>
+    public static readonly IReadOnlyList<string> EffectPoolIds = new[]
+    {
+        PoolIds.Hit, PoolIds.VfxKillSoldier, PoolIds.VfxKillEnemy, PoolIds.VfxMerge, PoolIds.BarrierDown,
+    };
+
+    static readonly Lazy<GameContent> shared = new(() => Load(DefaultFolder), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    readonly int[] enemyPoolCounts;
+
+    GameContent(SoldiersFile soldiers, EnemiesFile enemies, LevelsFile levels, ArenaData arena, PoolData pool)
+    {
+        this.soldiers = soldiers.soldiers;
+        this.enemies = enemies.enemies;
+        this.levels = levels.levels;
+        endless = levels.endless;
+        this.arena = arena;
+        this.pool = pool;
+        enemyPoolCounts = Campaign.LargestArmies(this.levels, this.enemies.Count);
+    }
+
+    /// <summary>Soldier levels 1 to 14, at index level − 1.</summary>
+    public IReadOnlyList<SoldierData> soldiers { get; }
+    /// <summary>Enemy rarities from 1, at index rarity − 1.</summary>
+    public IReadOnlyList<EnemyData> enemies { get; }
+    /// <summary>The authored levels, at index saved level.</summary>
+    public IReadOnlyList<LevelRecord> levels { get; }
+    public EndlessData endless { get; }
+    public ArenaData arena { get; }
+    public PoolData pool { get; }
+
+    /// <summary>The files next to the game's own assembly.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Data");
+
+    /// <summary>The content of this process, read from <see cref="DefaultFolder"/> on first use.</summary>
+    public static GameContent Shared => shared.Value;
+
+    /// <summary>For hosts: loads <see cref="Shared"/> now; false with every fault in <paramref name="error"/>.</summary>
+    public static bool TryLoadShared(out string error)
+    {
+        try
+        {
+            _ = Shared;
+            error = "";
+            return true;
+        }
+        catch (ContentException e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    public static GameContent Load(string folder)
+    {
+        var e = new ContentErrors();
+        var arena = ContentReader.Read<ArenaData>(Path.Combine(folder, ArenaFile), e);
+        var soldiers = ContentReader.Read<SoldiersFile>(Path.Combine(folder, SoldiersFile), e);
+        var enemies = ContentReader.Read<EnemiesFile>(Path.Combine(folder, EnemiesFile), e);
+        var levels = ContentReader.Read<LevelsFile>(Path.Combine(folder, LevelsFile), e);
+        var pool = ContentReader.Read<PoolData>(Path.Combine(folder, PoolFile), e);
+        if (arena != null) ContentValidator.Arena(arena, e);
+        if (soldiers != null) ContentValidator.Soldiers(soldiers, arena, e);
+        if (enemies != null) ContentValidator.Enemies(enemies, arena, e);
+        if (levels != null) ContentValidator.Levels(levels, enemies, e);
+        if (pool != null) ContentValidator.Pool(pool, soldiers, arena, e);
+        if (e.count > 0) throw new ContentException(e.all);
+        return new GameContent(soldiers!, enemies!, levels!, arena!, pool!);
+    }
+
+    public SoldierData Soldier(int level) =>
+        level >= 1 && level <= soldiers.Count ? soldiers[level - 1] : throw new ArgumentOutOfRangeException(nameof(level), level, $"soldier levels are 1..{soldiers.Count}");
+
+    public EnemyData Enemy(int rarity) =>
+        rarity >= 1 && rarity <= enemies.Count ? enemies[rarity - 1] : throw new ArgumentOutOfRangeException(nameof(rarity), rarity, $"enemy rarities are 1..{enemies.Count}");
+
+    public ProjectileData Projectile(string id)
+    {
+        for (int i = 0; i < arena.projectiles.Count; i++) if (arena.projectiles[i].id == id) return arena.projectiles[i];
+        throw new ArgumentException($"no projectile \"{id}\" in {ArenaFile}", nameof(id));
+    }
+
+    /// <summary>The level of saved level <paramref name="level"/>: the authored one, or past the last
+    /// authored level one grown from it, so the campaign never ends.</summary>
+    public LevelRecord For(int level)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(level);
+        return level < levels.Count ? levels[level] : Campaign.Generate(levels[^1], level, endless);
+    }
+
+    /// <summary>Up-front clones of one enemy rarity: as many as the largest authored army fields.</summary>
+    public int EnemyPoolCount(int rarity) => Math.Max(1, enemyPoolCounts[rarity - 1]);
+
+    public int SoldierPoolCount(int level) => pool.soldiers[level - 1].count;
+
+    public int EffectPoolCount(string id)
+    {
+        for (int i = 0; i < pool.effects.Count; i++) if (pool.effects[i].id == id) return pool.effects[i].count;
+        throw new ArgumentException($"no effect \"{id}\" in {PoolFile}", nameof(id));
+    }
+}
