@@ -140,23 +140,26 @@ static class ContentValidator
         // the arena full, the held soldier and the next one
         if (total < pool.soldiersOnScreen + 2)
             e.Field(f, "soldiers", $"counts must add up to at least soldiersOnScreen + 2 ({Text(pool.soldiersOnScreen + 2)}), got {Text(total)}");
+        for (int i = 0; i < pool.effects.Count; i++)
+            e.AtLeast(Where(f, $"effect {pool.effects[i].id}"), "count", pool.effects[i].count, 1);
+        // projectile ids come from arena.json: without it the effect ids cannot be checked
+        if (arena == null) return;
         var known = EffectIds(arena);
         for (int i = 0; i < pool.effects.Count; i++)
         {
             var effect = pool.effects[i];
-            string where = Where(f, $"effect {effect.id}");
-            if (!known.Contains(effect.id)) e.Field(where, "id", $"must be one of {string.Join(", ", known)}, got \"{effect.id}\"");
-            e.AtLeast(where, "count", effect.count, 1);
+            if (!known.Contains(effect.id))
+                e.Field(Where(f, $"effect {effect.id}"), "id", $"must be one of {string.Join(", ", known)}, got \"{effect.id}\"");
         }
         for (int i = 0; i < known.Count; i++)
             if (!HasEffect(pool, known[i])) e.Field(f, "effects", $"must give a count for \"{known[i]}\"");
     }
 
     /// <summary>The pool ids of effects and projectiles.</summary>
-    public static List<string> EffectIds(ArenaData? arena)
+    public static List<string> EffectIds(ArenaData arena)
     {
         var ids = new List<string>(GameContent.EffectPoolIds);
-        if (arena != null) for (int i = 0; i < arena.projectiles.Count; i++) ids.Add(arena.projectiles[i].id);
+        for (int i = 0; i < arena.projectiles.Count; i++) ids.Add(arena.projectiles[i].id);
         return ids;
     }
 

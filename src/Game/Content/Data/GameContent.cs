@@ -69,15 +69,16 @@ public sealed class GameContent
     public static GameContent Load(string folder)
     {
         var e = new ContentErrors();
+        // each file is checked right after it is read, against the ones before it: faults come grouped by file
         var arena = ContentReader.Read<ArenaData>(Path.Combine(folder, ArenaFile), e);
-        var soldiers = ContentReader.Read<SoldiersFile>(Path.Combine(folder, SoldiersFile), e);
-        var enemies = ContentReader.Read<EnemiesFile>(Path.Combine(folder, EnemiesFile), e);
-        var levels = ContentReader.Read<LevelsFile>(Path.Combine(folder, LevelsFile), e);
-        var pool = ContentReader.Read<PoolData>(Path.Combine(folder, PoolFile), e);
         if (arena != null) ContentValidator.Arena(arena, e);
+        var soldiers = ContentReader.Read<SoldiersFile>(Path.Combine(folder, SoldiersFile), e);
         if (soldiers != null) ContentValidator.Soldiers(soldiers, arena, e);
+        var enemies = ContentReader.Read<EnemiesFile>(Path.Combine(folder, EnemiesFile), e);
         if (enemies != null) ContentValidator.Enemies(enemies, arena, e);
+        var levels = ContentReader.Read<LevelsFile>(Path.Combine(folder, LevelsFile), e);
         if (levels != null) ContentValidator.Levels(levels, enemies, e);
+        var pool = ContentReader.Read<PoolData>(Path.Combine(folder, PoolFile), e);
         if (pool != null) ContentValidator.Pool(pool, soldiers, arena, e);
         if (e.count > 0) throw new ContentException(e.all);
         return new GameContent(soldiers!, enemies!, levels!, arena!, pool!);

@@ -1,0 +1,56 @@
+using MergeSiege.Game.Content.Data;
+
+namespace MergeSiege.Tests.Game.Content.Data;
+
+public class CampaignTests
+{
+    static readonly GameContent content = GameContent.Load(GameContent.DefaultFolder);
+
+    [Fact]
+    public void Past_the_last_authored_level_levels_grow_and_stay_valid()
+    {
+        int last = content.levels.Count - 1;
+        Assert.Same(content.levels[last], content.For(last));
+        var before = content.For(last);
+        for (int l = last + 1; l <= last + 400; l++)
+        {
+            var level = content.For(l);
+            Assert.Equal(l, level.level);
+            Assert.True(level.enemyCount >= before.enemyCount, $"level {l} army shrank");
+            Assert.True(level.enemyCount <= content.endless.maxEnemies, $"level {l} army {level.enemyCount}");
+            Assert.True(level.cashReward >= before.cashReward, $"level {l} reward shrank");
+            Assert.True(level.castleHealth >= before.castleHealth, $"level {l} castle weakened");
+            var errors = new ContentErrors();
+            ContentValidator.Level(level, $"level {l}", new EnemiesFile { enemies = content.enemies }, errors);
+            Assert.Empty(errors.all);
+            before = level;
+        }
+        // growth is real, not only allowed
+        Assert.True(content.For(last + 10).enemyCount > content.For(last).enemyCount);
+        Assert.True(content.For(last + 10).cashReward > content.For(last).cashReward);
+        Assert.Equal(content.For(last).castleHealth + 3, content.For(last + 9).castleHealth);
+    }
+
+    [Fact]
+    public void A_generated_level_is_the_same_on_every_visit_and_far_levels_do_not_overflow()
+    {
+        var a = content.For(57);
+        var b = content.For(57);
+        Assert.Equal(a.cashReward, b.cashReward);
+        for (int i = 0; i < a.army.Count; i++) Assert.Equal(a.army[i].count, b.army[i].count);
+
+        var far = content.For(int.MaxValue);
+        Assert.True(far.enemyCount <= content.endless.maxEnemies);
+        Assert.InRange(far.cashReward, content.levels[^1].cashReward, Campaign.MaxCashReward);
+        Assert.True(far.castleHealth > 0);
+    }
+
+    [Fact]
+    public void Generated_levels_pay_the_power_ups_in_turn()
+    {
+        int first = content.levels.Count;
+        var cycle = content.endless.powerUpCycle;
+        for (int l = first; l < first + 2 * cycle.Count; l++)
+            Assert.Equal(cycle[l % cycle.Count], Assert.Single(content.For(l).powerUps).id);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Text.Json.Nodes;
+using MergeSiege.Game.Content.Data;
+
+namespace MergeSiege.Tests.Game.Content.Data;
+
+public class ContentErrorTests
+{
+    static JsonNode Soldier(JsonNode root, int level) => root["soldiers"]![level - 1]!;
+    static JsonNode Enemy(JsonNode root, int rarity) => root["enemies"]![rarity - 1]!;
+    static JsonNode Level(JsonNode root, int level) => root["levels"]![level]!;
+
+    public static TheoryData<string, string, Action<JsonNode>> Broken => new()
+    {
+        { "levels.json", "levels.json: level 7: field \"luckValue\": must be between 0 and 100, got -3",
+            r => Level(r, 7)["luckValue"] = -3 },
+        { "levels.json", "levels.json: level 2: field \"castleHealth\": is missing",
+            r => Level(r, 2).AsObject().Remove("castleHealth") },
+        { "levels.json", "levels.json: level 4: army line 1: field \"rarity\": no enemy of rarity 9 in enemies.json",
+            r => Level(r, 4)["army"]![0]!["rarity"] = 9 },
+        { "levels.json", "levels.json: level 4: army line 2: field \"count\": must be a whole number, got 1.5",
+            r => Level(r, 4)["army"]![1]!["count"] = 1.5 },
+        { "levels.json", "levels.json: level 6: power-up boom: field \"id\": must be one of fortify, quake, limit, got \"boom\"",
+            r => Level(r, 6)["powerUps"]![0]!["id"] = "boom" },
+        { "levels.json", "levels.json: level 4: field \"level\": must be 3: levels run from 0 up in order, got 4",
+            r => Level(r, 3)["level"] = 4 },
+        { "levels.json", "levels.json: endless: field \"castleHealthEvery\": must be at least 1, got 0",
+            r => r["endless"]!["castleHealthEvery"] = 0 },
+        { "soldiers.json", "soldiers.json: soldier 3: field \"armour\": is not a known field",
+            r => Soldier(r, 3)["armour"] = 5 },
+        { "soldiers.json", "soldiers.json: soldier 6: field \"level\": must be 5: soldier levels run from 1 up in order, got 6",
+            r => Soldier(r, 5)["level"] = 6 },
+        { "soldiers.json", "soldiers.json: soldier 7: field \"ranged\": must be true: art 7 holds a bow",
+            r => { Soldier(r, 7)["ranged"] = false; Soldier(r, 7).AsObject().Remove("projectile"); } },
+        { "soldiers.json", "soldiers.json: soldier 1: field \"projectile\": must be absent for a melee unit, got \"arrow\"",
+            r => Soldier(r, 1)["projectile"] = "arrow" },
+        { "soldiers.json", "soldiers.json: soldier 9: field \"projectile\": is missing: a ranged unit names what it throws",
+            r => Soldier(r, 9).AsObject().Remove("projectile") },
+        { "soldiers.json", "soldiers.json: soldier 2: field \"attackPower\": must be greater than 0, got 0",
+            r => Soldier(r, 2)["attackPower"] = 0 },
+        { "enemies.json", "enemies.json: enemy 2: field \"healthPoint\": must be a number, got \"lots\"",
+            r => Enemy(r, 2)["healthPoint"] = "lots" },
+        { "enemies.json", "enemies.json: enemy 4: field \"projectile\": no projectile \"bolt\" in arena.json",
+            r => Enemy(r, 4)["projectile"] = "bolt" },
+        { "enemies.json", "enemies.json: enemy 1: field \"art\": must be between 1 and 5, got 6",
+            r => Enemy(r, 1)["art"] = 6 },
+        { "arena.json", "arena.json: field \"limitFlashColor\": must be a colour \"#RRGGBB\" or \"#RRGGBBAA\", got \"blue\"",
+            r => r["limitFlashColor"] = "blue" },
+        { "arena.json", "arena.json: xClamp: field \"max\": must be greater than min (3), got -3",
+            r => { r["xClamp"]!["min"] = 3; r["xClamp"]!["max"] = -3; } },
+        { "arena.json", "arena.json: field \"moveSpeed\": must not be null",
+            r => r["moveSpeed"] = null },
+        { "pool.json", "pool.json: field \"effects\": must give a count for \"hit\"",
+            r => r["effects"]!.AsArray().RemoveAt(0) },
+        { "pool.json", "pool.json: effect spark: field \"id\": must be one of hit, Vfx_Kill Soldier, Vfx_Kill Enemy, Vfx_Merge, barrierDown, arrow, orb, got \"spark\"",
+            r => r["effects"]!.AsArray().Add(new JsonObject { ["id"] = "spark", ["count"] = 2 }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_value_is_reported_alone_by_file_entry_and_field(string file, string expected, Action<JsonNode> edit)
+    {
+        using var folder = new ContentFolder();
+        folder.Edit(file, edit);
+        Assert.Equal(new[] { expected }, folder.Errors());
+    }
+
+    [Fact]
+    public void Faults_in_several_files_come_together_in_one_message()
+    {
+        using var folder = new ContentFolder();
+        folder.Edit("levels.json", r => Level(r, 7)["luckValue"] = -3);
+        folder.Edit("enemies.json", r => Enemy(r, 3)["speed"] = 0);
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(folder.path));
+        Assert.Equal(
+            "enemies.json: enemy 3: field \"speed\": must be between 0.1 and 10, got 0\n" +
+            "levels.json: level 7: field \"luckValue\": must be between 0 and 100, got -3",
+            e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_one_fault_and_hides_no_other()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("enemies.json", "{ \"enemies\": [ ");
+        folder.Delete("pool.json");
+        folder.Edit("levels.json", r => Level(r, 1)["cashReward"] = -5);
+        var errors = folder.Errors();
+        Assert.Equal(3, errors.Count);
+        Assert.StartsWith("enemies.json: line 1: not valid JSON", errors[0]);
+        // the army rarities cannot be checked without enemies.json, and are not reported as missing
+        Assert.Equal("levels.json: level 1: field \"cashReward\": must be at least 0, got -5", errors[1]);
+        Assert.Equal($"pool.json: file not found in {folder.path}", errors[2]);
+    }
+}
