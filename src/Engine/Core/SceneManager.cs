@@ -8,6 +8,7 @@ public sealed class SceneManager
 {
     readonly World world;
     readonly Dictionary<int, (string name, Action<World> build)> registry = new();
+    (int first, Func<int, string> name, Action<World, int> build)? open;
     int? pending;
 
     internal SceneManager(World world)
@@ -28,16 +29,28 @@ public sealed class SceneManager
 
     public void Register(int buildIndex, string name, Action<World> build) => registry[buildIndex] = (name, build);
 
-    public bool IsRegistered(int buildIndex) => registry.ContainsKey(buildIndex);
+    /// <summary>Every build index from <paramref name="firstBuildIndex"/> on that has no scene of its
+    /// own is built by <paramref name="build"/> with its index: a run of scenes with no end.</summary>
+    public void RegisterFrom(int firstBuildIndex, Func<int, string> name, Action<World, int> build) =>
+        open = (firstBuildIndex, name, build);
+
+    public bool IsRegistered(int buildIndex) => registry.ContainsKey(buildIndex) || (open is { } o && buildIndex >= o.first);
 
     public void LoadScene(int buildIndex)
     {
-        if (!registry.ContainsKey(buildIndex))
+        if (!IsRegistered(buildIndex))
         {
             world.Log.Error($"Scene with build index {buildIndex} is not registered");
             return;
         }
         pending = buildIndex;
+    }
+
+    (string name, Action<World> build) Resolve(int index)
+    {
+        if (registry.TryGetValue(index, out var scene)) return scene;
+        var o = open!.Value;
+        return (o.name(index), w => o.build(w, index));
     }
 
     /// <summary>Destroys the active scene's objects and the ones kept across loads.</summary>
@@ -52,7 +65,7 @@ public sealed class SceneManager
     {
         if (pending is not int index) return;
         pending = null;
-        var (name, build) = registry[index];
+        var (name, build) = Resolve(index);
         var old = activeScene;
         for (int i = old.roots.Count - 1; i >= 0; i--) world.DestroyImmediate(old.roots[i]);
         world.Settings.Flush();

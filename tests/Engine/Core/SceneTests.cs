@@ -39,6 +39,22 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_run_of_scenes_builds_any_index_past_its_start_and_yields_to_scenes_of_their_own()
+    {
+        using var host = new HeadlessHost();
+        var w = host.World;
+        w.Scenes.Register(5, "own", world => new GameObject("own", world).AddComponent(new Marker { value = -1 }));
+        w.Scenes.RegisterFrom(1, i => "run " + i, (world, i) => new GameObject("run", world).AddComponent(new Marker { value = i }));
+        Assert.False(w.Scenes.IsRegistered(0));
+        Assert.True(w.Scenes.IsRegistered(1_000_000));
+        host.LoadScene(1_000_000);
+        Assert.Equal(1_000_000, w.FindFirst<Marker>()!.value);
+        Assert.Equal("run 1000000", w.Scenes.activeScene.name);
+        host.LoadScene(5);
+        Assert.Equal(-1, w.FindFirst<Marker>()!.value);
+    }
+
+    [Fact]
     public void Lookups_skip_inactive_objects_and_count_every_match()
     {
         using var host = new HeadlessHost();
