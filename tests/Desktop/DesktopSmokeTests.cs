@@ -27,9 +27,10 @@ public class DesktopSmokeTests
     public void Bad_options_and_unknown_scenes_exit_with_a_usage_error()
     {
         Assert.Equal(ExitCodes.Usage, DesktopProcess.Run(["--frames", "zero"]).code);
-        var (code, _, stderr) = DesktopProcess.Run(["--headless", "--frames", "1", "--scene", "77"]);
+        // every index from 1 on is a level scene, so only a malformed index is unknown
+        var (code, _, stderr) = DesktopProcess.Run(["--headless", "--frames", "1", "--scene", "-1"]);
         Assert.Equal(ExitCodes.Usage, code);
-        Assert.Contains("no scene with build index 77", stderr);
+        Assert.Contains("needs a build index", stderr);
     }
 
     [XvfbFact]

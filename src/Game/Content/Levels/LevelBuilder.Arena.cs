@@ -35,7 +35,7 @@ public static partial class LevelBuilder
         var limit = line.AddComponent(new EndingCheck
         {
             unitHolder = holder, countdownSeconds = level.countdownSeconds, sprite = lineSprite,
-            closedColor = Rgba.Hex("#5AA9FF"),
+            closedColor = level.closedColor,
         });
 
         var spawnPoint = new GameObject("SpawnPoint", world);
@@ -82,7 +82,7 @@ public static partial class LevelBuilder
     static EnemySpawner Battlefield(World world, LevelData level, UnitHolder holder)
     {
         Content.Units.CastlePrefabs.BuildSoldierCastle(world, holder, SoldierCastleAt);
-        Content.Units.CastlePrefabs.BuildEnemyCastle(world, holder, EnemyCastleAt);
+        Content.Units.CastlePrefabs.BuildEnemyCastle(world, holder, EnemyCastleAt).health = level.castleHealth;
         var point = new GameObject("EnemySpawnPoint", world);
         point.transform.position = EnemySpawn;
         var spawner = new GameObject("EnemySpawner", world).AddComponent(new EnemySpawner { holder = holder, spawnTransform = point.transform });

@@ -4,6 +4,7 @@ using MergeSiege.Engine.Rendering;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
@@ -41,23 +42,27 @@ public static partial class LevelBuilder
     {
         if (world.FindFirst<PoolingSystem>() != null) return;
         var pool = new GameObject("PoolingSystem", world).AddComponent<PoolingSystem>();
+        var content = GameContent.Shared;
         for (int i = 0; i < UnitCatalog.Soldiers.Length; i++)
         {
             int level = UnitCatalog.Soldiers[i].iD;
-            Entry(pool, PoolIds.Soldier(level), ArenaSoldierPrefab.Soldier(level, holder, merge), i < 3 ? 6 : 2);
+            Entry(pool, PoolIds.Soldier(level), ArenaSoldierPrefab.Soldier(level, holder, merge), content.SoldierPoolCount(level));
         }
         for (int i = 0; i < UnitCatalog.Enemies.Length; i++)
         {
             int rarity = UnitCatalog.Enemies[i].iD;
-            Entry(pool, PoolIds.Enemy(rarity), UnitPrefabs.Enemy(rarity, holder), 4);
+            Entry(pool, PoolIds.Enemy(rarity), UnitPrefabs.Enemy(rarity, holder), content.EnemyPoolCount(rarity));
         }
-        Entry(pool, UnitCatalog.Arrow.poolId, EffectPrefabs.Projectile(UnitCatalog.Arrow), 8);
-        Entry(pool, UnitCatalog.Orb.poolId, EffectPrefabs.Projectile(UnitCatalog.Orb), 8);
-        Entry(pool, PoolIds.Hit, EffectPrefabs.Hit(), 8);
-        Entry(pool, PoolIds.VfxKillSoldier, EffectPrefabs.KillSoldier(), 6);
-        Entry(pool, PoolIds.VfxKillEnemy, EffectPrefabs.KillEnemy(), 6);
-        Entry(pool, PoolIds.VfxMerge, LevelEffects.Merge(), 4);
-        Entry(pool, PoolIds.BarrierDown, LevelEffects.BarrierDown(), 1);
+        for (int i = 0; i < UnitCatalog.Projectiles.Length; i++)
+        {
+            var projectile = UnitCatalog.Projectiles[i];
+            Entry(pool, projectile.poolId, EffectPrefabs.Projectile(projectile), content.EffectPoolCount(projectile.poolId));
+        }
+        Entry(pool, PoolIds.Hit, EffectPrefabs.Hit(), content.EffectPoolCount(PoolIds.Hit));
+        Entry(pool, PoolIds.VfxKillSoldier, EffectPrefabs.KillSoldier(), content.EffectPoolCount(PoolIds.VfxKillSoldier));
+        Entry(pool, PoolIds.VfxKillEnemy, EffectPrefabs.KillEnemy(), content.EffectPoolCount(PoolIds.VfxKillEnemy));
+        Entry(pool, PoolIds.VfxMerge, LevelEffects.Merge(), content.EffectPoolCount(PoolIds.VfxMerge));
+        Entry(pool, PoolIds.BarrierDown, LevelEffects.BarrierDown(), content.EffectPoolCount(PoolIds.BarrierDown));
     }
 
     static void Entry(PoolingSystem pool, string id, Template template, int count) =>

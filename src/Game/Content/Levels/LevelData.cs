@@ -1,3 +1,5 @@
+using MergeSiege.Engine.Core;
+
 namespace MergeSiege.Game.Content.Levels;
 
 /// <summary>One power-up the win pays, by its id.</summary>
@@ -17,8 +19,12 @@ public sealed record LevelData(
     ArmyLine[] army,
     RewardData[] rewards)
 {
-    // the same for every level until the content pass says otherwise
+    /// <summary>Hits the enemy castle takes.</summary>
+    public float castleHealth { get; init; } = 1f;
+    // the arena's tuning is the same for every level (arena.json)
     public float moveSpeed { get; init; } = 40f;
     public float cooldownTime { get; init; } = 0.6f;
     public Vec2 xClamp { get; init; } = new(-3.6f, 3.6f);
+    /// <summary>The limit line's flash colour while the limit power-up runs.</summary>
+    public Rgba closedColor { get; init; } = Rgba.White;
 }

@@ -23,8 +23,8 @@ public static class CombatPool
         // about one strike per unit is in the air or showing its hit at any moment; deaths are rarer
         int strikes = Math.Max(UnitCatalog.EffectsPerType, setup.soldiers + setup.enemies);
         int deaths = Math.Max(UnitCatalog.EffectsPerType, (setup.soldiers + setup.enemies) / 4);
-        Add(pool, UnitCatalog.Arrow.poolId, EffectPrefabs.Projectile(UnitCatalog.Arrow), strikes / 2);
-        Add(pool, UnitCatalog.Orb.poolId, EffectPrefabs.Projectile(UnitCatalog.Orb), strikes / 2);
+        for (int i = 0; i < UnitCatalog.Projectiles.Length; i++)
+            Add(pool, UnitCatalog.Projectiles[i].poolId, EffectPrefabs.Projectile(UnitCatalog.Projectiles[i]), strikes / 2);
         Add(pool, PoolIds.Hit, EffectPrefabs.Hit(), strikes);
         Add(pool, PoolIds.VfxKillSoldier, EffectPrefabs.KillSoldier(), deaths);
         Add(pool, PoolIds.VfxKillEnemy, EffectPrefabs.KillEnemy(), deaths);

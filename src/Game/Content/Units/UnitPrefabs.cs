@@ -46,7 +46,7 @@ public static class UnitPrefabs
     {
         var look = ArtLibrary.Shared.Soldier(type.art);
         var go = Build<Soldier>(world, type, look, UnitAssets.Soldier(type.iD), holder, controller,
-            BattleLayers.Soldier, BattleLayers.SoldierWeapon, UnitCatalog.ProjectileOf(type, enemy: false));
+            BattleLayers.Soldier, BattleLayers.SoldierWeapon, UnitCatalog.ProjectileOf(type));
         var body = go.transform.Find(BodyName)!.gameObject;
         var color = body.AddComponent<SoldierColor>();
         color.grad = tierTint;
@@ -58,7 +58,7 @@ public static class UnitPrefabs
     {
         var look = ArtLibrary.Shared.Enemy(type.art);
         var go = Build<Enemy>(world, type, look, UnitAssets.Enemy(type.iD), holder, controller,
-            CombatLayers.Enemy, BattleLayers.EnemyWeapon, UnitCatalog.ProjectileOf(type, enemy: true));
+            CombatLayers.Enemy, BattleLayers.EnemyWeapon, UnitCatalog.ProjectileOf(type));
         go.transform.localScale = new Vec3(-1, 1, 1);
         return go;
     }

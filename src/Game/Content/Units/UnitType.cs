@@ -17,6 +17,7 @@ public enum WeaponKind
 /// <param name="art">soldier type or enemy kind of the art library's pictures</param>
 /// <param name="attackPeriod">seconds per swing of the attack animation</param>
 /// <param name="radius">body collider radius (world units)</param>
+/// <param name="projectile">pool id of what a ranged type throws</param>
 public sealed record UnitType(
     int iD,
     string name,
@@ -24,7 +25,8 @@ public sealed record UnitType(
     UnitAttributes attributes,
     int art,
     float attackPeriod = 0.8f,
-    float radius = 0.45f);
+    float radius = 0.45f,
+    string? projectile = null);
 
 /// <summary>A projectile type: its picture, arc and flight time.</summary>
 public sealed record ProjectileType(string poolId, string art, float jumpPower, float flightSeconds);

@@ -1,0 +1,37 @@
+using MergeSiege.Engine.Hosting;
+using MergeSiege.Game.Arena;
+using MergeSiege.Game.Combat;
+using MergeSiege.Game.Content.Data;
+using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Flow;
+using MergeSiege.Game.Services;
+
+namespace MergeSiege.Tests.Game.Content.Data;
+
+public class LevelSceneTests
+{
+    [Fact]
+    public void A_saved_level_past_the_authored_ones_opens_a_grown_level_from_the_town()
+    {
+        var content = GameContent.Shared;
+        int saved = content.levels.Count + 6;
+        var level = content.For(saved);
+        using var host = new HeadlessHost(seed: 3);
+        var w = host.World;
+        w.Settings.SetInt(SaveKeys.Level, saved);
+        LevelScenes.Register(w);
+        host.LoadScene(LevelScenes.TownBuildIndex);
+        host.RunUntil(() => w.Scenes.activeSceneIndex == LevelCatalog.BuildIndexOf(saved), 10, "the level scene");
+
+        Assert.Equal(level.castleHealth, w.FindFirst<EnemyCastle>()!.health);
+        Assert.Equal(level.luckValue, w.FindFirst<SoldierSpawnManager>()!.luckValue);
+        Assert.Equal(level.countdownSeconds, w.FindFirst<EndingCheck>()!.countdownSeconds);
+        var hand = w.FindFirst<PlayerControl>()!;
+        Assert.Equal(new Vec2(content.arena.xClamp.min, content.arena.xClamp.max), hand.xClamp);
+        host.RunUntil(() => hand.canControl, 600, "the army spawned");
+        Assert.Equal(level.enemyCount, UnitAssets.unitHolder.enemies.Count);
+        // the next button has a level to go to
+        Assert.True(w.Scenes.IsRegistered(LevelCatalog.BuildIndexOf(saved + 1)));
+    }
+}
