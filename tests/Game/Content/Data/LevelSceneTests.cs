@@ -34,4 +34,26 @@ public class LevelSceneTests
         // the next button has a level to go to
         Assert.True(w.Scenes.IsRegistered(LevelCatalog.BuildIndexOf(saved + 1)));
     }
+
+    [Fact]
+    public void The_largest_authored_army_spawns_without_growing_the_pool()
+    {
+        var content = GameContent.Shared;
+        int largest = 0;
+        for (int l = 1; l < content.levels.Count; l++) if (content.levels[l].enemyCount > content.levels[largest].enemyCount) largest = l;
+        using var host = new HeadlessHost(seed: 5);
+        var w = host.World;
+        w.Settings.SetInt(SaveKeys.Level, largest);
+        LevelScenes.Register(w);
+        host.LoadScene(LevelCatalog.BuildIndexOf(largest));
+        var pool = w.FindFirst<PoolingSystem>()!;
+        var made = new int[pool.SourceObjects.Count];
+        for (int i = 0; i < made.Length; i++) made[i] = pool.SourceObjects[i].clones.Count;
+        var hand = w.FindFirst<PlayerControl>()!;
+        host.RunUntil(() => hand.canControl, 600, "the army spawned");
+
+        Assert.Equal(content.levels[largest].enemyCount, UnitAssets.unitHolder.enemies.Count);
+        for (int i = 0; i < made.Length; i++)
+            Assert.True(pool.SourceObjects[i].clones.Count == made[i], pool.SourceObjects[i].ID + " grew");
+    }
 }
