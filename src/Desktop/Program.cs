@@ -1,3 +1,5 @@
+using MergeSiege.Game.Content.Data;
+
 namespace MergeSiege.Desktop;
 
 public static class Program
@@ -14,6 +16,12 @@ public static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
+        }
+        // a wrong value in a content file is reported here, naming the file, entry and field
+        if (!GameContent.TryLoadShared(out var contentError))
+        {
+            Console.Error.WriteLine("MergeSiege: " + contentError);
+            return ExitCodes.Failed;
         }
         if (options.Headless) return HeadlessRun.Run(options);
         if (!X11Display.Available())

@@ -12,11 +12,11 @@ namespace MergeSiege.Game.Content.Art;
 /// merge playing), the battlefield below (both castles, soldiers against enemies, arrows and magic,
 /// hits, fire and smoke), sky, hills and drifting clouds, under the game's interface (cash, title,
 /// power bar, battle button). Effects that come and go are taken from a pool; sounds play through an
-/// <see cref="AudioManager"/>. Opens with --scene 90.
+/// <see cref="AudioManager"/>. Opens with --scene 9000.
 /// </summary>
 public static class ArtDemoScene
 {
-    public const int BuildIndex = 90;
+    public const int BuildIndex = 9000;
     const float Ground = -1.0f;
 
     public static void Register(World world, ArtLibrary art) => world.Scenes.Register(BuildIndex, "Art demo", w => Build(w, art));

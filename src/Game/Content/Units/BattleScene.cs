@@ -9,11 +9,11 @@ namespace MergeSiege.Game.Content.Units;
 
 /// <summary>
 /// A sandbox battle: ground, both castles, the pool with every unit and effect, and N soldiers
-/// against M enemies standing as if the merge phase had just ended. Opens with --scene 91.
+/// against M enemies standing as if the merge phase had just ended. Opens with --scene 9001.
 /// </summary>
 public static class BattleScene
 {
-    public const int BuildIndex = 91;
+    public const int BuildIndex = 9001;
     /// <summary>Top of the ground: a unit set down at y −3.7 stands on it.</summary>
     public const float GroundY = -4.15f;
     public const float CastleX = 4.2f;
