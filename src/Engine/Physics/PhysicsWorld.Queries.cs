@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         float length = ray.direction.Length();
         if (!(length > 0) || !(maxDistance >= 0)) return false;
-        SyncTransforms();
+        SyncTransforms(beforeStep: false);
         JVector dir = ray.direction / length;
         rayMask = layerMask;
         rayHitsTriggers = hitTriggers;
@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!(maxDistance >= 0)) return false;
-        SyncTransforms();
+        SyncTransforms(beforeStep: false);
         const float Deep = 1e6f;
         float bottom = float.IsPositiveInfinity(maxDistance) ? origin.Y - Deep : origin.Y - maxDistance;
         var column = new JBoundingBox(new JVector(origin.X, bottom, -Deep), new JVector(origin.X, origin.Y, Deep));

@@ -1,3 +1,5 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using MergeSiege.Engine.Core;
@@ -6,10 +8,14 @@ namespace MergeSiege.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    bool refitDeferred;
+
     /// <summary>Applies what changed since the last step: new owners of colliders, rebuilt bodies,
-    /// transforms moved by code, layers changed. Steps and queries run it first.</summary>
-    void SyncTransforms()
+    /// transforms moved by code, layers changed. Steps and queries run it first; before a step the
+    /// broad phase of awake bodies is left to Jitter's step (<see cref="Refit"/>).</summary>
+    void SyncTransforms(bool beforeStep)
     {
+        refitDeferred = beforeStep;
         Flush();
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -40,11 +46,36 @@ public sealed partial class PhysicsWorld
         b.syncedVersion = t.version;
         if (!Finite(p) || !Finite(r)) { ReportNonFinite(b); return; }
         var jb = b.jitter;
-        jb.Position = p + Vec3.Transform(b.com, r);
-        jb.Orientation = r;
-        b.lastPosition = jb.Position;
+        ref var data = ref jb.Data;
+        data.Position = p + Vec3.Transform(b.com, r);
+        b.lastPosition = data.Position;
         b.lastRotation = r;
-        if (jb.MotionType != MotionType.Static) jb.SetActivationState(true);
+        if (jb.MotionType != MotionType.Kinematic)
+        {
+            // the setter does the rest once: inertia, contacts, broad phase, waking what it touches
+            jb.Orientation = r;
+            return;
+        }
+        // every unit in a battle is kinematic and moves every step: Jitter's setters would rebuild
+        // each shape's tree leaf twice per move
+        data.Orientation = r;
+        jb.ClearContactCache();
+        jb.SetActivationState(true);
+        for (int i = 0; i < b.colliders.Count; i++)
+            if (b.colliders[i].attached is { } shape) Refit(jb, shape);
+    }
+
+    /// <summary>New bounds for a shape moved by hand. A leaf whose margin still holds them stays;
+    /// an awake body's leaf that left it is moved by the step's own broad phase, which re-inserts it
+    /// with a margin (Jitter's forced update leaves none, so the next move would re-insert it again).
+    /// Asleep, or for a query before the next step, the tree is put right at once.</summary>
+    void Refit(RigidBody jb, RigidBodyShape shape)
+    {
+        shape.UpdateWorldBoundingBox();
+        var tree = jitter.DynamicTree;
+        if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) return;
+        if (refitDeferred && jb.IsActive) return;
+        tree.Update(shape);
     }
 
     /// <summary>Follows a child collider that moved against its body. A moved solid shape shifts the
@@ -62,7 +93,7 @@ public sealed partial class PhysicsWorld
         c.offset = offset;
         c.relRotation = rot;
         PlaceOffsetShape(c);
-        jitter.DynamicTree.Update(c.offsetShape!);
+        Refit(b.jitter, c.offsetShape!);
         return false;
     }
 

@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Step(float dt)
     {
-        SyncTransforms();
+        SyncTransforms(beforeStep: true);
         jitter.Step(dt, multithreaded);
         WriteBack();
         FindContacts();

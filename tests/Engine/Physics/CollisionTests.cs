@@ -48,6 +48,31 @@ public class CollisionTests
         Assert.True(Quat.Dot(Quat.Identity, body.transform.rotation) > 0.999f);
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.4f)]
+    public void A_kinematic_body_walked_by_its_transform_meets_and_pushes_a_dynamic_one(float stride)
+    {
+        using var s = new PhysicsScene();
+        s.physics.gravity = Vec3.Zero;
+        var pusher = s.Ball("pusher", new Vec3(-3, 0, 0), kinematic: true);
+        var ball = s.Ball("ball", Vec3.Zero);
+        var log = ball.AddComponent<ContactLog>();
+        s.Steps(1);
+
+        long met = -1;
+        for (int i = 1; i * stride < 3; i++)
+        {
+            pusher.transform.position = new Vec3(-3 + i * stride, 0, 0);
+            s.Steps(1);
+            if (met < 0 && pusher.transform.position.X > -1f) met = s.world.Time.frameCount - 1;
+        }
+
+        // Jitter's narrow phase runs at the start of a step, so the contact may show one step late
+        Assert.InRange(log.Frames("collision-enter")[0], met, met + 1);
+        Assert.True(ball.transform.position.X > 0.1f, $"pushed to {ball.transform.position.X}");
+    }
+
     [Fact]
     public void Bodies_on_layers_that_do_not_collide_pass_through_until_one_moves_to_a_layer_that_does()
     {

@@ -74,6 +74,33 @@ public class TriggerTests
         Assert.Equal(Vec3.Zero, target.transform.position);
     }
 
+    [Theory]
+    [InlineData(0.05f)] // walking: stays inside the broad phase's margin for a step or two
+    [InlineData(9.5f)]  // jumps: leaves it every time
+    public void A_kinematic_body_moved_by_its_transform_is_met_where_it_is_now(float stride)
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Static("zone", new Vec3(19, 0, 0), new Vec3(2, 2, 2), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var unit = s.Ball("unit", Vec3.Zero, kinematic: true);
+        s.Steps(1);
+
+        for (int i = 1; i * stride < 40; i++)
+        {
+            float x = i * stride;
+            unit.transform.position = new Vec3(x, 0, 0);
+            // a query before the next step already sees the new place
+            Assert.True(s.physics.Raycast(new Ray(new Vec3(x, 5, 0), -Vec3.UnitY), out var hit), $"ray at {x}");
+            Assert.Same(unit, hit.collider.gameObject);
+            int before = zoneLog.entries.Count;
+            s.Steps(1);
+            bool touching = zoneLog.entries.Skip(before).Any(e => !e.Contains("exit"));
+            Assert.True(MathF.Abs(x - 19) < 1.5f == touching, $"at {x}");
+        }
+        Assert.Equal(1, zoneLog.Count("trigger-enter"));
+        Assert.Equal(1, zoneLog.Count("trigger-exit"));
+    }
+
     [Fact]
     public void A_body_asleep_inside_a_static_trigger_keeps_reporting_stay()
     {
