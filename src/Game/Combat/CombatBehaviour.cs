@@ -10,7 +10,7 @@ namespace MergeSiege.Game.Combat;
 /// A unit's targeting: the nearest opposing unit, the approach to it or to a castle, and facing.
 /// A new one is made on every activation of the unit, so nothing of an earlier life survives.
 /// </summary>
-public sealed class CombatBehaviour
+public sealed partial class CombatBehaviour
 {
     const float CastleRangeCap = 6f;
 
@@ -54,76 +54,26 @@ public sealed class CombatBehaviour
     }
 
     /// <summary>Walks to the current target, re-picking the nearest every frame, then attacks;
-    /// a melee unit also closes in along z.</summary>
-    public IEnumerator MoveToTarget<T>(List<T> list, NavAgent agent, float range, bool ranged) where T : Unit
-    {
-        TurnUpright();
-        float distance = HorizontalDistance(TargetTransform);
-        Rotate();
-        agent.enabled = true;
-        if (distance > range && Present(TargetTransform)) SetWalking();
-        while (distance > range && TargetActive)
-        {
-            FindClosest(list);
-            if (!Present(TargetTransform)) break;
-            distance = HorizontalDistance(TargetTransform);
-            var target = TargetTransform!.position;
-            agent.destination = new Vec3(target.X, transform.position.Y, target.Z);
-            Rotate();
-            yield return null;
-        }
-        Rotate();
-        if (TargetActive && !Castle.IsPresent())
-        {
-            agent.enabled = false;
-            SetAttacking();
-            Rotate();
-        }
-        if (ranged) yield break;
-        while (TargetActive && transform.position.Z != TargetTransform!.position.Z)
-        {
-            float t = MathUtil.Clamp01(transform.gameObject.world.Time.deltaTime * 0.5f);
-            var p = transform.position;
-            float targetZ = TargetTransform.position.Z;
-            float z = p.Z + (targetZ - p.Z) * t;
-            // once the step is too small to move the float the unit is level: land on the target's
-            // depth so the loop ends instead of running on for the rest of the fight
-            p.Z = z == p.Z && t > 0 ? targetZ : z;
-            transform.position = p;
-            yield return null;
-        }
-    }
+    /// a melee unit also closes in along z. A fresh routine object; a unit reuses its own.</summary>
+    public IEnumerator MoveToTarget<T>(List<T> list, NavAgent agent, float range, bool ranged) where T : Unit =>
+        new UnitApproach<T>().Restart(this, list, agent, range, ranged);
 
     /// <summary>Walks at twice the agent's speed to a castle and attacks it from the unit's range
-    /// (at most 6) plus a random 0.5 to 1.</summary>
-    public IEnumerator MoveToTarget(float range, NavAgent agent, Castle castle)
+    /// (at most 6) plus a random 0.5 to 1. A fresh routine object; a unit reuses its own.</summary>
+    public IEnumerator MoveToTarget(float range, NavAgent agent, Castle castle) =>
+        new CastleApproach().Restart(this, range, agent, castle);
+
+    /// <summary>One frame of a melee unit levelling its depth with its target's.</summary>
+    void CloseInDepth()
     {
-        Castle = castle;
-        TargetDamageable = castle;
-        TargetTransform = castle.transform;
-        TurnUpright();
-        var goal = GroundPoint(castle.transform);
-        float distance = Vec3.Distance(transform.position, goal);
-        Rotate();
-        if (range > CastleRangeCap) range = CastleRangeCap;
-        range += transform.gameObject.world.Random.Range(0.5f, 1f);
-        agent.enabled = true;
-        agent.speed *= 2f;
-        if (distance > range && castle.IsPresent()) SetWalking();
-        while (distance > range && castle.IsPresent())
-        {
-            if (!castle.gameObject.activeInHierarchy) yield break;
-            agent.destination = goal;
-            goal = GroundPoint(castle.transform);
-            distance = Vec3.Distance(transform.position, goal);
-            yield return null;
-        }
-        if (castle.IsPresent())
-        {
-            agent.enabled = false;
-            TargetDamageable = castle;
-            SetAttacking();
-        }
+        float t = MathUtil.Clamp01(transform.gameObject.world.Time.deltaTime * 0.5f);
+        var p = transform.position;
+        float targetZ = TargetTransform!.position.Z;
+        float z = p.Z + (targetZ - p.Z) * t;
+        // once the step is too small to move the float the unit is level: land on the target's
+        // depth so the loop ends instead of running on for the rest of the fight
+        p.Z = z == p.Z && t > 0 ? targetZ : z;
+        transform.position = p;
     }
 
     /// <summary>Faces the target by the sign of the x scale (the art faces +x).</summary>

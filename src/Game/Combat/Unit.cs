@@ -33,6 +33,10 @@ public abstract class Unit : Component, IDamageable, IPoolable
     protected internal CombatBehaviour combatBehaviour = null!;
     public float healthPoint;
     RoutineHandle approach = RoutineHandle.None;
+    // one of each for the unit's whole life, restarted per target: a retarget allocates nothing;
+    // runtime state, so a copy of the unit gets its own
+    [NonSerialized] IEnumerator? unitApproach;
+    [NonSerialized] readonly CombatBehaviour.CastleApproach castleApproach = new();
 
     public int ID => iD;
     public UnitAttributes unitAttributes => myAt;
@@ -118,6 +122,8 @@ public abstract class Unit : Component, IDamageable, IPoolable
     /// and its castle are gone.</summary>
     protected IEnumerator StartCombat<T>(List<T> units, Castle? castle, Action find) where T : Unit
     {
+        var toUnit = unitApproach as CombatBehaviour.UnitApproach<T> ?? new CombatBehaviour.UnitApproach<T>();
+        unitApproach = toUnit;
         yield return waitBeforeBattle;
         var p = transform.position;
         transform.position = new Vec3(p.X, BattlefieldY, p.Z);
@@ -128,12 +134,12 @@ public abstract class Unit : Component, IDamageable, IPoolable
             if (IsTargetNull)
             {
                 find();
-                if (!IsTargetNull) Approach(combatBehaviour.MoveToTarget(units, agent, myAt.range, ranged != null));
+                if (!IsTargetNull) Approach(toUnit.Restart(combatBehaviour, units, agent, myAt.range, ranged != null));
             }
             yield return null;
         }
         if (castle.IsPresent() && !combatBehaviour.Castle.IsPresent())
-            Approach(combatBehaviour.MoveToTarget(myAt.range, agent, castle!));
+            Approach(castleApproach.Restart(combatBehaviour, myAt.range, agent, castle!));
         while (castle.IsPresent()) yield return null;
         if (combatBehaviour.Castle.IsPresent()) yield break;
         combatBehaviour.SetIdle();
