@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 using MergeSiege.Engine.Core;
@@ -50,7 +51,29 @@ public sealed partial class PhysicsWorld
     {
         Pose(a, out var pa, out var ra);
         Pose(b, out var pb, out var rb);
-        return NarrowPhase.Overlap(a.Core, b.Core, ra, rb, pa, pb);
+        return Overlap(a.Core, pa, ra, b.Core, pb, rb);
+    }
+
+    /// <summary>Spheres and boxes, what units and blades are made of, get exact tests of their own:
+    /// a blade against a unit costs a few nanoseconds instead of Jitter's general half microsecond.</summary>
+    internal static bool Overlap(RigidBodyShape a, JVector pa, JQuaternion ra, RigidBodyShape b, JVector pb, JQuaternion rb)
+    {
+        switch (a, b)
+        {
+            case (SphereShape sa, SphereShape sb):
+                float r = sa.Radius + sb.Radius;
+                return Vec3.DistanceSquared(pa, pb) <= r * r;
+            case (BoxShape box, SphereShape sphere): return BoxSphereOverlap(pa, ra, box.Size, pb, sphere.Radius);
+            case (SphereShape sphere, BoxShape box): return BoxSphereOverlap(pb, rb, box.Size, pa, sphere.Radius);
+            default: return NarrowPhase.Overlap(a, b, ra, rb, pa, pb);
+        }
+    }
+
+    static bool BoxSphereOverlap(Vec3 boxPosition, Quat boxRotation, Vec3 size, Vec3 centre, float radius)
+    {
+        var local = Vec3.Transform(centre - boxPosition, Quat.Conjugate(boxRotation));
+        var half = size * 0.5f;
+        return Vec3.DistanceSquared(local, Vec3.Clamp(local, -half, half)) <= radius * radius;
     }
 
     static void Pose(Collider c, out JVector position, out JQuaternion rotation)

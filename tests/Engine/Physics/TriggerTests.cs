@@ -1,3 +1,5 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Physics;
 
@@ -80,7 +82,8 @@ public class TriggerTests
     public void A_kinematic_body_moved_by_its_transform_is_met_where_it_is_now(float stride)
     {
         using var s = new PhysicsScene();
-        var zone = s.Static("zone", new Vec3(19, 0, 0), new Vec3(2, 2, 2), trigger: true);
+        // off the grid of positions, so no step lands exactly on touching
+        var zone = s.Static("zone", new Vec3(19.02f, 0, 0), new Vec3(2, 2, 2), trigger: true);
         var zoneLog = zone.AddComponent<ContactLog>();
         var unit = s.Ball("unit", Vec3.Zero, kinematic: true);
         s.Steps(1);
@@ -95,11 +98,46 @@ public class TriggerTests
             int before = zoneLog.entries.Count;
             s.Steps(1);
             bool touching = zoneLog.entries.Skip(before).Any(e => !e.Contains("exit"));
-            Assert.True(MathF.Abs(x - 19) < 1.5f == touching, $"at {x}");
+            Assert.True(MathF.Abs(x - 19.02f) < 1.5f == touching, $"at {x}");
         }
         Assert.Equal(1, zoneLog.Count("trigger-enter"));
         Assert.Equal(1, zoneLog.Count("trigger-exit"));
     }
+
+    [Fact]
+    public void The_own_sphere_and_box_overlap_tests_agree_with_the_general_one()
+    {
+        var rng = new Random(7);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        Quat Turn() => Quat.Normalize(new Quat(R(-1, 1), R(-1, 1), R(-1, 1), R(-1, 1)));
+        var shapes = new RigidBodyShape[] { new SphereShape(1), new BoxShape(1), new SphereShape(1), new BoxShape(1) };
+        int overlaps = 0, checkedPairs = 0;
+        for (int i = 0; i < 4000; i++)
+        {
+            var a = shapes[i % 2];
+            var b = shapes[2 + (i / 2) % 2];
+            if (a is SphereShape sa) sa.Radius = R(0.1f, 1.5f); else ((BoxShape)a).Size = new Vec3(R(0.1f, 3), R(0.1f, 3), R(0.1f, 3));
+            if (b is SphereShape sb) sb.Radius = R(0.1f, 1.5f); else ((BoxShape)b).Size = new Vec3(R(0.1f, 3), R(0.1f, 3), R(0.1f, 3));
+            var pa = new Vec3(R(-2, 2), R(-2, 2), R(-2, 2));
+            var pb = new Vec3(R(-2, 2), R(-2, 2), R(-2, 2));
+            Quat ra = Turn(), rb = Turn();
+            bool general = NarrowPhase.Overlap(a, b, ra, rb, pa, pb);
+            // the general test converges to within a hair of the surface: skip pairs that close
+            bool nearlyTouching = NarrowPhase.Overlap(Grown(a, 1e-3f), b, ra, rb, pa, pb) != NarrowPhase.Overlap(Grown(a, -1e-3f), b, ra, rb, pa, pb);
+            if (nearlyTouching) continue;
+            checkedPairs++;
+            if (general) overlaps++;
+            Assert.True(general == PhysicsWorld.Overlap(a, pa, ra, b, pb, rb), $"{a.GetType().Name} at {pa} against {b.GetType().Name} at {pb}");
+        }
+        Assert.InRange(overlaps, checkedPairs / 5, checkedPairs * 4 / 5); // both outcomes well represented
+    }
+
+    static RigidBodyShape Grown(RigidBodyShape s, float by) => s switch
+    {
+        SphereShape sphere => new SphereShape(sphere.Radius + by),
+        BoxShape box => new BoxShape((Vec3)box.Size + new Vec3(2 * by)),
+        _ => s,
+    };
 
     [Fact]
     public void A_body_asleep_inside_a_static_trigger_keeps_reporting_stay()
