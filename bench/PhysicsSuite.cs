@@ -36,6 +36,45 @@ public sealed class PhysicsSuite : IBenchSuite
         report.Figure("bytes_per_step_settled", SettledBytes(), "B");
         report.Figure("engine_multithreaded_ms_per_step", EngineRun(multithreaded: true), "ms");
         report.Figure("engine_listening_ms_per_step", EngineRun(listening: true), "ms");
+        report.Figure("kinematic_walk_ms_per_step", KinematicWalk(blades: false), "ms");
+        report.Figure("kinematic_walk_blades_ms_per_step", KinematicWalk(blades: true), "ms");
+    }
+
+    /// <summary>A battle's load on the engine: 400 kinematic spheres, each moved by its transform
+    /// every step as a walking unit is; with <paramref name="blades"/> each also carries an
+    /// always-on blade trigger in front of it that meets bodies but not other blades.</summary>
+    static double KinematicWalk(bool blades)
+    {
+        const int Walkers = 400, BladeLayer = 9;
+        var world = new World(new WorldOptions { Seed = 1 });
+        world.Physics.SetLayerCollision(BladeLayer, BladeLayer, false);
+        var walkers = new Transform[Walkers];
+        for (int i = 0; i < Walkers; i++)
+        {
+            var go = new GameObject("walker", world);
+            go.transform.position = new Vec3((i % 40) * 1.1f - 22f, 0, (i / 40) * 1.1f - 5f);
+            go.AddComponent<Rigidbody>().isKinematic = true;
+            go.AddComponent<SphereCollider>().radius = 0.45f;
+            walkers[i] = go.transform;
+            if (!blades) continue;
+            var blade = new GameObject("blade", world) { layer = BladeLayer };
+            blade.transform.SetParent(go.transform, false);
+            var box = blade.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vec3(1f, 1.2f, 1.6f);
+            box.center = new Vec3(0.6f, 0, 0);
+        }
+        world.Physics.Step(Dt);
+        int step = 0;
+        double ms = MedianStep(() =>
+        {
+            // back and forth at 0.05 a step, 2.5 a second
+            var dx = new Vec3((step++ / 60) % 2 == 0 ? 0.05f : -0.05f, 0, 0);
+            for (int i = 0; i < Walkers; i++) walkers[i].position += dx;
+            world.Physics.Step(Dt);
+        });
+        world.Dispose();
+        return ms;
     }
 
     static (float x, float y) Drop(int i, Random random) =>
