@@ -9,53 +9,73 @@ namespace MergeSiege.Bench;
 /// The battle sandbox, headless, N soldiers against N enemies at 60 frames a second: every frame
 /// from the set-down to the end of the fight between the units (or <see cref="MaxFrames"/>), so the
 /// clash, where everyone retargets and strikes at once, counts as much as the long tail. Reports
-/// the median, the 95th percentile and the worst frame, and the bytes allocated per frame once the
-/// first second of the clash is over (pools and lists have grown to their size by then).
+/// the median, the 95th percentile and the worst frame.
+/// <para>Bytes are counted from the end of the first second of the clash. <c>bytes_per_frame</c> is
+/// their mean, which includes what happens once per pooled object or per grown array: a clone's
+/// first use (its animator binds its event receivers, its effect sets up), a slot array doubling.
+/// <c>steady_bytes_per_frame</c> is the median over windows of <see cref="Window"/> frames: a
+/// one-off lands in a few windows, an allocation per hit, death or retarget in nearly every one.</para>
 /// </summary>
 public sealed class BattleSuite : IBenchSuite
 {
     static readonly int[] Sizes = { 50, 200, 500 };
-    const int MaxFrames = 60 * 60, SteadyAfter = 60;
+    const int MaxFrames = 60 * 60, SteadyAfter = 60, Window = 30;
+    const int WarmUpSize = 200, WarmUpBattles = 3;
 
     public string Name => "battle";
 
     public void Run(BenchReport report)
     {
-        using (var warm = Battle(50)) Fight(warm, 240); // JIT warm-up
+        // whole fights, so the just-in-time compiler has settled every path the clash takes (its
+        // profile-guided re-compiles otherwise land as 5 to 15 ms frames in the first fight)
+        for (int i = 0; i < WarmUpBattles; i++)
+            using (var warm = Battle(WarmUpSize)) Fight(warm);
         for (int i = 0; i < Sizes.Length; i++)
         {
             int n = Sizes[i];
             using var host = Battle(n);
-            var r = Fight(host, MaxFrames);
+            var r = Fight(host);
             report.Figure($"ms_per_frame_{n}", r.median, "ms");
             report.Figure($"p95_ms_per_frame_{n}", r.p95, "ms");
             report.Figure($"peak_ms_per_frame_{n}", r.peak, "ms");
-            report.Figure($"bytes_per_frame_{n}", r.bytesPerFrame, "B");
+            report.Figure($"bytes_per_frame_{n}", r.meanBytes, "B");
+            report.Figure($"steady_bytes_per_frame_{n}", r.steadyBytes, "B");
             report.Figure($"frames_{n}", r.frames, "frames");
         }
     }
 
-    readonly record struct Result(double median, double p95, double peak, double bytesPerFrame, int frames);
+    readonly record struct Result(double median, double p95, double peak, double meanBytes, double steadyBytes, int frames);
 
     /// <summary>Steps until one side has no units left; times every frame.</summary>
-    static Result Fight(HeadlessHost host, int maxFrames)
+    static Result Fight(HeadlessHost host)
     {
         var holder = host.World.FindFirst<BattleDirector>()!.holder;
-        var samples = new double[maxFrames];
+        var samples = new double[MaxFrames];
+        var windows = new List<double>();
         int frames = 0;
-        long steadyBytes = 0;
-        while (frames < maxFrames && holder.soldiers.Count > 0 && holder.enemies.Count > 0)
+        long counted = 0, window = 0;
+        while (frames < MaxFrames && holder.soldiers.Count > 0 && holder.enemies.Count > 0)
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             samples[frames] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (frames >= SteadyAfter) steadyBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
             frames++;
+            if (frames <= SteadyAfter) continue;
+            counted += bytes;
+            window += bytes;
+            if ((frames - SteadyAfter) % Window == 0)
+            {
+                windows.Add(window / (double)Window);
+                window = 0;
+            }
         }
         Array.Sort(samples, 0, frames);
+        windows.Sort();
         return new Result(samples[frames / 2], samples[Math.Min(frames - 1, frames * 95 / 100)], samples[frames - 1],
-            frames > SteadyAfter ? steadyBytes / (double)(frames - SteadyAfter) : 0, frames);
+            frames > SteadyAfter ? counted / (double)(frames - SteadyAfter) : 0,
+            windows.Count > 0 ? windows[windows.Count / 2] : 0, frames);
     }
 
     /// <summary>A battle of n a side, run to the set-down.</summary>
