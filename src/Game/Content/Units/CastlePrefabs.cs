@@ -69,12 +69,13 @@ public static class CastlePrefabs
     {
         var canvas = UIBuilder.Canvas(castle.world, "Bar", mode: CanvasRenderMode.WorldSpace);
         canvas.transform.SetParent(castle.transform, false);
-        canvas.transform.localPosition = new Vec3(0, 3.8f, -0.5f);
+        // clear of the roofs also when the battle camera looks down on the castle
+        canvas.transform.localPosition = new Vec3(0, 4.3f, -0.5f);
         canvas.transform.localScale = new Vec3(-0.01f, 0.01f, 1f); // undo the castle's mirror
-        canvas.gameObject.AddComponent<UIRect>().sizeDelta = new Vec2(200, 28);
-        UIBuilder.Image(canvas.transform, "Back", new Vec2(200, 28), Rgba.Hex("#2B2340"), 10).GetComponent<UIRect>()!.Stretch();
+        canvas.gameObject.AddComponent<UIRect>().sizeDelta = new Vec2(230, 40);
+        UIBuilder.Image(canvas.transform, "Back", new Vec2(230, 40), Rgba.Hex("#2B2340"), 14).GetComponent<UIRect>()!.Stretch();
         var fill = UIBuilder.Image(canvas.transform, "Fill", Vec2.Zero, Rgba.Hex("#FF5A4A"), 8).GetComponent<UIRect>()!;
-        fill.Stretch().sizeDelta = new Vec2(-8, -8);
+        fill.Stretch().sizeDelta = new Vec2(-10, -10);
         var slider = canvas.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
         slider.value = 1f;
