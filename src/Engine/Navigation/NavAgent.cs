@@ -6,7 +6,8 @@ namespace MergeSiege.Engine.Navigation;
 /// Walks its object in a straight line across the flat battlefield (x and z; height kept) towards
 /// <see cref="destination"/>, speeding up and braking at <see cref="acceleration"/> so it comes to
 /// rest <see cref="stoppingDistance"/> short of it. Agents keep a little apart from each other.
-/// Only an enabled agent moves; disabling it drops its path.
+/// Only an enabled agent moves; disabling it drops its path. A disabled agent on an active object
+/// (a unit standing to fight) still takes up its room: moving agents walk around it.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -54,6 +55,7 @@ public sealed class NavAgent : Component
     protected internal override void OnDisable()
     {
         world.Navigation.Remove(this);
+        if (gameObject.activeInHierarchy) world.Navigation.AddObstacle(this);
         vel = Vec2.Zero;
         pathSet = false;
     }

@@ -6,12 +6,16 @@ namespace MergeSiege.Engine.Navigation;
 /// Moves the enabled navigation agents every frame, right after Update: each steers towards its
 /// destination, then agents that overlap are pushed apart, then everyone is kept inside
 /// <see cref="bounds"/>. Positions are read for all agents before any is written, so the result
-/// does not depend on the order agents were enabled in.
+/// does not depend on the order agents were enabled in. Disabled agents whose objects are still
+/// active stand as obstacles: they push moving agents away but are never moved themselves.
 /// </summary>
 public sealed class NavigationSystem
 {
     readonly World world;
     readonly List<NavAgent> agents = new();
+    // the moving agents first, then the standing ones; rebuilt each frame for the grid
+    readonly List<NavAgent> bodies = new();
+    readonly List<NavAgent> obstacles = new();
     readonly SeparationGrid grid = new();
     Vec2[] start = new Vec2[64], moved = new Vec2[64];
 
@@ -21,14 +25,20 @@ public sealed class NavigationSystem
     public RectXZ bounds { get; set; } = RectXZ.Unbounded;
 
     /// <summary>How fast (units per second) an agent moves off one fully overlapping neighbour; 0 turns separation off.</summary>
-    public float separationSpeed { get; set; } = 3f;
+    public float separationSpeed { get; set; } = 12f;
 
     public int agentCount => agents.Count;
 
     internal void Add(NavAgent a)
     {
+        obstacles.Remove(a);
         a.slot = agents.Count;
         agents.Add(a);
+    }
+
+    internal void AddObstacle(NavAgent a)
+    {
+        if (!obstacles.Contains(a)) obstacles.Add(a);
     }
 
     internal void Remove(NavAgent a)
@@ -44,26 +54,37 @@ public sealed class NavigationSystem
 
     internal void Update(float dt)
     {
+        // an obstacle leaves once its object is gone or inactive (pooled)
+        for (int i = obstacles.Count - 1; i >= 0; i--)
+            if (!obstacles[i].gameObject.activeInHierarchy) obstacles.RemoveAt(i);
         int n = agents.Count;
         if (n == 0 || dt <= 0f) return;
-        if (start.Length < n)
+        int all = n + obstacles.Count;
+        if (start.Length < all)
         {
-            int cap = Math.Max(n, start.Length * 2);
+            int cap = Math.Max(all, start.Length * 2);
             start = new Vec2[cap];
             moved = new Vec2[cap];
         }
 
+        bodies.Clear();
         for (int i = 0; i < n; i++)
         {
+            bodies.Add(agents[i]);
             start[i] = NavAgent.Flat(agents[i].transform.position);
             moved[i] = agents[i].Steer(start[i], dt);
         }
-
-        if (separationSpeed > 0f && n > 1)
+        for (int i = 0; i < obstacles.Count; i++)
         {
-            grid.Build(agents, start, n);
+            bodies.Add(obstacles[i]);
+            start[n + i] = NavAgent.Flat(obstacles[i].transform.position);
+        }
+
+        if (separationSpeed > 0f && all > 1)
+        {
+            grid.Build(bodies, start, all);
             for (int i = 0; i < n; i++)
-                moved[i] += grid.Push(agents, start, i) * (separationSpeed * dt);
+                moved[i] += grid.Push(bodies, start, i, n) * (separationSpeed * dt);
         }
 
         var area = bounds;

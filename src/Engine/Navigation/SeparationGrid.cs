@@ -39,8 +39,9 @@ sealed class SeparationGrid
         }
     }
 
-    /// <summary>Sum of the push directions, weighted by overlap (0..1 each), of agent <paramref name="i"/>; at most length 3, so a packed crowd cannot fling anyone away.</summary>
-    public Vec2 Push(List<NavAgent> agents, Vec2[] pos, int i)
+    /// <summary>Sum of the push directions, weighted by overlap (0..1 each), of agent <paramref name="i"/>; at most length 3, so a packed crowd cannot fling anyone away.
+    /// Bodies from <paramref name="movers"/> on stand still, so they push twice as hard: the agent has to make all the room itself.</summary>
+    public Vec2 Push(List<NavAgent> agents, Vec2[] pos, int i, int movers)
     {
         var p = pos[i];
         float ri = agents[i].radius;
@@ -59,7 +60,7 @@ sealed class SeparationGrid
                     if (dist2 >= reach * reach) continue;
                     float dist = MathF.Sqrt(dist2);
                     var dir = dist > 1e-5f ? d / dist : Apart(i, j);
-                    push += dir * ((reach - dist) / reach);
+                    push += dir * ((reach - dist) / reach * (j < movers ? 1f : 2f));
                 }
             }
         float len = push.Length();

@@ -120,6 +120,22 @@ public class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void A_standing_agent_keeps_its_room_until_its_object_goes()
+    {
+        var standing = Agent(new Vec3(5, 0, 0));
+        standing.enabled = false;
+        var walker = Agent(Vec3.Zero, speed: 3f);
+        walker.destination = new Vec3(5, 0, 0.1f);
+        host.RunFor(4f);
+        Assert.Equal(new Vec3(5, 0, 0), standing.transform.position);
+        Assert.True(Vec3.Distance(walker.transform.position, standing.transform.position) > 0.8f, "walked into the standing agent");
+
+        standing.gameObject.SetActive(false);
+        host.RunFor(2f);
+        Assert.True(walker.remainingDistance < 0.05f, $"the room stayed taken: {walker.remainingDistance}");
+    }
+
+    [Fact]
     public void Bounds_keep_agents_inside()
     {
         world.Navigation.bounds = new RectXZ(-5, -2, 5, 2);
