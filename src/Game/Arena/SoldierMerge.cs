@@ -16,6 +16,8 @@ public sealed class SoldierMerge : Component, IPoolable
 {
     internal const string BlackHole = "_black_hole", Effect = "_Effect", Range = "_Range";
     internal const int DrawTogetherTweenId = 12;
+    /// <summary>Sideways speed given to a soldier that lands squarely on one it cannot merge with.</summary>
+    internal const float RollOffSpeed = 1.6f;
 
     public SoldierMergeControl soldierMergeControl = null!;
     /// <summary>The visual root; its first child is the model.</summary>
@@ -121,9 +123,24 @@ public sealed class SoldierMerge : Component, IPoolable
         var other = collision.gameObject.GetComponent<SoldierMerge>();
         if (other == null) return;
         int level = Level;
-        if (other.Level != level || spawnManager == null || spawnManager.MaxSpawnID < level + 1) return;
+        if (other.Level != level || spawnManager == null || spawnManager.MaxSpawnID < level + 1)
+        {
+            RollOff(other);
+            return;
+        }
         soldierMergeControl.MergeSoldiers(this, other);
         audioManager?.Play("merge");
+    }
+
+    /// <summary>Balls dropped one onto another would balance in a tower; a small push sideways (away
+    /// from the one below, or towards the middle of the arena when dead on top) lets it slide off.</summary>
+    void RollOff(SoldierMerge below)
+    {
+        var d = transform.position - below.transform.position;
+        if (d.Y <= 0f || MathF.Abs(d.X) > d.Y * 0.6f) return;
+        float side = d.X != 0f ? MathF.Sign(d.X) : transform.position.X > 0f ? -1f : 1f;
+        var v = rb.velocity;
+        rb.velocity = new Vec3(side * RollOffSpeed, v.Y, v.Z);
     }
 
     protected override void OnTriggerEnter(Collider other) => other.GetComponent<EndingCheck>()?.StartCountdown(this);

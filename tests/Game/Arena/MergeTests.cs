@@ -73,6 +73,22 @@ public class MergeTests
         Assert.Equal(2, a.holder.currentSoldiers.Count);
     }
 
+    [Theory]
+    [InlineData(2, 6, 0f)]     // different levels, dead on top
+    [InlineData(6, 6, 0.05f)]  // the same level at the cap, a hair to the right
+    public void A_soldier_dropped_onto_one_it_cannot_merge_with_slides_off_instead_of_balancing(int upper, int maxSpawnID, float offset)
+    {
+        using var a = new ArenaFixture(maxSpawnID);
+        var below = a.Drop(6, new Vec3(0, 0.5f, 0));
+        a.host.RunFor(0.5f);
+        var top = a.Drop(upper, new Vec3(offset, 2.5f, 0));
+        a.host.RunFor(3f);
+        var d = top.transform.position - below.transform.position;
+        Assert.True(MathF.Abs(d.X) > 0.7f, $"still on top: {d}");
+        Assert.True(offset == 0f || d.X > 0, "slid the wrong way");
+        Assert.Equal(2, a.holder.currentSoldiers.Count);
+    }
+
     [Fact]
     public void A_merged_soldier_landing_on_one_of_its_level_merges_again()
     {
