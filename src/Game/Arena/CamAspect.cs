@@ -13,6 +13,8 @@ public sealed class CamAspect : Component
 
     /// <summary>When set, only this camera's lens is fitted.</summary>
     public VirtualCamera? vCam;
+    /// <summary>Multiplies the fitted lens of <see cref="vCam"/>: a view that should show more than the arena's width.</summary>
+    public float lensScale = 1f;
 
     /// <summary>The lens size a virtual camera gets for <paramref name="aspect"/> (width ÷ height).</summary>
     public static float VirtualLensSize(float aspect) => Reference / aspect * 5f / 2.2f;
@@ -30,7 +32,7 @@ public sealed class CamAspect : Component
         float aspect = screen.X / screen.Y;
         if (vCam != null)
         {
-            vCam.orthographicSize = VirtualLensSize(aspect);
+            vCam.orthographicSize = VirtualLensSize(aspect) * lensScale;
             return;
         }
         var main = world.Cameras.main;

@@ -7,7 +7,7 @@ namespace MergeSiege.Game.Content.Art;
 /// Every picture of the game, painted by code at start into one <see cref="SpriteAtlas"/> and
 /// looked up by name. Names: "soldier_01".."soldier_14", "enemy_01".."enemy_05",
 /// "weapon_" + spear, sword, bow, shield, hammer, staff, dagger, axe, bone, darkstaff, club;
-/// castle_player, castle_enemy, wall, gate, limit_line, ground, hills, sky, cloud_1..3, bush;
+/// castle_player, castle_enemy, wall, gate, limit_line, ground, field, hills, sky, cloud_1..3, bush;
 /// icon_fortify, icon_quake, icon_limit, icon_sound_on/off, icon_music_on/off, icon_settings,
 /// padlock, hand, coin, bar_back, bar_fill, bar_frame, button; white_circle, white_square,
 /// soft_circle, smoke, spark, star, ring, shadow, orb, arrow.

@@ -84,15 +84,20 @@ internal sealed class Canvas
     }
 
     /// <summary>Copies into an RGBA8 buffer (straight alpha). Fully clear pixels take the colour of a
-    /// painted neighbour, so filtering at the edges does not pull in black.</summary>
+    /// painted neighbour, so filtering at the edges does not pull in black; the ring of pixels just
+    /// outside repeats the edge, so a picture painted to its border tiles without a dark seam.</summary>
     public void CopyTo(byte[] dst, int dstWidth, int dx, int dy)
     {
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
+        int dstHeight = dst.Length / 4 / dstWidth;
+        for (int y = -1; y <= height; y++)
+            for (int x = -1; x <= width; x++)
             {
-                var c = Get(x, y);
-                if (c.a <= 0) c = Neighbour(x, y);
-                int o = ((dy + y) * dstWidth + dx + x) * 4;
+                int tx = dx + x, ty = dy + y;
+                if (tx < 0 || ty < 0 || tx >= dstWidth || ty >= dstHeight) continue;
+                int sx = Math.Clamp(x, 0, width - 1), sy = Math.Clamp(y, 0, height - 1);
+                var c = Get(sx, sy);
+                if (c.a <= 0) c = Neighbour(sx, sy);
+                int o = (ty * dstWidth + tx) * 4;
                 dst[o] = ToByte(c.r); dst[o + 1] = ToByte(c.g); dst[o + 2] = ToByte(c.b); dst[o + 3] = ToByte(c.a);
             }
     }

@@ -20,6 +20,7 @@ internal static class ScenePainter
             for (int i = 0; i < 8; i++) c.Fill(Shape.RoundRect(3 + i * 32, 2, 26, 10, 5), i % 2 == 0 ? Rgba.Hex("#FF4D5E") : White);
         }, Ppu);
         b.Add("ground", 512, 192, new Vec2(0.5f, 1f), c => Ground(c), Ppu);
+        b.Add("field", 512, 256, new Vec2(0.5f, 1f), c => Field(c), Ppu);
         b.Add("hills", 512, 160, new Vec2(0.5f, 0f), c => Hills(c), Ppu);
         b.Add("sky", 16, 256, c => c.Fill(Shape.RoundRect(-4, -4, 24, 264, 0), new Paint(SkyTop, SkyBottom, 0, 256)), Ppu);
         for (int k = 1; k <= 3; k++)
@@ -127,11 +128,27 @@ internal static class ScenePainter
         for (int i = 0; i <= 16; i++) c.Fill(Shape.Circle(16 + i * 32, 12, 10), Lighter(Grass, 0.25f));
     }
 
+    /// <summary>The meadow the battle is fought on: broad mown stripes and a few tufts.</summary>
+    static void Field(Canvas c)
+    {
+        c.Fill(Shape.RoundRect(-10, -10, 532, 276, 0), new Paint(Lighter(Grass, 0.12f), Darker(Grass, 0.92f), 0, 256));
+        for (int i = 0; i < 8; i++)
+            c.Fill(Shape.RoundRect(-10, 10 + i * 32, 532, 14, 0), Lighter(Grass, 0.18f).WithAlpha(0.45f));
+        var rnd = new GameRandom(11);
+        for (int i = 0; i < 40; i++)
+        {
+            float x = rnd.Range(6f, 506f), y = rnd.Range(14f, 250f);
+            c.Fill(Shape.Polygon(1.5f, x - 5, y + 4, x, y - 7, x + 5, y + 4), GrassDark.WithAlpha(0.7f));
+        }
+    }
+
+    /// <summary>Rolling hills on a low band that meets both edges at one height, so tiles join.</summary>
     static void Hills(Canvas c)
     {
-        c.Fill(Shape.Circle(110, 210, 150), Lit(Rgba.Hex("#8EE08A"), 60, 200));
-        c.Fill(Shape.Circle(400, 230, 170), Lit(Rgba.Hex("#7DD67E"), 60, 200));
-        c.Fill(Shape.Circle(260, 250, 150), Lit(Rgba.Hex("#9BE896"), 100, 200));
+        c.Fill(Shape.RoundRect(-10, 120, 532, 50, 0), Lit(Rgba.Hex("#8EE08A"), 120, 170));
+        c.Fill(Shape.Circle(120, 220, 140), Lit(Rgba.Hex("#8EE08A"), 80, 200));
+        c.Fill(Shape.Circle(390, 235, 150), Lit(Rgba.Hex("#7DD67E"), 80, 200));
+        c.Fill(Shape.Circle(256, 260, 140), Lit(Rgba.Hex("#9BE896"), 120, 200));
     }
 
     static void Cloud(Canvas c, int kind)

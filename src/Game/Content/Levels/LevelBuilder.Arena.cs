@@ -40,7 +40,6 @@ public static partial class LevelBuilder
 
         var spawnPoint = new GameObject("SpawnPoint", world);
         spawnPoint.transform.position = SpawnPoint;
-        Picture(world, spawnPoint.transform, "ring", new Vec3(0, 0.05f, 0.2f), new Vec2(0.9f, 0.9f), 1).color = Rgba.White.WithAlpha(0.6f);
         var spawner = new GameObject("SoldierSpawnManager", world).AddComponent(new SoldierSpawnManager
         {
             soldierMerge = merge, unitHolder = holder, spawnTransform = spawnPoint.transform, luckValue = level.luckValue,
@@ -48,13 +47,18 @@ public static partial class LevelBuilder
 
         var handGo = new GameObject("Hand", world);
         handGo.transform.position = new Vec3(0f, HandY, 0f);
-        Picture(world, handGo.transform, "hand", new Vec3(0.55f, 0.35f, -0.3f), new Vec2(0.7f, 0.8f), 20).transform.localEulerAngles = new Vec3(0, 0, 30);
+        var handPicture = Picture(world, handGo.transform, "hand", new Vec3(0.55f, 0.35f, -0.3f), new Vec2(0.7f, 0.8f), 20);
+        handPicture.transform.localEulerAngles = new Vec3(0, 0, 30);
         var aim = new GameObject("AimLine", world);
         aim.transform.SetParent(handGo.transform, false);
         aim.transform.localPosition = new Vec3(0f, -0.55f, 0.3f);
         aim.AddComponent<AimRay>();
         // the line hangs down from its object: a unit-long picture whose top is at the object
-        Picture(world, aim.transform, "white_square", new Vec3(0f, -0.5f, 0f), new Vec2(0.07f, 1f), 1).color = Rgba.White.WithAlpha(0.5f);
+        var aimPicture = Picture(world, aim.transform, "white_square", new Vec3(0f, -0.5f, 0f), new Vec2(0.07f, 1f), 1);
+        aimPicture.color = Rgba.White.WithAlpha(0.5f);
+        var props = handGo.AddComponent<FadeOnMergeEnded>();
+        props.pictures.Add(handPicture);
+        props.pictures.Add(aimPicture);
         var hand = handGo.AddComponent(new PlayerControl
         {
             soldierSpawnManager = spawner, unitHolder = holder, moveSpeed = level.moveSpeed, cooldownTime = level.cooldownTime,

@@ -15,7 +15,10 @@ public static partial class LevelBuilder
     static CameraParts Cameras(World world, UnitHolder holder)
     {
         var tilt = MathUtil.Euler(Tilt, 0, 0);
-        var back = -Vec3.Transform(Vec3.UnitZ, tilt) * CameraDistance;
+        var back = Back(tilt);
+        // the battle looks down steeper and wider, so the depth of the field shows in a tall screen
+        var battleTilt = MathUtil.Euler(BattleTilt, 0, 0);
+        var battleBack = Back(battleTilt);
 
         var mainGo = new GameObject("Main Camera", world);
         mainGo.transform.SetPositionAndRotation(ArenaView + back, tilt);
@@ -25,11 +28,11 @@ public static partial class LevelBuilder
         rig.transform.position = BattleRig;
         var battleRig = rig.AddComponent(new CombatCamera { unitHolder = holder, speed = 1.5f });
 
-        var game = View(world, "GameCamera", ArenaView + back, tilt, active: false);
-        var enemy = View(world, "EnemyCamera", EnemyView + back, tilt, active: true);
-        var center = View(world, "CenterCamera", BattleRig + BattleViewOffset + back, tilt, active: false);
+        var game = View(world, "GameCamera", ArenaView + back, tilt, 1f, active: false);
+        var enemy = View(world, "EnemyCamera", EnemyView + battleBack, battleTilt, BattleLens, active: true);
+        var center = View(world, "CenterCamera", BattleRig + BattleViewOffset + battleBack, battleTilt, BattleLens, active: false);
         center.follow = rig.transform;
-        center.followOffset = BattleViewOffset + back;
+        center.followOffset = BattleViewOffset + battleBack;
 
         var manager = new GameObject("CameraManager", world).AddComponent(new CameraManager
         {
@@ -38,12 +41,14 @@ public static partial class LevelBuilder
         return new CameraParts(main, manager, battleRig);
     }
 
-    static VirtualCamera View(World world, string name, Vec3 position, Quat rotation, bool active)
+    static Vec3 Back(Quat tilt) => -Vec3.Transform(Vec3.UnitZ, tilt) * CameraDistance;
+
+    static VirtualCamera View(World world, string name, Vec3 position, Quat rotation, float lensScale, bool active)
     {
         var go = new GameObject(name, world);
         go.transform.SetPositionAndRotation(position, rotation);
         var cam = go.AddComponent<VirtualCamera>();
-        go.AddComponent(new CamAspect { vCam = cam });
+        go.AddComponent(new CamAspect { vCam = cam, lensScale = lensScale });
         go.SetActive(active);
         return cam;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
@@ -5,52 +6,79 @@ using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
+using static MergeSiege.Game.Content.Art.HudStyle;
 
 namespace MergeSiege.Game.Content.Levels;
 
 public static partial class LevelBuilder
 {
     const int CoinCount = 10;
-    static readonly Rgba Ink = Rgba.Hex("#2B2340"), Card = Rgba.Hex("#FFF6E5"), Go = Rgba.Hex("#46C35A"), Ally = Rgba.Hex("#4C9BFF"),
-        Foe = Rgba.Hex("#FF5A4A"), Dim = new(0.05f, 0.05f, 0.1f, 0.6f), Gold = Rgba.Hex("#FFC93C");
+    static readonly Rgba Ink = Palette.Ink, Gold = Palette.Gold, Dim = new(0.05f, 0.05f, 0.12f, 0.62f);
 
-    // the cash icon's centre, in canvas units from the screen centre: where the coins fly to
-    static readonly Vec2 CashIconAt = new(255f, 885f);
+    /// <summary>The next-soldier badge's centre from the top right corner; the spawn point sits under it.</summary>
+    static readonly Vec2 NextBadgeAt = new(-80, -TopMargin - PillHeight - 50 - 29);
 
-    /// <summary>The cash label, the power bar, the start and exit buttons, and the end panels.</summary>
+    // the top row, in canvas units from the top corners
+    const float TopMargin = 36f, PillHeight = 96f, CashPillWidth = 300f, CoinSize = 110f, CoinOverhang = 24f;
+
+    /// <summary>The cash label, the level, the power bar, the start and exit buttons, and the end panels.</summary>
     static void Interface(World world, LevelData level, UnitHolder holder, ArenaParts arena)
     {
         new GameObject("EventSystem", world).AddComponent<UIEventSystem>();
         var canvas = UIBuilder.Canvas(world, "Interface", sortingOrder: 10);
         var root = canvas.transform;
+        var art = ArtLibrary.Shared;
 
-        // cash, top right
-        var cashPanel = UIBuilder.Image(root, "Cash", new Vec2(300, 90), Ink.WithAlpha(0.8f), 40).rectTransform!.Pin(new Vec2(1, 1), new Vec2(300, 90));
-        cashPanel.anchoredPosition = new Vec2(-30, -30);
-        var coinIcon = UIBuilder.Image(cashPanel.transform, "Icon", new Vec2(76, 76), Rgba.White);
-        coinIcon.sprite = ArtLibrary.Shared.Get("coin");
-        coinIcon.rectTransform!.anchoredPosition = new Vec2(-105, 0);
-        var cashLabel = UIBuilder.Label(cashPanel.transform, "Amount", new Vec2(190, 80), "0", 50);
-        cashLabel.rectTransform!.anchoredPosition = new Vec2(40, 0);
-        cashLabel.alignment = TextAlign.Center;
+        // cash, top right: the coin sits over the pill's left end
+        var cashPill = Pill(root, "Cash", new Vec2(1, 1), new Vec2(-30, -TopMargin), new Vec2(CashPillWidth, PillHeight));
+        var coinIcon = UIBuilder.Image(cashPill.transform, "Icon", new Vec2(CoinSize, CoinSize), Rgba.White);
+        coinIcon.sprite = art.Get("coin");
+        coinIcon.rectTransform!.Pin(new Vec2(0, 0.5f), new Vec2(CoinSize, CoinSize)).anchoredPosition = new Vec2(-CoinOverhang, 0);
+        // the amount and its shadow pulse together when coins arrive
+        var amountHolder = UIBuilder.Element(cashPill.transform, "AmountHolder", new Vec2(200, 84));
+        amountHolder.anchoredPosition = new Vec2(34, 0);
+        var (cashLabel, cashShadow) = ShadowLabel(amountHolder.transform, "Amount", new Vec2(200, 84), "0", 52, Vec2.Zero, 5f);
+
+        // the level, top centre
+        var levelPill = Pill(root, "Level", new Vec2(0.5f, 1), new Vec2(0, -TopMargin), new Vec2(290, PillHeight));
+        ShadowLabel(levelPill.transform, "Text", new Vec2(270, 84), "LEVEL " + (level.index + 1).ToString(CultureInfo.InvariantCulture), 50, Vec2.Zero, 5f);
 
         // exit, top left
-        var exitButton = UIBuilder.Button(root, "ExitButton", new Vec2(110, 110), Ink.WithAlpha(0.8f));
-        exitButton.GetComponent<UIRect>()!.Pin(new Vec2(0, 1), new Vec2(110, 110)).anchoredPosition = new Vec2(30, -30);
-        UIBuilder.Label(exitButton.transform, "X", new Vec2(110, 110), "<", 64).alignment = TextAlign.Center;
+        var exitButton = UIBuilder.Button(root, "ExitButton", new Vec2(PillHeight, PillHeight), Ink.WithAlpha(0.9f));
+        exitButton.GetComponent<UIRect>()!.Pin(new Vec2(0, 1), new Vec2(PillHeight, PillHeight)).anchoredPosition = new Vec2(30, -TopMargin);
+        exitButton.GetComponent<Image>()!.cornerRadius = PillHeight * 0.5f;
+        var exitFace = UIBuilder.Image(exitButton.transform, "Inner", Vec2.Zero, PillInner, PillHeight * 0.5f - 6);
+        exitFace.rectTransform!.Stretch().sizeDelta = new Vec2(-12, -12);
+        exitFace.raycastTarget = false;
+        exitButton.targetGraphic = exitFace;
+        ShadowLabel(exitButton.transform, "Arrow", new Vec2(90, 90), "<", 60, new Vec2(-3, 2), 4f);
         var exit = exitButton.gameObject.AddComponent<ExitButton>();
         exitButton.onClick.AddListener(exit.OnButton);
 
-        // power bar, top centre: the ally share fills from the left, the enemy share from the right
-        var bar = UIBuilder.Image(root, "PowerBar", new Vec2(620, 50), Ink, 25).rectTransform!.Pin(new Vec2(0.5f, 1), new Vec2(620, 50));
-        bar.anchoredPosition = new Vec2(0, -170);
-        var enemySlider = BarSlider(bar.transform, "EnemySlider", Foe, mirrored: true);
-        var allySlider = BarSlider(bar.transform, "AllySlider", Ally, mirrored: false);
+        // power bar under the top row: our share in blue from the left, theirs in red from the right
+        var bar = UIBuilder.Image(root, "PowerBar", new Vec2(640, 58), Ink, 29).rectTransform!.Pin(new Vec2(0.5f, 1), new Vec2(640, 58));
+        bar.anchoredPosition = new Vec2(-50, -TopMargin - PillHeight - 50); // room on the right for the next soldier
+        var enemySlider = BarSlider(bar.transform, "EnemySlider", Red, mirrored: true);
+        var allySlider = BarSlider(bar.transform, "AllySlider", Blue, mirrored: false);
+        Gloss(bar.transform, 0.55f, 0.85f, 30, 8);
+        ShadowLabel(bar.transform, "Label", new Vec2(300, 54), "POWER", 36, new Vec2(0, 1), 3f);
+        Badge(bar.transform, "Soldiers", art.Soldier(1).body, new Vec2(0, 0.5f), new Vec2(-10, 0), 104, Blue);
+        Badge(bar.transform, "Enemies", art.Enemy(1).body, new Vec2(1, 0.5f), new Vec2(10, 0), 104, Red);
 
-        // battle start, bottom centre
-        var startButton = UIBuilder.Button(root, "BattleStartButton", new Vec2(460, 150), Go);
-        startButton.GetComponent<UIRect>()!.Pin(new Vec2(0.5f, 0), new Vec2(460, 150)).anchoredPosition = new Vec2(0, 70);
-        UIBuilder.Label(startButton.transform, "Label", new Vec2(460, 150), "BATTLE!", 72).alignment = TextAlign.Center;
+        // the next soldier, right of the bar, over the spot where the small preview waits
+        var nextBadge = Badge(root, "NextSoldier", art.Soldier(1).body, new Vec2(1, 1), NextBadgeAt, 108, Cream);
+        var disc = nextBadge.transform.GetChild(0);
+        nextBadge.gameObject.AddComponent(new NextSoldierBadge
+        {
+            spawner = arena.spawner, disc = disc.gameObject.GetComponent<Image>()!, portrait = disc.GetChild(0).gameObject.GetComponent<Image>()!,
+        });
+        ShadowLabel(nextBadge.transform, "Next", new Vec2(140, 40), "NEXT", 30, new Vec2(0, -62), 3f);
+
+        // battle start, bottom centre; it grows from its middle
+        var startButton = FaceButton(root, "BattleStartButton", new Vec2(500, 160), Green, GreenDark, "BATTLE!", 80);
+        var startRect = startButton.GetComponent<UIRect>()!.Pin(new Vec2(0.5f, 0), new Vec2(500, 160));
+        startRect.pivot = new Vec2(0.5f, 0.5f);
+        startRect.anchoredPosition = new Vec2(0, 150);
         var start = startButton.gameObject.AddComponent(new BattleStartButton { button = startButton });
         new GameObject("PowerBalanceBar", world).AddComponent(new PowerBalanceBar
         {
@@ -58,20 +86,18 @@ public static partial class LevelBuilder
         });
 
         // the limit power-up's count, in the middle of the screen
-        var countHolder = UIBuilder.Element(root, "LimitCount", new Vec2(240, 240));
+        var countHolder = UIBuilder.Element(root, "LimitCount", new Vec2(260, 260));
         countHolder.anchoredPosition = new Vec2(0, 250);
         countHolder.transform.localScale = Vec3.Zero;
-        var count = UIBuilder.Label(countHolder.transform, "Count", new Vec2(240, 240), "", 180, Gold);
-        count.alignment = TextAlign.Center;
-        arena.limitLine.countText = count;
+        arena.limitLine.countText = Outlined(countHolder.transform, "Count", Vec2.Zero, "", 190, Gold, 260);
 
         new GameObject("CurrencyManager", world).AddComponent(new CurrencyManager
         {
-            cashCount = level.cashCount, cashText = new ITextTarget?[] { new LabelTarget(cashLabel) },
+            cashCount = level.cashCount, cashText = new ITextTarget?[] { new LabelTarget(cashLabel), new LabelTarget(cashShadow) },
         });
         var (win, rewards, coins, marker) = WinPanel(root, level);
         var lose = LosePanel(root);
-        coins.textTransform = cashLabel.transform;
+        coins.textTransform = amountHolder.transform;
         canvas.gameObject.AddComponent(coins); // on an object that is active from the start, so it is set up before the win
         new GameObject("LevelManager", world).AddComponent<LevelManager>();
         new GameObject("UIManager", world).AddComponent(new UIManager
@@ -80,12 +106,17 @@ public static partial class LevelBuilder
         });
     }
 
+    /// <summary>The cash icon's centre, in canvas units from the screen's centre: where the coins fly to.</summary>
+    static Vec2 CashIconAt(Vec2 canvasSize) => new(
+        canvasSize.X * 0.5f - 30f - CashPillWidth - CoinOverhang + CoinSize * 0.5f,
+        canvasSize.Y * 0.5f - TopMargin - PillHeight * 0.5f);
+
     static Slider BarSlider(Transform bar, string name, Rgba color, bool mirrored)
     {
         var rect = UIBuilder.Element(bar, name, Vec2.Zero).Stretch();
-        rect.sizeDelta = new Vec2(-10, -10);
+        rect.sizeDelta = new Vec2(-14, -14);
         if (mirrored) rect.transform.localScale = new Vec3(-1, 1, 1);
-        var fill = UIBuilder.Image(rect.transform, "Fill", Vec2.Zero, color, 20).rectTransform!.Stretch();
+        var fill = UIBuilder.Image(rect.transform, "Fill", Vec2.Zero, color, 22).rectTransform!.Stretch();
         var slider = rect.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
         slider.value = mirrored ? 1f : 0f;
@@ -94,72 +125,137 @@ public static partial class LevelBuilder
 
     static (GameObject panel, List<PowerUpReward> rewards, CashAnimation coins, GameObject marker) WinPanel(Transform root, LevelData level)
     {
+        var art = ArtLibrary.Shared;
         var win = UIBuilder.Image(root, "WinPanel", Vec2.Zero, Dim).rectTransform!.Stretch().gameObject;
-        var card = UIBuilder.Image(win.transform, "Card", new Vec2(860, 1050), Card, 60).rectTransform!;
-        UIBuilder.Label(card.transform, "Title", new Vec2(800, 160), "VICTORY!", 110, Gold).rectTransform!.anchoredPosition = new Vec2(0, 390);
 
-        var reward = UIBuilder.Image(card.transform, "Reward", new Vec2(110, 110), Rgba.White);
-        reward.sprite = ArtLibrary.Shared.Get("coin");
-        reward.rectTransform!.anchoredPosition = new Vec2(-90, 200);
-        var rewardText = UIBuilder.Label(card.transform, "RewardAmount", new Vec2(300, 110), "", 80, Ink);
-        rewardText.rectTransform!.anchoredPosition = new Vec2(90, 200);
+        // rows from the top of the card down; the power-up row only when the level pays any
+        int paid = 0;
+        for (int i = 0; i < level.rewards.Length; i++) if (level.rewards[i].amount > 0) paid++;
+        const float titleY = -120, subtitleY = -215, cashY = -320, powerUpsY = -520;
+        float buttonsY = (paid > 0 ? powerUpsY : cashY) - 200;
+        float height = -buttonsY + 140;
+        const float cardY = 40;
+        var card = Card(win.transform, "Card", new Vec2(860, height)).rectTransform!;
+        card.anchoredPosition = new Vec2(0, cardY);
+        Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
+
+        Stars(card.transform, Row(0));
+        Outlined(card.transform, "Title", Row(titleY), "VICTORY!", 112, Gold, 800);
+        UIBuilder.Label(card.transform, "Subtitle", new Vec2(760, 70), $"LEVEL {level.index + 1} CLEARED", 44, InkSoft).rectTransform!.anchoredPosition = Row(subtitleY);
+
+        var cashRow = UIBuilder.Image(card.transform, "CashRow", new Vec2(440, 130), Gold.WithAlpha(0.22f), 65);
+        cashRow.rectTransform!.anchoredPosition = Row(cashY);
+        var reward = UIBuilder.Image(cashRow.transform, "Reward", new Vec2(112, 112), Rgba.White);
+        reward.sprite = art.Get("coin");
+        reward.rectTransform!.anchoredPosition = new Vec2(-130, 0);
+        var rewardText = UIBuilder.Label(cashRow.transform, "RewardAmount", new Vec2(260, 110), "", 80, Ink);
+        rewardText.rectTransform!.anchoredPosition = new Vec2(60, 0);
 
         var rewards = new List<PowerUpReward>();
+        int shown = 0;
         for (int i = 0; i < level.rewards.Length; i++)
         {
-            var panel = UIBuilder.Image(card.transform, "PowerUp " + level.rewards[i].id, new Vec2(220, 150), Ink.WithAlpha(0.85f), 30);
-            panel.rectTransform!.anchoredPosition = new Vec2(-250 + 250 * i, 20);
-            UIBuilder.Label(panel.transform, "Name", new Vec2(220, 60), level.rewards[i].id.ToUpperInvariant(), 36).rectTransform!.anchoredPosition = new Vec2(0, 35);
-            var amount = UIBuilder.Label(panel.transform, "Count", new Vec2(220, 70), "", 56, Gold);
-            amount.rectTransform!.anchoredPosition = new Vec2(0, -30);
-            panel.gameObject.SetActive(false);
-            rewards.Add(new PowerUpReward { id = level.rewards[i].id, rewardAmount = level.rewards[i].amount, rewardPanel = panel.gameObject, rewardCount = amount });
+            var r = level.rewards[i];
+            float x = (shown - (paid - 1) * 0.5f) * 240f;
+            var panel = PowerUpPanel(card.transform, r.id, Row(powerUpsY, x), out var amount);
+            if (r.amount > 0) shown++;
+            rewards.Add(new PowerUpReward { id = r.id, rewardAmount = r.amount, rewardPanel = panel, rewardCount = amount });
         }
 
-        var marker = UIBuilder.Label(card.transform, "NewUpgrades", new Vec2(700, 80), "NEW UPGRADES IN TOWN!", 48, Go).gameObject;
-        marker.GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, -130);
-        marker.SetActive(false);
-
-        LevelButtonAt(card.transform, "NextButton", "NEXT", new Vec2(170, -360), Go, LevelEnum.Next);
-        LevelButtonAt(card.transform, "BackButton", "TOWN", new Vec2(-170, -360), Ally, LevelEnum.Back);
+        LevelButtonAt(card.transform, "BackButton", "TOWN", Row(buttonsY, -190), 300, Blue, BlueDark, LevelEnum.Back);
+        LevelButtonAt(card.transform, "NextButton", "NEXT", Row(buttonsY, 170), 360, Green, GreenDark, LevelEnum.Next);
+        // a flag on the town button: something there can be bought now
+        var marker = UIBuilder.Image(card.transform, "NewUpgrades", new Vec2(330, 64), Ink, 32);
+        marker.rectTransform!.anchoredPosition = Row(buttonsY + 95, -190);
+        marker.raycastTarget = false;
+        Face(marker.transform, Red, RedDark, 5, 26);
+        ShadowLabel(marker.transform, "Text", new Vec2(320, 56), "NEW UPGRADES!", 32, new Vec2(0, 4), 3f);
+        marker.gameObject.SetActive(false);
 
         // the coins pop up around the reward and fly to the cash label
         var content = UIBuilder.Element(win.transform, "Coins", new Vec2(10, 10)).gameObject;
         var target = UIBuilder.Element(content.transform, "CollectTarget", new Vec2(10, 10));
-        target.anchoredPosition = CashIconAt;
+        target.anchoredPosition = CashIconAt(Engine.UI.Canvas.ReferenceResolution);
         var coins = new CashAnimation { cashCountText = rewardText, collectTarget = target.transform, cashContent = content };
+        var around = new Vec2(0, cardY) + Row(cashY);
         for (int i = 0; i < CoinCount; i++)
         {
-            var coin = UIBuilder.Image(content.transform, "Coin" + i, new Vec2(90, 90), Rgba.White);
-            coin.sprite = ArtLibrary.Shared.Get("coin");
+            var coin = UIBuilder.Image(content.transform, "Coin" + i, new Vec2(84, 84), Rgba.White);
+            coin.sprite = art.Get("coin");
             float a = i * MathF.Tau / CoinCount;
-            coin.rectTransform!.anchoredPosition = new Vec2(MathF.Cos(a) * 190f, 200f + MathF.Sin(a) * 120f);
+            coin.rectTransform!.anchoredPosition = around + new Vec2(MathF.Cos(a) * 270f, MathF.Sin(a) * 105f);
             coin.transform.localScale = Vec3.Zero;
             coins.currencies.Add(coin.transform);
         }
         content.SetActive(false);
         win.SetActive(false);
-        return (win, rewards, coins, marker);
+        return (win, rewards, coins, marker.gameObject);
+    }
+
+    /// <summary>Three gold stars over the top edge of a card, the middle one raised.</summary>
+    static void Stars(Transform card, Vec2 top)
+    {
+        var star = ArtLibrary.Shared.Get("star");
+        for (int i = -1; i <= 1; i++)
+        {
+            float size = i == 0 ? 170 : 130;
+            var at = top + new Vec2(i * 150, i == 0 ? 40 : 10);
+            var rim = UIBuilder.Image(card, "Star Ink", new Vec2(size + 22, size + 22), Ink);
+            rim.sprite = star;
+            rim.rectTransform!.anchoredPosition = at - new Vec2(0, 6);
+            rim.raycastTarget = false;
+            var face = UIBuilder.Image(card, "Star", new Vec2(size, size), Gold);
+            face.sprite = star;
+            face.rectTransform!.anchoredPosition = at;
+            face.raycastTarget = false;
+        }
+    }
+
+    /// <summary>One power-up reward: its icon on a soft tile with the amount in a badge.</summary>
+    static GameObject PowerUpPanel(Transform card, string id, Vec2 at, out TextLabel amount)
+    {
+        var panel = UIBuilder.Image(card, "PowerUp " + id, new Vec2(200, 190), InkSoft.WithAlpha(0.12f), 36);
+        panel.rectTransform!.anchoredPosition = at;
+        if (ArtLibrary.Shared.TryGet("icon_" + id, out var sprite))
+        {
+            var icon = UIBuilder.Image(panel.transform, "Icon", new Vec2(120, 120), Rgba.White);
+            icon.sprite = sprite;
+            icon.preserveAspect = true;
+            icon.rectTransform!.anchoredPosition = new Vec2(0, 18);
+        }
+        UIBuilder.Label(panel.transform, "Name", new Vec2(200, 44), id.ToUpperInvariant(), 30, Ink).rectTransform!.anchoredPosition = new Vec2(0, -66);
+        var badge = UIBuilder.Image(panel.transform, "Badge", new Vec2(70, 70), Ink, 35);
+        badge.rectTransform!.anchoredPosition = new Vec2(78, 78);
+        var disc = UIBuilder.Image(badge.transform, "Disc", Vec2.Zero, Green, 29);
+        disc.rectTransform!.Stretch().sizeDelta = new Vec2(-12, -12);
+        amount = UIBuilder.Label(badge.transform, "Count", new Vec2(70, 70), "", 40);
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
     }
 
     static GameObject LosePanel(Transform root)
     {
         var lose = UIBuilder.Element(root, "LosePanel", Vec2.Zero).Stretch().gameObject;
         UIBuilder.Image(lose.transform, "Dim", Vec2.Zero, Dim).rectTransform!.Stretch();
-        var card = UIBuilder.Image(lose.transform, "Content", new Vec2(860, 800), Card, 60).rectTransform!;
-        UIBuilder.Label(card.transform, "Title", new Vec2(800, 160), "DEFEAT", 110, Foe).rectTransform!.anchoredPosition = new Vec2(0, 230);
-        UIBuilder.Label(card.transform, "Hint", new Vec2(760, 120), "Merge stronger soldiers and try again", 44, Ink).rectTransform!.anchoredPosition = new Vec2(0, 60);
-        LevelButtonAt(card.transform, "RetryButton", "RETRY", new Vec2(170, -230), Go, LevelEnum.Retry);
-        LevelButtonAt(card.transform, "BackButton", "TOWN", new Vec2(-170, -230), Ally, LevelEnum.Back);
+        const float height = 700;
+        var card = Card(lose.transform, "Content", new Vec2(860, height)).rectTransform!;
+        card.anchoredPosition = new Vec2(0, 40);
+        Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
+        Badge(card.transform, "Winner", ArtLibrary.Shared.Enemy(1).body, new Vec2(0.5f, 1f), new Vec2(0, 10), 230, Red);
+        Outlined(card.transform, "Title", Row(-190), "DEFEAT", 112, Red, 800);
+        var hint = UIBuilder.Label(card.transform, "Hint", new Vec2(680, 130), "Merge stronger soldiers and try again!", 46, InkSoft);
+        hint.rectTransform!.anchoredPosition = Row(-330);
+        hint.wordWrap = true;
+        LevelButtonAt(card.transform, "BackButton", "TOWN", Row(-540, -190), 300, Blue, BlueDark, LevelEnum.Back);
+        LevelButtonAt(card.transform, "RetryButton", "RETRY", Row(-540, 170), 360, Green, GreenDark, LevelEnum.Retry);
         lose.SetActive(false);
         return lose;
     }
 
-    static void LevelButtonAt(Transform parent, string name, string text, Vec2 at, Rgba color, LevelEnum levelEnum)
+    static void LevelButtonAt(Transform parent, string name, string text, Vec2 at, float width, Rgba color, Rgba lip, LevelEnum levelEnum)
     {
-        var button = UIBuilder.Button(parent, name, new Vec2(300, 130), color);
+        var button = FaceButton(parent, name, new Vec2(width, 140), color, lip, text, 60);
         button.GetComponent<UIRect>()!.anchoredPosition = at;
-        UIBuilder.Label(button.transform, "Label", new Vec2(300, 130), text, 60).alignment = TextAlign.Center;
         button.gameObject.AddComponent(new LevelButton { button = button, levelEnum = levelEnum });
     }
 }

@@ -8,6 +8,7 @@ using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
+using static MergeSiege.Game.Content.Levels.LevelLayout;
 
 namespace MergeSiege.Game.Content.Levels;
 
@@ -75,16 +76,38 @@ public static partial class LevelBuilder
         new GameObject("AudioManager", world).AddComponent(new AudioManager { sounds = SoundRecords.Create(new AudioMixer("Game")) });
     }
 
+    /// <summary>Sky, far and near hills, the meadow the battle is fought on (deep enough for every
+    /// unit's depth) with bushes along its edges, and the earth in front of it. Pictures face the
+    /// camera, so depth only moves them up the screen: each layer's foot is placed for the steeper
+    /// battle view and is covered by the layer in front of it in the flatter arena view.</summary>
     static void Backdrop(World world)
     {
-        Picture(world, null, "sky", new Vec3(12, 3, 8), new Vec2(80, 22), -100);
-        Picture(world, null, "hills", new Vec3(6, LevelLayout.GroundY + 0.2f, 7), new Vec2(30, 5), -90);
-        Picture(world, null, "hills", new Vec3(30, LevelLayout.GroundY + 0.2f, 7), new Vec2(-30, 5), -90);
+        Picture(world, null, "sky", new Vec3(12, 3, 8), new Vec2(90, 30), -100);
+        float hillsFoot = GroundY - 1.6f;
         for (int i = 0; i < 4; i++)
-            Picture(world, null, "ground", new Vec3(-10 + i * 14, LevelLayout.GroundY + 0.3f, 2), new Vec2(14.2f, 5.2f), -80);
-        for (int i = 0; i < 3; i++)
-            Picture(world, null, "cloud_" + (1 + i), new Vec3(-2 + i * 11, 6.5f - i * 0.8f, 7.5f), new Vec2(3.2f, 1.6f), -95);
+        {
+            float x = -8 + i * 14;
+            Picture(world, null, "hills", new Vec3(x + 5, hillsFoot, 7.8f), new Vec2(i % 2 == 0 ? 26 : -26, 8.5f), -92).color = Rgba.Hex("#DDF3FF");
+            Picture(world, null, "hills", new Vec3(x, hillsFoot, 7), new Vec2(i % 2 == 0 ? 22 : -22, 5.2f), -90);
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            float x = -14 + i * 14;
+            Picture(world, null, "field", new Vec3(x, GroundY, FieldFar), new Vec2(14.2f, 6.5f), -84);
+            Picture(world, null, "ground", new Vec3(x, GroundY, FieldNear), new Vec2(14.2f, 5.6f), -80);
+        }
+        var rnd = new GameRandom(5);
+        for (float x = -6f; x < 40f; x += rnd.Range(2.2f, 3.6f))
+        {
+            float s = rnd.Range(0.9f, 1.3f);
+            Picture(world, null, "bush", new Vec3(x, GroundY, FieldFar - 0.1f), new Vec2(s * (rnd.Value() < 0.5f ? -1.2f : 1.2f), s * 0.7f), -83);
+        }
+        for (int i = 0; i < Clouds.Length; i++)
+            Picture(world, null, "cloud_" + (1 + i % 3), Clouds[i], new Vec2(3.2f, 1.6f) * (i % 2 == 0 ? 1f : 0.8f), -95);
     }
+
+    // the first two drift over the arena, the rest over the battlefield's sky
+    static readonly Vec3[] Clouds = { new(-2.2f, 4.6f, 7.5f), new(2.6f, 3.2f, 7.5f), new(9f, 2.6f, 7.5f), new(15f, 3.4f, 7.5f), new(21f, 2.4f, 7.5f), new(27f, 3.2f, 7.5f) };
 
     /// <summary>A picture drawn <paramref name="size"/> world units large (a negative size mirrors it).</summary>
     internal static SpriteRenderer Picture(World world, Transform? parent, string art, Vec3 position, Vec2 size, int order)

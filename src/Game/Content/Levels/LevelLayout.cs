@@ -8,19 +8,27 @@ public static class LevelLayout
     public const float GroundY = -4.15f;
     public const float ArenaHalfWidth = 3.6f;
     public const float WallThickness = 0.5f;
-    public const float WallTop = 6.9f;
-    public const float LimitLineY = 4.4f;
-    public const float HandY = 6.3f;
-    public static readonly Vec3 SpawnPoint = new(2.8f, 6.9f, 0f);
+    public const float WallTop = 6.4f;
+    public const float LimitLineY = 3.9f;
+    public const float HandY = 5.7f;
+    /// <summary>The small preview soldier waits here, under the interface's next-soldier badge.</summary>
+    public static readonly Vec3 SpawnPoint = new(3.44f, 6.6f, 0f);
     public static readonly Vec3 SoldierCastleAt = new(7.6f, GroundY, 0f);
-    public static readonly Vec3 EnemyCastleAt = new(27f, GroundY, 0f);
-    public static readonly Vec3 EnemySpawn = new(22.5f, -1.5f, 0f);
-    public static readonly Vec3 ArenaView = new(0f, 1.4f, 0f);
-    public static readonly Vec3 EnemyView = new(21f, 0.2f, 0f);
+    public static readonly Vec3 EnemyCastleAt = new(22f, GroundY, 0f);
+    public static readonly Vec3 EnemySpawn = new(18f, -1.5f, 0f);
+    public static readonly Vec3 ArenaView = new(0f, 1f, 0f);
+    public static readonly Vec3 EnemyView = new(18.5f, 0.45f, 0f);
     /// <summary>Where the battle camera's follow object starts, and its height above it.</summary>
     public static readonly Vec3 BattleRig = new(3f, 0f, 0f);
-    public static readonly Vec3 BattleViewOffset = new(0f, -0.2f, 0f);
-    /// <summary>Camera tilt down onto the field, degrees.</summary>
+    /// <summary>Puts the ground a little below the middle of the battle view.</summary>
+    public static readonly Vec3 BattleViewOffset = new(0f, 0.45f, 0f);
+    /// <summary>Camera tilt down onto the arena, degrees.</summary>
     public const float Tilt = 8f;
+    /// <summary>Tilt of the battle views, degrees: steep enough that the units' depths read as a field.</summary>
+    public const float BattleTilt = 30f;
+    /// <summary>The battle views show this many times the arena's width.</summary>
+    public const float BattleLens = 1.35f;
+    /// <summary>Depths of the meadow's far and near edges; units fight between them.</summary>
+    public const float FieldFar = 4.2f, FieldNear = -6f;
     public const float CameraDistance = 20f;
 }
