@@ -146,8 +146,9 @@ internal static class ScenePainter
     static void Hills(Canvas c)
     {
         c.Fill(Shape.RoundRect(-10, 120, 532, 50, 0), Lit(Rgba.Hex("#8EE08A"), 120, 170));
-        c.Fill(Shape.Circle(120, 220, 140), Lit(Rgba.Hex("#8EE08A"), 80, 200));
-        c.Fill(Shape.Circle(390, 235, 150), Lit(Rgba.Hex("#7DD67E"), 80, 200));
+        // the hills stay inside the picture so only the band reaches its edges
+        c.Fill(Shape.Circle(150, 215, 135), Lit(Rgba.Hex("#8EE08A"), 80, 200));
+        c.Fill(Shape.Circle(372, 230, 136), Lit(Rgba.Hex("#7DD67E"), 94, 200));
         c.Fill(Shape.Circle(256, 260, 140), Lit(Rgba.Hex("#9BE896"), 120, 200));
     }
 
