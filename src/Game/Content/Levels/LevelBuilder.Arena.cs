@@ -10,8 +10,9 @@ namespace MergeSiege.Game.Content.Levels;
 
 public static partial class LevelBuilder
 {
-    /// <summary>What the interface and the tests reach in the arena.</summary>
-    public sealed record ArenaParts(PlayerControl hand, SoldierSpawnManager spawner, EndingCheck limitLine, BattleGate gate);
+    /// <summary>What the interface and the tests reach in the arena. The frame holds the walls and
+    /// the limit line, which the quake power-up jolts.</summary>
+    public sealed record ArenaParts(PlayerControl hand, SoldierSpawnManager spawner, EndingCheck limitLine, BattleGate gate, Transform frame);
 
     static ArenaParts Arena(World world, LevelData level, UnitHolder holder, SoldierMergeControl merge)
     {
@@ -64,7 +65,11 @@ public static partial class LevelBuilder
             soldierSpawnManager = spawner, unitHolder = holder, moveSpeed = level.moveSpeed, cooldownTime = level.cooldownTime,
             xClamp = level.xClamp,
         });
-        return new ArenaParts(hand, spawner, limit, gate);
+        var frame = new GameObject("ArenaFrame", world).transform;
+        left.transform.SetParent(frame);
+        gate.transform.SetParent(frame);
+        line.transform.SetParent(frame);
+        return new ArenaParts(hand, spawner, limit, gate, frame);
     }
 
     /// <summary>The right wall of the arena: pivoted at its foot so it tips over onto the battlefield.</summary>

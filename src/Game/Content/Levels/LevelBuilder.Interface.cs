@@ -21,8 +21,9 @@ public static partial class LevelBuilder
     // the top row, in canvas units from the top corners
     const float TopMargin = 36f, PillHeight = 96f, CashPillWidth = 300f, CoinSize = 110f, CoinOverhang = 24f;
 
-    /// <summary>The cash label, the level, the power bar, the start and exit buttons, and the end panels.</summary>
-    static void Interface(World world, LevelData level, UnitHolder holder, ArenaParts arena)
+    /// <summary>The cash label, the level, the power bar, the start, exit and settings buttons, the
+    /// power-ups and the end panels.</summary>
+    static void Interface(World world, LevelData level, UnitHolder holder, SoldierMergeControl merge, ArenaParts arena)
     {
         new GameObject("EventSystem", world).AddComponent<UIEventSystem>();
         var canvas = UIBuilder.Canvas(world, "Interface", sortingOrder: 10);
@@ -44,13 +45,7 @@ public static partial class LevelBuilder
         ShadowLabel(levelPill.transform, "Text", new Vec2(270, 84), "LEVEL " + (level.index + 1).ToString(CultureInfo.InvariantCulture), 50, Vec2.Zero, 5f);
 
         // exit, top left
-        var exitButton = UIBuilder.Button(root, "ExitButton", new Vec2(PillHeight, PillHeight), Ink.WithAlpha(0.9f));
-        exitButton.GetComponent<UIRect>()!.Pin(new Vec2(0, 1), new Vec2(PillHeight, PillHeight)).anchoredPosition = new Vec2(30, -TopMargin);
-        exitButton.GetComponent<Image>()!.cornerRadius = PillHeight * 0.5f;
-        var exitFace = UIBuilder.Image(exitButton.transform, "Inner", Vec2.Zero, PillInner, PillHeight * 0.5f - 6);
-        exitFace.rectTransform!.Stretch().sizeDelta = new Vec2(-12, -12);
-        exitFace.raycastTarget = false;
-        exitButton.targetGraphic = exitFace;
+        var exitButton = RoundDarkButton(root, "ExitButton", new Vec2(0, 1), new Vec2(30, -TopMargin), PillHeight);
         ShadowLabel(exitButton.transform, "Arrow", new Vec2(90, 90), "<", 60, new Vec2(-3, 2), 4f);
         var exit = exitButton.gameObject.AddComponent<ExitButton>();
         exitButton.onClick.AddListener(exit.OnButton);
@@ -95,6 +90,9 @@ public static partial class LevelBuilder
         {
             cashCount = level.cashCount, cashText = new ITextTarget?[] { new LabelTarget(cashLabel), new LabelTarget(cashShadow) },
         });
+        // the power-ups down the left side and the settings next to the exit, both under the end panels
+        PowerUps(world, root, holder, merge, arena);
+        SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
         var (win, rewards, coins, marker) = WinPanel(root, level);
         var lose = LosePanel(root);
         coins.textTransform = amountHolder.transform;

@@ -1,4 +1,3 @@
-using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Game.Arena;
@@ -8,6 +7,7 @@ using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Settings;
 using static MergeSiege.Game.Content.Levels.LevelLayout;
 
 namespace MergeSiege.Game.Content.Levels;
@@ -34,7 +34,7 @@ public static partial class LevelBuilder
         var arena = Arena(world, level, holder, merge);
         var spawner = Battlefield(world, level, holder);
         Cameras(world, holder);
-        Interface(world, level, holder, arena);
+        Interface(world, level, holder, merge, arena);
         if (level.index == 0) spawner.gameObject.AddComponent(new SpawnEnemiesAtStart { spawner = spawner });
     }
 
@@ -73,7 +73,7 @@ public static partial class LevelBuilder
     static void EnsureAudio(World world)
     {
         if (AudioManager.Instance.IsPresent() && AudioManager.Instance!.world == world) return;
-        new GameObject("AudioManager", world).AddComponent(new AudioManager { sounds = SoundRecords.Create(new AudioMixer("Game")) });
+        new GameObject("AudioManager", world).AddComponent(new AudioManager { sounds = SoundRecords.Create(GameMixer.Of(world)) });
     }
 
     /// <summary>Sky, far and near hills, the meadow the battle is fought on (deep enough for every

@@ -1,0 +1,72 @@
+using MergeSiege.Engine.Audio;
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Settings;
+using static MergeSiege.Game.Content.Art.HudStyle;
+
+namespace MergeSiege.Game.Content.Levels;
+
+public static partial class LevelBuilder
+{
+    const float ToggleSize = 190f;
+
+    /// <summary>The settings button, a round dark button with the gear, and its popup: a card with
+    /// one sound toggle per mixer group (music, effects) and a close button. The toggles set the
+    /// run's one mixer, so any scene may carry a copy.</summary>
+    public static SettingsManager SettingsPopup(World world, Transform root, Vec2 buttonAnchor, Vec2 buttonAt)
+    {
+        var art = ArtLibrary.Shared;
+        var settingsButton = RoundDarkButton(root, "SettingsButton", buttonAnchor, buttonAt, PillHeight);
+        var gear = UIBuilder.Image(settingsButton.transform, "Icon", new Vec2(PillHeight - 22, PillHeight - 22), Rgba.White);
+        gear.sprite = art.Get("icon_settings");
+        gear.preserveAspect = true;
+        gear.raycastTarget = false;
+
+        var card = Card(root, "SettingsPopup", new Vec2(700, 520));
+        var popup = card.rectTransform!;
+        popup.anchoredPosition = new Vec2(0, 120);
+        popup.transform.localScale = Vec3.Zero; // the first opening grows it from nothing
+        Outlined(card.transform, "Title", new Vec2(0, 170), "SETTINGS", 84, Gold, 640);
+
+        var mixer = GameMixer.Of(world);
+        SoundToggle(card.transform, mixer, GameMixer.Music, "MUSIC", "icon_music", new Vec2(-150, -30));
+        SoundToggle(card.transform, mixer, GameMixer.Effects, "SOUND", "icon_sound", new Vec2(150, -30));
+
+        var manager = root.gameObject.AddComponent(new SettingsManager { popup = popup.transform, settingsButton = settingsButton });
+        var close = FaceButton(card.transform, "CloseButton", new Vec2(100, 100), Red, RedDark, "X", 56);
+        close.GetComponent<UIRect>()!.anchoredPosition = new Vec2(330, 240);
+        close.onClick.AddListener(manager.SetPopup);
+        return manager;
+    }
+
+    /// <summary>A round toggle in a soft ring, named under it; pressing the icon mutes its group.</summary>
+    static void SoundToggle(Transform card, AudioMixer mixer, string group, string title, string icon, Vec2 at)
+    {
+        var art = ArtLibrary.Shared;
+        var ring = UIBuilder.Image(card, title, new Vec2(ToggleSize, ToggleSize), Ink, ToggleSize * 0.5f);
+        ring.rectTransform!.anchoredPosition = at;
+        ring.raycastTarget = false;
+        Face(ring.transform, Blue, BlueDark, 9, ToggleSize * 0.5f - 9);
+        var toggle = UIBuilder.Image(ring.transform, "Toggle", new Vec2(ToggleSize - 50, ToggleSize - 50), Rgba.White);
+        toggle.sprite = art.Get(icon + "_on");
+        toggle.preserveAspect = true;
+        toggle.rectTransform!.anchoredPosition = new Vec2(0, 4);
+        toggle.gameObject.AddComponent<Button>();
+        toggle.gameObject.AddComponent(new SoundButton { mixerGroup = mixer.FindGroup(group)!, muteSprite = art.Get(icon + "_off") });
+        UIBuilder.Label(card, title + " Label", new Vec2(260, 60), title, 44, InkSoft).rectTransform!.anchoredPosition = at - new Vec2(0, ToggleSize * 0.5f + 40);
+    }
+
+    /// <summary>The dark round button of the top row (exit, settings).</summary>
+    static Button RoundDarkButton(Transform root, string name, Vec2 anchor, Vec2 at, float size)
+    {
+        var button = UIBuilder.Button(root, name, new Vec2(size, size), Ink.WithAlpha(0.9f));
+        button.GetComponent<UIRect>()!.Pin(anchor, new Vec2(size, size)).anchoredPosition = at;
+        button.GetComponent<Image>()!.cornerRadius = size * 0.5f;
+        var face = UIBuilder.Image(button.transform, "Inner", Vec2.Zero, PillInner, size * 0.5f - 6);
+        face.rectTransform!.Stretch().sizeDelta = new Vec2(-12, -12);
+        face.raycastTarget = false;
+        button.targetGraphic = face;
+        return button;
+    }
+}
