@@ -1,6 +1,7 @@
 using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
+using MergeSiege.Engine.Storage;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Services;
 
@@ -20,7 +21,6 @@ public sealed class SoundButton : Component
     public Image? image;
 
     string Key => SaveKeys.MixerSetting(mixerGroup.name);
-    string Parameter => mixerGroup.name + " Volume";
 
     protected override void Start()
     {
@@ -30,11 +30,17 @@ public sealed class SoundButton : Component
         Check();
     }
 
-    public void Check() => Show(world.Settings.GetInt(Key, 1) == 1);
+    public void Check() => Show(IsAudible(world.Settings, mixerGroup));
+
+    /// <summary>The stored state of a group: 1 (also when never stored) is audible, anything else muted.</summary>
+    public static bool IsAudible(ISettingsStore store, AudioMixerGroup group) => store.GetInt(SaveKeys.MixerSetting(group.name), 1) == 1;
+
+    public static void SetAudible(AudioMixerGroup group, bool audible) =>
+        group.audioMixer.SetFloat(group.name + " Volume", audible ? AudibleDb : MutedDb);
 
     public void OnButton()
     {
-        bool audible = world.Settings.GetInt(Key, 1) == 1;
+        bool audible = IsAudible(world.Settings, mixerGroup);
         Show(!audible);
         world.Settings.SetInt(Key, audible ? 0 : 1);
     }
@@ -42,6 +48,6 @@ public sealed class SoundButton : Component
     void Show(bool audible)
     {
         if (image != null) image.sprite = audible ? startSprite : muteSprite;
-        mixerGroup.audioMixer.SetFloat(Parameter, audible ? AudibleDb : MutedDb);
+        SetAudible(mixerGroup, audible);
     }
 }
