@@ -35,7 +35,7 @@ public sealed class QuakePower : PowerUp
     /// tween has run, so the shake goes on the view being shown; without one, on the camera itself.</summary>
     void ShakeView()
     {
-        var view = world.Cameras.liveCamera?.transform ?? cam?.transform;
+        var view = world.Cameras.liveCamera?.transform ?? (cam ??= world.Cameras.main)?.transform;
         view?.ShakePosition(0.2f, 1f, 5, 30f, fadeOut: true);
     }
 }
