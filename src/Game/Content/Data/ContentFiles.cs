@@ -18,3 +18,9 @@ public sealed class LevelsFile
     public required IReadOnlyList<LevelRecord> levels { get; init; }
     public required EndlessData endless { get; init; }
 }
+
+/// <summary>The top level of buildings.json: the town's buildings in camera order.</summary>
+public sealed class BuildingsFile
+{
+    public required IReadOnlyList<BuildingData> buildings { get; init; }
+}

@@ -11,7 +11,7 @@ namespace MergeSiege.Game.Content.Data;
 public sealed class GameContent
 {
     public const string SoldiersFile = "soldiers.json", EnemiesFile = "enemies.json", LevelsFile = "levels.json",
-        ArenaFile = "arena.json", PoolFile = "pool.json";
+        ArenaFile = "arena.json", PoolFile = "pool.json", BuildingsFile = "buildings.json";
 
     /// <summary>Pool ids of the effects whose up-front count pool.json gives (projectiles come from arena.json).</summary>
     public static readonly IReadOnlyList<string> EffectPoolIds = new[]
@@ -23,8 +23,9 @@ public sealed class GameContent
 
     readonly int[] enemyPoolCounts;
 
-    GameContent(SoldiersFile soldiers, EnemiesFile enemies, LevelsFile levels, ArenaData arena, PoolData pool)
+    GameContent(SoldiersFile soldiers, EnemiesFile enemies, LevelsFile levels, ArenaData arena, PoolData pool, BuildingsFile buildings)
     {
+        this.buildings = buildings.buildings;
         this.soldiers = soldiers.soldiers;
         this.enemies = enemies.enemies;
         this.levels = levels.levels;
@@ -43,6 +44,8 @@ public sealed class GameContent
     public EndlessData endless { get; }
     public ArenaData arena { get; }
     public PoolData pool { get; }
+    /// <summary>The town's buildings, in camera order.</summary>
+    public IReadOnlyList<BuildingData> buildings { get; }
 
     /// <summary>The files next to the game's own assembly.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Data");
@@ -80,8 +83,10 @@ public sealed class GameContent
         if (levels != null) ContentValidator.Levels(levels, enemies, e);
         var pool = ContentReader.Read<PoolData>(Path.Combine(folder, PoolFile), e);
         if (pool != null) ContentValidator.Pool(pool, soldiers, arena, e);
+        var buildings = ContentReader.Read<BuildingsFile>(Path.Combine(folder, BuildingsFile), e);
+        if (buildings != null) BuildingRules.Check(buildings, soldiers, e);
         if (e.count > 0) throw new ContentException(e.all);
-        return new GameContent(soldiers!, enemies!, levels!, arena!, pool!);
+        return new GameContent(soldiers!, enemies!, levels!, arena!, pool!, buildings!);
     }
 
     public SoldierData Soldier(int level) =>
