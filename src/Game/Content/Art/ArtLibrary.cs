@@ -10,7 +10,7 @@ namespace MergeSiege.Game.Content.Art;
 /// castle_player, castle_enemy, wall, gate, limit_line, ground, field, hills, sky, cloud_1..3, bush;
 /// icon_fortify, icon_quake, icon_limit, icon_sound_on/off, icon_music_on/off, icon_settings,
 /// padlock, hand, coin, bar_back, bar_fill, bar_frame, button; white_circle, white_square,
-/// soft_circle, smoke, spark, star, ring, shadow, orb, arrow.
+/// soft_circle, smoke, spark, star, ring, shadow, orb, arrow; the town's (see <see cref="TownPainter"/>).
 /// </summary>
 public sealed class ArtLibrary
 {
@@ -57,6 +57,7 @@ public sealed class ArtLibrary
         ScenePainter.AddAll(b);
         IconPainter.AddAll(b);
         EffectPainter.AddAll(b);
+        TownPainter.AddAll(b);
         var sprites = b.Pack(out var atlas);
         return new ArtLibrary(sprites, atlas, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }

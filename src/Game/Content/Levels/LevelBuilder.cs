@@ -70,7 +70,7 @@ public static partial class LevelBuilder
         pool.SourceObjects.Add(new SourceObjects { ID = id, SourcePrefab = template, MinNumberOfObject = count });
 
     /// <summary>The sound player too is made once; a later scene's copy would remove itself anyway.</summary>
-    static void EnsureAudio(World world)
+    internal static void EnsureAudio(World world)
     {
         if (AudioManager.Instance.IsPresent() && AudioManager.Instance!.world == world) return;
         new GameObject("AudioManager", world).AddComponent(new AudioManager { sounds = SoundRecords.Create(GameMixer.Of(world)) });

@@ -5,7 +5,6 @@ namespace MergeSiege.Game.Content.Levels;
 /// <summary>
 /// The scenes of the game by build index: 0 the town, L + 1 the level L of <see cref="LevelCatalog"/>,
 /// for every L: past the authored levels the catalogue grows new ones.
-/// Until the town is built, its scene only sends the player on to the saved level.
 /// </summary>
 public static class LevelScenes
 {
@@ -13,10 +12,8 @@ public static class LevelScenes
 
     public static void Register(World world)
     {
-        world.Scenes.Register(TownBuildIndex, "Town", BuildTown);
+        world.Scenes.Register(TownBuildIndex, "Town", Town.TownBuilder.Build);
         world.Scenes.RegisterFrom(LevelCatalog.BuildIndexOf(0), i => "Level " + i,
             (w, i) => LevelBuilder.Build(w, LevelCatalog.For(LevelCatalog.LevelOf(i))));
     }
-
-    static void BuildTown(World world) => new GameObject("TownRedirect", world).AddComponent<TownRedirect>();
 }

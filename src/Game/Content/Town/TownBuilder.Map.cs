@@ -1,0 +1,104 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Content.Data;
+using MergeSiege.Game.Services;
+using MergeSiege.Game.Town;
+using static MergeSiege.Game.Content.Town.TownLayout;
+
+namespace MergeSiege.Game.Content.Town;
+
+public static partial class TownBuilder
+{
+    static readonly float[] SlotX = { 0f, 190f, 260f, 130f, -110f, -250f, -170f };
+
+    /// <summary>The map card along the bottom: a scrolled road of level slots, level 0 at the bottom.</summary>
+    static void Map(World world, Transform root)
+    {
+        int mapLevel = Math.Max(0, world.Settings.GetInt(SaveKeys.Level, 0));
+        int count = Math.Max(GameContent.Shared.levels.Count, mapLevel + 1 + SlotsAhead);
+
+        var card = UIBuilder.Image(root, "Map", Vec2.Zero, Rgba.Hex("#BFE7A6"), 0).rectTransform!;
+        card.anchorMin = new Vec2(0, 0);
+        card.anchorMax = new Vec2(1, 0);
+        card.pivot = new Vec2(0.5f, 0);
+        card.sizeDelta = new Vec2(0, MapHeight);
+        var edge = UIBuilder.Image(card.transform, "Edge", Vec2.Zero, Rgba.Hex("#6FBF5B"), 0).rectTransform!;
+        edge.anchorMin = new Vec2(0, 1);
+        edge.anchorMax = new Vec2(1, 1);
+        edge.sizeDelta = new Vec2(0, 16);
+
+        var viewport = UIBuilder.Element(card.transform, "Viewport", Vec2.Zero).Stretch();
+        viewport.sizeDelta = new Vec2(0, -16);
+        viewport.anchoredPosition = new Vec2(0, -8);
+        viewport.gameObject.AddComponent<RectMask>();
+        float height = FirstSlotY * 2 + (count - 1) * SlotSpacing;
+        var content = UIBuilder.Element(viewport.transform, "Content", new Vec2(1080, height));
+        content.anchorMin = content.anchorMax = new Vec2(0.5f, 0);
+        content.pivot = new Vec2(0.5f, 0);
+        viewport.gameObject.AddComponent(new ScrollView { content = content });
+
+        float view = MapHeight - 16;
+        var slots = new MapSlot[count];
+        // the road first, so the slots lie on it
+        for (int i = 1; i < count; i++) Dots(content.transform, SlotAt(i - 1), SlotAt(i));
+        for (int i = 0; i < count; i++) slots[i] = Slot(content.transform, i, SlotAt(i), view / 2 - SlotAt(i).Y);
+
+        var top = EdgeMarker(card.transform, "MarkerTop", new Vec2(0.5f, 1), new Vec2(0, -70));
+        var bottom = EdgeMarker(card.transform, "MarkerBottom", new Vec2(0.5f, 0), new Vec2(0, 60));
+        var manager = card.gameObject.AddComponent(new MapManager { slots = slots, content = content, markerTop = top, markerBottom = bottom });
+        top.GetComponent<Button>()!.onClick.AddListener(manager.MarkerSnap);
+        bottom.GetComponent<Button>()!.onClick.AddListener(manager.MarkerSnap);
+    }
+
+    static Vec2 SlotAt(int level) => new(SlotX[level % SlotX.Length], FirstSlotY + level * SlotSpacing);
+
+    static MapSlot Slot(Transform content, int level, Vec2 at, float contentPosition)
+    {
+        var art = ArtLibrary.Shared;
+        var button = UIBuilder.Button(content, "Slot " + level, new Vec2(150, 150), Rgba.White);
+        var rect = button.GetComponent<UIRect>()!;
+        rect.anchorMin = rect.anchorMax = new Vec2(0.5f, 0);
+        rect.anchoredPosition = at;
+        var image = button.GetComponent<Image>()!;
+        image.sprite = art.Get("map_slot_locked");
+        image.cornerRadius = 0;
+        UIBuilder.Label(button.transform, "Number", new Vec2(150, 110), (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 60)
+            .alignment = TextAlign.Center;
+        var marker = UIBuilder.Image(button.transform, "Marker", new Vec2(90, 120), Rgba.White);
+        marker.sprite = art.Get("map_marker");
+        marker.raycastTarget = false;
+        marker.rectTransform!.anchoredPosition = new Vec2(0, 125);
+        marker.gameObject.SetActive(false);
+        var slot = button.gameObject.AddComponent(new MapSlot
+        {
+            sceneIndex = level, slotImage = image, marker = marker.gameObject, contentPosition = contentPosition,
+            nextSprite = art.Get("map_slot_next"), completedSprite = art.Get("map_slot_done"),
+        });
+        button.onClick.AddListener(slot.Load);
+        return slot;
+    }
+
+    static void Dots(Transform content, Vec2 from, Vec2 to)
+    {
+        var dot = ArtLibrary.Shared.Get("map_dot");
+        for (int k = 1; k <= 3; k++)
+        {
+            var image = UIBuilder.Image(content, "Dot", new Vec2(30, 30), Rgba.White);
+            image.sprite = dot;
+            image.raycastTarget = false;
+            var r = image.rectTransform!;
+            r.anchorMin = r.anchorMax = new Vec2(0.5f, 0);
+            r.anchoredPosition = Vec2.Lerp(from, to, k / 4f);
+        }
+    }
+
+    static GameObject EdgeMarker(Transform card, string name, Vec2 anchor, Vec2 at)
+    {
+        var button = UIBuilder.Button(card, name, new Vec2(330, 90), Gold);
+        button.GetComponent<UIRect>()!.Pin(anchor, new Vec2(330, 90)).anchoredPosition = at;
+        UIBuilder.Label(button.transform, "Label", new Vec2(330, 90), "NEXT LEVEL", 44, Ink).alignment = TextAlign.Center;
+        button.gameObject.SetActive(false);
+        return button.gameObject;
+    }
+}

@@ -1,0 +1,132 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Rendering;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Content.Data;
+using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Combat;
+using MergeSiege.Game.Services;
+using MergeSiege.Game.Town;
+using static MergeSiege.Game.Content.Town.TownLayout;
+
+namespace MergeSiege.Game.Content.Town;
+
+/// <summary>
+/// Builds the town scene (build index 0): the camera over the row of buildings of buildings.json,
+/// the sky and the drifting clouds, each building's panels, the wallet with the attribute seeding,
+/// the cash label and the level map.
+/// </summary>
+public static partial class TownBuilder
+{
+    const int UILayerNumber = 5;
+    static readonly Rgba Ink = Rgba.Hex("#2B2340"), Paper = Rgba.Hex("#FFF6E5"), Go = Rgba.Hex("#46C35A"), Gold = Rgba.Hex("#FFC93C");
+
+    public static void Build(World world) => Build(world, GameContent.Shared.buildings);
+
+    public static void Build(World world, IReadOnlyList<BuildingData> buildings)
+    {
+        if (world.Layers.NameToLayer("UI") < 0) world.Layers.Define(UILayerNumber, "UI");
+        LevelBuilder.EnsureAudio(world);
+
+        // the camera first: its creation may send a new player straight on
+        var camGo = new GameObject("Main Camera", world);
+        camGo.transform.position = new Vec3(0, ViewY, -CameraDistance);
+        camGo.AddComponent(new Camera { orthographicSize = CameraSize, backgroundColor = Rgba.Hex("#CFF1FF") });
+        var camera = camGo.AddComponent<CameraController>();
+
+        Backdrop(world, buildings.Count);
+        new GameObject("EventSystem", world).AddComponent<UIEventSystem>();
+        var canvas = UIBuilder.Canvas(world, "TownInterface", sortingOrder: 10);
+        var panels = UIBuilder.Element(canvas.transform, "BuildingPanels", Vec2.Zero).Stretch();
+
+        var units = new BuildingUpgrade[buildings.Count];
+        var xPoss = new float[buildings.Count];
+        for (int i = 0; i < buildings.Count; i++)
+        {
+            xPoss[i] = i * Spacing;
+            units[i] = Building(world, buildings[i], xPoss[i], panels.transform);
+        }
+        camera.units = units;
+        camera.xPoss = xPoss;
+        camera.gameCanvas = canvas.gameObject;
+
+        var cashLabel = CashPanel(canvas.transform);
+        var wallet = new GameObject("CurrencyManager", world);
+        wallet.AddComponent(new CurrencyManager { cashText = new ITextTarget?[] { new LabelTarget(cashLabel) } });
+        wallet.AddComponent(new SaveUnitsStats { units = SoldierAssets(), allUnits = units });
+        Map(world, canvas.transform);
+
+        new GameObject("BaseMusicPlayer", world).AddComponent<BaseMusicPlayer>();
+        new GameObject("TourStart", world).AddComponent(new TourStart { camera = camera });
+    }
+
+    static UnitAttributeObject[] SoldierAssets()
+    {
+        var assets = new UnitAttributeObject[UnitCatalog.Soldiers.Length];
+        for (int i = 0; i < assets.Length; i++) assets[i] = UnitAssets.Soldier(UnitCatalog.Soldiers[i].iD);
+        return assets;
+    }
+
+    static void Backdrop(World world, int count)
+    {
+        float width = (count - 1) * Spacing;
+        LevelBuilder.Picture(world, null, "sky", new Vec3(width / 2, 4, 12), new Vec2(width + 40, 24), -100);
+        for (int i = 0; i <= count / 2 + 1; i++)
+            LevelBuilder.Picture(world, null, "hills", new Vec3(-6 + i * 16, BaseY + 0.1f, 10), new Vec2(i % 2 == 0 ? 18 : -18, 4.5f), -90);
+        for (int i = 0; i <= count + 2; i++)
+            LevelBuilder.Picture(world, null, "ground", new Vec3(-8 + i * 6, BaseY + 0.35f, 4), new Vec2(6.1f, 2.3f), -80);
+        for (int i = 0; i < count + 1; i++)
+        {
+            var bush = LevelBuilder.Picture(world, null, "bush", new Vec3(-3.7f + i * Spacing, BaseY - 0.05f, -1), new Vec2(1.5f, 0.9f), 30);
+            bush.transform.localScale *= 1f + 0.15f * (i % 3);
+        }
+        // clouds drift right; each starts a successor at the left end before it leaves on the right
+        float left = -6f, right = width + 6f;
+        for (int i = 0; i < 4; i++)
+        {
+            var cloud = LevelBuilder.Picture(world, null, "cloud_" + (1 + i % 3),
+                new Vec3(left + (i + 0.55f) * (right - left) / 4, 4.6f - (i % 2) * 1.1f, 8), new Vec2(3.2f, 1.6f), -95);
+            cloud.gameObject.AddComponent(new CloudAnimation
+            {
+                speed = 0.35f + 0.1f * (i % 2), spawningValue = left, cloningValue = right, destroyValue = right + 6f,
+            });
+        }
+    }
+
+    static TextLabel CashPanel(Transform root)
+    {
+        var panel = UIBuilder.Image(root, "Cash", new Vec2(300, 90), Ink.WithAlpha(0.8f), 40).rectTransform!.Pin(new Vec2(1, 1), new Vec2(300, 90));
+        panel.anchoredPosition = new Vec2(-30, -30);
+        var icon = UIBuilder.Image(panel.transform, "Icon", new Vec2(76, 76), Rgba.White);
+        icon.sprite = ArtLibrary.Shared.Get("coin");
+        icon.rectTransform!.anchoredPosition = new Vec2(-105, 0);
+        var label = UIBuilder.Label(panel.transform, "Amount", new Vec2(190, 80), "0", 50);
+        label.rectTransform!.anchoredPosition = new Vec2(40, 0);
+        label.alignment = TextAlign.Center;
+        return label;
+    }
+
+    /// <summary>A picture of the art library on a sprite renderer, <paramref name="height"/> world units tall.</summary>
+    static SpriteRenderer Sprite(GameObject parent, string name, string art, Vec3 at, float height, int order)
+    {
+        var sprite = ArtLibrary.Shared.Get(art);
+        var go = new GameObject(name, parent.world);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = at;
+        float k = height / sprite.worldSize.Y;
+        go.transform.localScale = new Vec3(k, k, 1);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    static GameObject Child(GameObject parent, string name, Vec3 at)
+    {
+        var go = new GameObject(name, parent.world);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = at;
+        return go;
+    }
+}

@@ -1,0 +1,22 @@
+namespace MergeSiege.Game.Content.Town;
+
+/// <summary>Where the town stands, in world units and in canvas units of the 1080 × 1920 reference.
+/// The row of buildings fills the upper part of the screen; the map card covers the lower part.</summary>
+public static class TownLayout
+{
+    public const float CameraSize = 7f;
+    public const float CameraDistance = 20f;
+    /// <summary>Where buildings stand; the grass runs just above it.</summary>
+    public const float BaseY = -1.3f;
+    public const float Spacing = 7.5f;
+    /// <summary>The camera looks at this height, so the buildings sit above the map card.</summary>
+    public const float ViewY = -0.2f;
+
+    public const float MapHeight = 780f;
+    public const float SlotSpacing = 210f;
+    public const float FirstSlotY = 130f;
+    /// <summary>Slots beyond the next level, so the map shows where the road goes.</summary>
+    public const int SlotsAhead = 6;
+    /// <summary>The building panels' centre above the screen centre.</summary>
+    public const float PanelY = 330f;
+}
