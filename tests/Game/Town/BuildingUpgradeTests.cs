@@ -1,0 +1,165 @@
+using MergeSiege.Game.Services;
+using MergeSiege.Game.Town;
+
+namespace MergeSiege.Tests.Game.Town;
+
+public class BuildingUpgradeTests
+{
+    [Theory]
+    [InlineData("Paladin", 1)]
+    [InlineData("WizardCastle", 1)]
+    [InlineData("Spearman", 3)]
+    [InlineData("Castle", 3)]
+    public void The_first_unlock_pays_through_the_wallet_and_widens_the_spawn_range(string name, int increase)
+    {
+        using var town = new TownFixture(s =>
+        {
+            s.SetFloat(SaveKeys.BaseCash, 10000f);
+            s.SetInt(SaveKeys.MaxSpawnID, 6);
+            s.SetInt(SaveKeys.UnlockTutorial, 1);
+            s.SetInt(SaveKeys.BuildingLevel("Castle"), 0); // keeps the unlock tutorial from starting
+        });
+        var b = town.Building(name);
+        if (name == BuildingUpgrade.Castle) town.world.Settings.DeleteKey(SaveKeys.BuildingLevel("Castle"));
+        b.MouseInput();
+        Assert.True(b.unlockPanel.activeSelf);
+        Assert.True(b.priceButtons[1].interactable);
+        b.Upgrade();
+
+        // paid at once, unlocked when the builders are done
+        float left = 10000f - b.unlockPrice;
+        Assert.Equal(left, town.wallet.baseCash);
+        Assert.Equal(left, town.world.Settings.GetFloat(SaveKeys.BaseCash));
+        Assert.False(b.unlockPanel.activeSelf);
+        Assert.Equal(b.priceList[0], town.world.Settings.GetFloat(SaveKeys.MinPrice(name)));
+        town.host.RunFor(1.9f);
+        Assert.Equal(6, town.world.Settings.GetInt(SaveKeys.MaxSpawnID));
+        town.host.RunFor(0.2f);
+        Assert.Equal(6 + increase, town.world.Settings.GetInt(SaveKeys.MaxSpawnID));
+        Assert.Equal(1, town.world.Settings.GetInt(SaveKeys.BuildingLevel(name)));
+        Assert.Equal(1, town.world.Settings.GetInt(SaveKeys.Unlock(name)));
+        Assert.Equal(1, town.audio.Plays("unlock"));
+        Assert.False(b.lockIcon.activeSelf);
+        Assert.Equal(name == BuildingUpgrade.Castle ? 0 : 1, town.world.Settings.GetInt(SaveKeys.UnlockTutorial));
+    }
+
+    [Fact]
+    public void Upgrade_3_raises_every_soldier_of_the_building_and_opens_stage_1_behind_the_builders()
+    {
+        using var town = new TownFixture(s =>
+        {
+            s.SetFloat(SaveKeys.BaseCash, 1000f);
+            s.SetInt(SaveKeys.BuildingLevel("Spearman"), 1);
+            s.SetInt(SaveKeys.UnitLevel("Spearman"), 2);
+        });
+        var b = town.Building("Spearman"); // attack +2 and health +8 for soldier levels 1, 2 and 3
+        float[] attack = { town.Stat(SaveKeys.AttackPower(1)), town.Stat(SaveKeys.AttackPower(2)), town.Stat(SaveKeys.AttackPower(3)) };
+        float range = town.Stat(SaveKeys.Range(2));
+        b.MouseInput();
+        Assert.True(b.upgradePanel.activeSelf);
+        b.Upgrade();
+
+        Assert.Equal(1000f - b.priceList[2], town.wallet.baseCash);
+        Assert.Equal(3, town.world.Settings.GetInt(SaveKeys.UnitLevel("Spearman")));
+        for (int id = 1; id <= 3; id++) Assert.Equal(attack[id - 1] + 2f, town.Stat(SaveKeys.AttackPower(id)));
+        Assert.Equal(range, town.Stat(SaveKeys.Range(2)));
+        Assert.Equal(10f + 2f, town.Stat(SaveKeys.AttackPower(1))); // seeded from soldiers.json, then raised
+        Assert.Equal(40f + 8f, town.Stat(SaveKeys.HealthPoint(1)));
+        Assert.Equal(1, town.audio.Plays("upgrade"));
+        Assert.Equal(b.priceList[3], town.world.Settings.GetFloat(SaveKeys.MinPrice("Spearman")));
+
+        Assert.False(b.upgradePanel.activeSelf);
+        town.host.RunFor(1.7f);
+        Assert.True(b.workers.activeSelf);
+        Assert.False(b.buildingLevels[2].activeSelf);
+        b.MouseInput(); // ignored while the builders work
+        Assert.False(b.upgradePanel.activeSelf);
+        town.host.RunFor(0.4f);
+        Assert.False(b.workers.activeSelf);
+        Assert.Equal(2, town.world.Settings.GetInt(SaveKeys.BuildingLevel("Spearman")));
+        Assert.True(b.buildingLevels[1].activeSelf);
+        Assert.True(b.buildingLevels[2].activeSelf); // the preview
+        Assert.True(b.soldiersAnim[1].activeSelf);
+        Assert.False(b.soldiersAnim[0].activeSelf);
+    }
+
+    [Fact]
+    public void The_last_upgrade_reads_MAX_closes_the_panel_and_later_taps_do_nothing()
+    {
+        using var town = new TownFixture(s =>
+        {
+            s.SetFloat(SaveKeys.BaseCash, 100000f);
+            s.SetInt(SaveKeys.BuildingLevel("Archer"), 3);
+            s.SetInt(SaveKeys.UnitLevel("Archer"), 8);
+            s.SetFloat(SaveKeys.MinPrice("Archer"), 1630f); // saved when upgrade 8 was bought
+        });
+        var b = town.Building("Archer");
+        b.MouseInput();
+        b.Upgrade();
+        Assert.Equal(9, town.world.Settings.GetInt(SaveKeys.UnitLevel("Archer")));
+        Assert.All(b.priceTexts, t => Assert.Equal(BuildingUpgrade.MaxText, t!.text));
+        Assert.All(b.priceButtons, button => Assert.False(button.interactable));
+        Assert.False(b.upgradePanel.activeSelf);
+        Assert.Equal(b.priceList[^1], b.minPrice);
+        float cash = town.wallet.baseCash;
+        b.MouseInput();
+        b.Upgrade();
+        Assert.False(b.upgradePanel.activeSelf);
+        Assert.Equal(cash, town.wallet.baseCash);
+    }
+
+    [Theory]
+    [InlineData(100f, true)]
+    [InlineData(99.5f, false)]
+    public void A_price_exactly_met_is_affordable_and_a_cent_short_buys_nothing(float cash, bool buys)
+    {
+        using var town = new TownFixture(s =>
+        {
+            s.SetFloat(SaveKeys.BaseCash, cash);
+            s.SetInt(SaveKeys.BuildingLevel("Spearman"), 1);
+        });
+        var b = town.Building("Spearman"); // first upgrade: 100
+        b.MouseInput();
+        Assert.Equal("100", b.priceTexts[0]!.text);
+        Assert.Equal(buys, b.priceButtons[0].interactable);
+        b.Upgrade();
+        Assert.Equal(buys ? 1 : 0, town.world.Settings.GetInt(SaveKeys.UnitLevel("Spearman")));
+        Assert.Equal(buys ? 0f : cash, town.world.Settings.GetFloat(SaveKeys.BaseCash));
+    }
+
+    [Fact]
+    public void The_stats_show_the_soldier_of_the_building_level_with_green_marks_on_what_it_raises()
+    {
+        using var town = new TownFixture(s =>
+        {
+            s.SetInt(SaveKeys.BuildingLevel("Archer"), 2);
+            s.SetFloat(SaveKeys.AttackPower(8), 1234.5f);
+            s.SetInt(SaveKeys.FirstEntryStats, 1); // seeded already: the rest read as 0
+        });
+        var b = town.Building("Archer"); // raises attack and range; level 2 shows soldier 8
+        b.MouseInput();
+        Assert.Equal("Damage: 1,234.5</color><color=green>+1</color>", b.powerText!.text);
+        Assert.Equal("Health: 0.0", b.healthText!.text);
+        Assert.Equal("Range: 0.0</color><color=green>+1</color>", b.rangeText!.text);
+        Assert.Equal("Speed: 0.0", b.speedText!.text);
+    }
+
+    [Theory]
+    [InlineData(2, new[] { false, true, true })]
+    [InlineData(3, new[] { false, false, true })]
+    public void A_reloaded_wizard_castle_shows_only_its_newest_stages(int level, bool[] shown)
+    {
+        using var town = new TownFixture(s => s.SetInt(SaveKeys.BuildingLevel("WizardCastle"), level));
+        var stages = town.Building("WizardCastle").buildingLevels;
+        for (int i = 0; i < shown.Length; i++) Assert.Equal(shown[i], stages[i].activeSelf);
+    }
+
+    [Fact]
+    public void Before_the_first_visit_is_over_buildings_keep_their_authored_look()
+    {
+        using var town = new TownFixture(s => s.SetInt(SaveKeys.BuildingLevel("Spearman"), 2), visited: false);
+        var b = town.Building("Spearman");
+        Assert.True(b.lockIcon.activeSelf);
+        Assert.False(b.buildingLevels[1].activeSelf);
+    }
+}
