@@ -19,7 +19,8 @@ public sealed class LevelsFile
     public required EndlessData endless { get; init; }
 }
 
-/// <summary>The top level of buildings.json: the town's buildings in camera order.</summary>
+/// <summary>The top level of buildings.json: the town's buildings in camera order. The first two are
+/// opened by the first visit's tour; the fourth is the castle the unlock tutorial points at.</summary>
 public sealed class BuildingsFile
 {
     public required IReadOnlyList<BuildingData> buildings { get; init; }
