@@ -97,8 +97,12 @@ public sealed class CameraController : Component
         if (store.GetFloat(SaveKeys.BaseCash, 0f) < 1000f) store.SetFloat(SaveKeys.BaseCash, 1000f);
         if (units.Length <= CastleIndex) return;
         var hand = units[CastleIndex].tutorialHand;
-        if (hand != null) hand.gameCanvas = gameCanvas;
-        gameCanvas?.SetActive(false);
+        // only the hand brings the interface back, so without one the interface stays
+        if (hand != null)
+        {
+            hand.gameCanvas = gameCanvas;
+            gameCanvas?.SetActive(false);
+        }
         posNumber = CastleIndex;
         transform.TweenPositionX(xPoss[CastleIndex], 1.5f).OnComplete(() => hand?.gameObject.SetActive(true));
     }

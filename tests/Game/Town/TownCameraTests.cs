@@ -108,4 +108,21 @@ public class TownCameraTests
         Assert.Equal(1, town.world.Settings.GetInt(SaveKeys.MinPriceBuilding));
         Assert.Equal(250f, town.world.Settings.GetFloat(SaveKeys.MinPriceValue));
     }
+
+    [Theory]
+    [InlineData(false, 400f, 1000f, 1)]
+    [InlineData(true, 400f, 400f, 0)]
+    public void The_unlock_tutorial_tops_the_cash_up_to_1000_unless_the_castle_is_unlocked(bool castleUnlocked, float cash, float after, int pending)
+    {
+        using var town = new TownFixture(s =>
+        {
+            s.SetFloat(SaveKeys.BaseCash, cash);
+            s.SetInt(SaveKeys.UnlockTutorial, 1);
+            if (castleUnlocked) s.SetInt(SaveKeys.BuildingLevel("Castle"), 1);
+        });
+        Assert.Equal(after, town.world.Settings.GetFloat(SaveKeys.BaseCash));
+        Assert.Equal(pending, town.world.Settings.GetInt(SaveKeys.UnlockTutorial));
+        town.host.RunFor(1.6f);
+        Assert.Equal(castleUnlocked ? 0 : 3, town.camera.posNumber);
+    }
 }

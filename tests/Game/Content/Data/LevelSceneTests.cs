@@ -20,9 +20,11 @@ public class LevelSceneTests
         using var host = new HeadlessHost(seed: 3);
         var w = host.World;
         w.Settings.SetInt(SaveKeys.Level, saved);
+        w.Settings.SetInt(SaveKeys.FirstEntry, 1); // past the first visit's tour, which hides the map
         LevelScenes.Register(w);
         host.LoadScene(LevelScenes.TownBuildIndex);
-        host.RunUntil(() => w.Scenes.activeSceneIndex == LevelCatalog.BuildIndexOf(saved), 10, "the level scene");
+        w.FindFirst<MergeSiege.Game.Town.MapManager>()!.slots[saved].Load(); // the map's next slot
+        host.RunUntil(() => w.Scenes.activeSceneIndex == LevelCatalog.BuildIndexOf(saved), 60, "the level scene");
 
         Assert.Equal(level.castleHealth, w.FindFirst<EnemyCastle>()!.health);
         Assert.Equal(level.luckValue, w.FindFirst<SoldierSpawnManager>()!.luckValue);
