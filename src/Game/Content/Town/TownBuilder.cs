@@ -52,6 +52,8 @@ public static partial class TownBuilder
         camera.gameCanvas = canvas.gameObject;
 
         var cashLabel = CashPanel(canvas.transform);
+        // the same sound popup as in the levels, top left
+        LevelBuilder.SettingsPopup(world, canvas.transform, new Vec2(0, 1), new Vec2(30, -36));
         var wallet = new GameObject("CurrencyManager", world);
         wallet.AddComponent(new CurrencyManager { cashText = new ITextTarget?[] { new LabelTarget(cashLabel) } });
         wallet.AddComponent(new SaveUnitsStats { units = SoldierAssets(), allUnits = units });
