@@ -1,0 +1,190 @@
+using MergeSiege.Engine.Animation;
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Rendering;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Combat;
+using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Narration;
+using static MergeSiege.Game.Content.Art.HudStyle;
+
+namespace MergeSiege.Game.Content.Levels;
+
+/// <summary>
+/// The first level's story and tutorial: a few story pages read by tapping while the goblins
+/// arrive, then the throw, merge, army and battle steps that the player's actions move on, and a
+/// word after the win. The army is brought in from the first page, a moment after it opens.
+/// </summary>
+public static class FirstLevelNarrationBuilder
+{
+    /// <summary>Seconds the first page shows before the goblins come.</summary>
+    public const float ArmyDelay = 1.5f;
+    const int SortingOrder = 20, Captain = 13;
+    const float StoryTyping = 28f, TutorialTyping = 40f;
+
+    // pages separated by "/"; each goes with the picture of the same index
+    const string Story =
+        "Look across the meadow, young commander! Goblin raiders have built a fort of their own, right across from Brookvale./" +
+        "For years they have stolen our apples, our bread and even the mayor's goat. Tonight they mean to take the whole village!/" +
+        "The people of Brookvale have answered your call. They are brave, if a little small, and they grow stronger together./" +
+        "Drop them into the castle yard, merge them into mighty fighters, then march out and tear that goblin fort down!";
+    static readonly string[] StoryPictures = { "castle_enemy", "enemy_01", "soldier_01", "castle_player" };
+
+    internal const string Throw = "Drag left or right to aim, then let go to drop a soldier.";
+    internal const string DropAnother = "Now drop the next one right on top of it!";
+    internal const string MakeMerge = "Two soldiers of the same level merge into a stronger one when they touch. Make a merge!";
+    internal const string KeepMerging = "Well done! Keep dropping and merging to build a mighty army.";
+    internal const string PressBattle = "When the power bar shows you are strong enough, press BATTLE!";
+    internal const string Victory = "Hooray! The goblin fort has fallen and Brookvale is safe. The whole village will sing your name tonight!";
+
+    static readonly Rgba Dim = new(0.05f, 0.05f, 0.12f, 0.55f), Sky = Rgba.Hex("#CFF1FF");
+
+    public static NarrationManager Build(World world, UnitHolder holder, EnemySpawner spawner)
+    {
+        var art = ArtLibrary.Shared;
+        var canvas = UIBuilder.Canvas(world, "FirstLevelNarration", SortingOrder);
+        var root = canvas.transform;
+        var shieldImage = UIBuilder.Image(root, "Shield", Vec2.Zero, Rgba.Clear);
+        shieldImage.rectTransform!.Stretch();
+        var shield = shieldImage.gameObject.AddComponent<TapShield>();
+
+        var story = StoryPanel(root);
+        var tutorial = new[] { Throw, DropAnother, MakeMerge, KeepMerging, PressBattle, Victory };
+        var steps = new NarrationPanel[tutorial.Length];
+        for (int i = 0; i < tutorial.Length; i++)
+        {
+            steps[i] = TutorialPanel(root, "Step " + i);
+            steps[i].SetPanel(art.Get(i == tutorial.Length - 1 ? "star" : "hand"), art.Soldier(Captain).body, tutorial[i]);
+        }
+        var hand = Hand(world, holder);
+        var flow = canvas.gameObject.AddComponent(new FirstLevelNarration { unitHolder = holder });
+
+        var manager = new NarrationManager { narrationPanel = story };
+        manager.narrationPanels.Add(new PanelAtributes(story));
+        canvas.gameObject.AddComponent(manager);
+        var pictures = new Sprite?[StoryPictures.Length];
+        var speakers = new Sprite?[StoryPictures.Length];
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            pictures[i] = art.Get(StoryPictures[i]);
+            speakers[i] = art.Soldier(Captain).body;
+        }
+        manager.SetNarrationPanels(pictures, speakers, Story);
+        manager.narrationPanels[0].onStart.Add(() => manager.Invoke(spawner.SpawnEnemies, ArmyDelay));
+
+        var throwStep = Step(manager, steps[0]);
+        throwStep.onStart.Add(shield.Lift);
+        throwStep.onStart.Add(() => manager.SetMouseTransition(false));
+        throwStep.onStart.Add(() => hand.hold.gameObject.SetActive(true));
+        throwStep.onStart.Add(hand.StartTutorial);
+        throwStep.onEnd.Add(flow.IncreaseTutorialCount);
+        var dropStep = Step(manager, steps[1]);
+        dropStep.onStart.Add(hand.StartMergeTutorial);
+        dropStep.onEnd.Add(flow.IncreaseTutorialCount);
+        Step(manager, steps[2]).onEnd.Add(flow.IncreaseTutorialCount);
+        Step(manager, steps[3]).onEnd.Add(flow.IncreaseTutorialCount);
+        // the battle is watched without words; the win opens the last one
+        Step(manager, steps[4]).next = false;
+        Step(manager, steps[5]).onStart.Add(() => manager.SetMouseTransition(true));
+        return manager;
+    }
+
+    static PanelAtributes Step(NarrationManager manager, NarrationPanel panel)
+    {
+        var record = new PanelAtributes(panel);
+        manager.narrationPanels.Add(record);
+        return record;
+    }
+
+    /// <summary>A story page over a dimmed screen: the picture, the captain, the words, a hint to tap.</summary>
+    static NarrationPanel StoryPanel(Transform root)
+    {
+        var page = UIBuilder.Element(root, "Story", Vec2.Zero).Stretch();
+        UIBuilder.Image(page.transform, "Dim", Vec2.Zero, Dim).rectTransform!.Stretch();
+        const float width = 920, height = 1080;
+        var card = Card(page.transform, "Card", new Vec2(width, height)).rectTransform!;
+        card.anchoredPosition = new Vec2(0, -40);
+
+        var frame = UIBuilder.Image(card.transform, "Frame", new Vec2(820, 440), Sky, 44);
+        frame.rectTransform!.anchoredPosition = new Vec2(0, height * 0.5f - 270);
+        frame.gameObject.AddComponent<RectMask>();
+        var picture = UIBuilder.Image(frame.transform, "Background", new Vec2(760, 400), Rgba.White);
+        picture.preserveAspect = true;
+
+        var box = UIBuilder.Element(card.transform, "TextBox", new Vec2(800, 360));
+        box.anchoredPosition = new Vec2(0, -150);
+        var text = UIBuilder.Label(box.transform, "Text", new Vec2(800, 360), "", 50, Palette.Ink);
+        text.alignment = TextAlign.TopLeft;
+
+        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).body, new Vec2(0, 0.5f), new Vec2(150, 10), 200, Blue);
+        var name = Pill(card.transform, "Name", new Vec2(0, 0.5f), new Vec2(260, -10), new Vec2(380, 84));
+        name.rectTransform!.pivot = new Vec2(0, 0.5f);
+        ShadowLabel(name.transform, "Text", new Vec2(360, 70), "CAPTAIN BRAM", 40, Vec2.Zero, 4f);
+        var hint = UIBuilder.Label(card.transform, "Hint", new Vec2(700, 50), "TAP TO CONTINUE", 34, InkSoft);
+        hint.rectTransform!.anchoredPosition = new Vec2(0, -height * 0.5f + 60);
+
+        var panel = page.gameObject.AddComponent(new NarrationPanel
+        {
+            backgroundImage = picture, characterImage = speaker.transform.GetChild(0).GetChild(0).gameObject.GetComponent<Image>()!,
+            narrationTextMesh = text,
+        });
+        page.gameObject.AddComponent(new TypeWriterEffect { charactersPerSecond = StoryTyping });
+        return panel;
+    }
+
+    /// <summary>A tutorial card in the arena's empty middle; taps pass through it to the arena.</summary>
+    static NarrationPanel TutorialPanel(Transform root, string name)
+    {
+        const float width = 960, height = 250;
+        var card = Card(root, name, new Vec2(width, height));
+        card.raycastTarget = false;
+        card.rectTransform!.anchoredPosition = new Vec2(0, 150);
+        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).body, new Vec2(0, 0.5f), new Vec2(120, 0), 180, Blue);
+        var box = UIBuilder.Element(card.transform, "TextBox", new Vec2(650, 200));
+        box.anchoredPosition = new Vec2(60, 0);
+        var text = UIBuilder.Label(box.transform, "Text", new Vec2(650, 200), "", 44, Palette.Ink);
+        text.alignment = TextAlign.Left;
+        var icon = UIBuilder.Image(card.transform, "Icon", new Vec2(90, 90), Rgba.White);
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        icon.rectTransform!.Pin(new Vec2(1, 1), new Vec2(90, 90)).anchoredPosition = new Vec2(-10, 30);
+        var panel = card.gameObject.AddComponent(new NarrationPanel
+        {
+            backgroundImage = icon, characterImage = speaker.transform.GetChild(0).GetChild(0).gameObject.GetComponent<Image>()!,
+            narrationTextMesh = text,
+        });
+        card.gameObject.AddComponent(new TypeWriterEffect { charactersPerSecond = TutorialTyping });
+        return panel;
+    }
+
+    /// <summary>The pointing hand over the arena: pressing at the held soldier, dragging it sideways,
+    /// and pointing down at a soldier to drop onto. All three start hidden.</summary>
+    static TutorialHand Hand(World world, UnitHolder holder)
+    {
+        var go = new GameObject("TutorialHand", world);
+        var hold = HandPicture(world, go.transform, "Hold", new Vec3(0.45f, LevelLayout.HandY - 0.55f, -1f),
+            new AnimatorController(ProceduralClips.Bob("press", "", new Vec3(-0.12f, -0.18f, 0), 0.8f)));
+        var dragClip = ProceduralClips.Bob("drag", "", new Vec3(1.6f, 0, 0), 1.6f);
+        var release = HandPicture(world, go.transform, "Release", hold.transform.localPosition,
+            new AnimatorController(dragClip).OnTrigger("Release", dragClip));
+        var mergeHolder = new GameObject("MergeHand", world);
+        mergeHolder.transform.SetParent(go.transform, false);
+        var pointClip = ProceduralClips.Bob("point", "", new Vec3(0, -0.35f, 0), 0.7f);
+        var merge = HandPicture(world, mergeHolder.transform, "Merge", new Vec3(0.2f, LevelLayout.HandY - 0.9f, -1f),
+            new AnimatorController(pointClip).OnTrigger("Merge", pointClip));
+        hold.gameObject.SetActive(false);
+        release.gameObject.SetActive(false);
+        mergeHolder.SetActive(false);
+        return go.AddComponent(new TutorialHand
+        {
+            unitHolder = holder, hold = hold.transform, release = release.transform, merge = merge.transform,
+            releaseAnim = release, mergeAnim = merge,
+        });
+    }
+
+    static Animator HandPicture(World world, Transform parent, string name, Vec3 at, AnimatorController controller)
+    {
+        var picture = LevelBuilder.Picture(world, parent, "hand", at, new Vec2(0.9f, 1.05f), 60);
+        picture.gameObject.name = name;
+        return picture.gameObject.AddComponent(new Animator { controller = controller });
+    }
+}
