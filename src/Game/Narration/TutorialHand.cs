@@ -25,6 +25,16 @@ public sealed class TutorialHand : Component
 
     public void StartMergeTutorial() => StartRoutine(MergeTutorial());
 
+    /// <summary>Puts the hand away when its step is over before the player's gesture ended it, as
+    /// after a throw within the first second.</summary>
+    public void EndTutorial()
+    {
+        StopAllRoutines();
+        hold.gameObject.SetActive(false);
+        release.gameObject.SetActive(false);
+        merge.parent!.gameObject.SetActive(false);
+    }
+
     IEnumerator Tutorial()
     {
         yield return settle;

@@ -15,7 +15,7 @@ public sealed class TypeWriterEffect : Component
     TextLabel _textBox = null!;
     int _currentVisibleCharacterIndex;
     RoutineHandle _typeWriterCoroutine = RoutineHandle.None;
-    WaitForSeconds _simpleDelay = null!, _fastDelay = null!;
+    float _simpleDelay, _fastDelay;
 
     public float charactersPerSecond = 20f;
     public bool speedUp;
@@ -24,8 +24,8 @@ public sealed class TypeWriterEffect : Component
     protected override void Awake()
     {
         _textBox = GetComponent<TextLabel>() ?? GetComponentInChildren<TextLabel>(includeInactive: true)!;
-        _simpleDelay = new WaitForSeconds(1f / charactersPerSecond);
-        _fastDelay = new WaitForSeconds(1f / charactersPerSecond / SpeedUpFactor);
+        _simpleDelay = 1f / charactersPerSecond;
+        _fastDelay = _simpleDelay / SpeedUpFactor;
     }
 
     protected override void Start() => SetText();
@@ -38,19 +38,26 @@ public sealed class TypeWriterEffect : Component
         _typeWriterCoroutine = StartRoutine(TypeWriter());
     }
 
+    /// <summary>One character per wait, timed by the clock rather than by frames: once sped up,
+    /// many characters fall due within one frame and all of them appear in it.</summary>
     IEnumerator TypeWriter()
     {
+        double due = world.Time.time;
         while (true)
         {
-            // counted anew each step: the label may be laid out only after the reveal began
-            if (_currentVisibleCharacterIndex > _textBox.characterCount)
+            while (world.Time.time + 1e-6 >= due)
             {
-                textCompleted = true;
-                yield break;
+                // counted anew each step: the label may be laid out only after the reveal began
+                if (_currentVisibleCharacterIndex > _textBox.characterCount)
+                {
+                    textCompleted = true;
+                    yield break;
+                }
+                _textBox.maxVisibleCharacters++;
+                due += speedUp ? _fastDelay : _simpleDelay;
+                _currentVisibleCharacterIndex++;
             }
-            _textBox.maxVisibleCharacters++;
-            yield return speedUp ? _fastDelay : _simpleDelay;
-            _currentVisibleCharacterIndex++;
+            yield return null;
         }
     }
 }

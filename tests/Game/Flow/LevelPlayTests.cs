@@ -5,6 +5,7 @@ using MergeSiege.Game.Arena;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
+using MergeSiege.Tests.Game.Narration;
 
 namespace MergeSiege.Tests.Game.Flow;
 
@@ -35,6 +36,7 @@ public class LevelPlayTests
         var hand = w.FindFirst<PlayerControl>()!;
         var start = w.FindFirst<BattleStartButton>()!;
         host.RunUntil(() => hand.canControl, 600, "input after the enemies are spawned");
+        FirstLevelPlay.TapThroughStory(host);
 
         // throw until the bar lets the battle start: drags to the sides, taps into one pile so soldiers merge
         int throws = 0, merges = 0;

@@ -76,9 +76,11 @@ public static class FirstLevelNarrationBuilder
         throwStep.onStart.Add(() => manager.SetMouseTransition(false));
         throwStep.onStart.Add(() => hand.hold.gameObject.SetActive(true));
         throwStep.onStart.Add(hand.StartTutorial);
+        throwStep.onEnd.Add(hand.EndTutorial);
         throwStep.onEnd.Add(flow.IncreaseTutorialCount);
         var dropStep = Step(manager, steps[1]);
         dropStep.onStart.Add(hand.StartMergeTutorial);
+        dropStep.onEnd.Add(hand.EndTutorial);
         dropStep.onEnd.Add(flow.IncreaseTutorialCount);
         Step(manager, steps[2]).onEnd.Add(flow.IncreaseTutorialCount);
         Step(manager, steps[3]).onEnd.Add(flow.IncreaseTutorialCount);
@@ -162,13 +164,13 @@ public static class FirstLevelNarrationBuilder
     {
         var go = new GameObject("TutorialHand", world);
         var hold = HandPicture(world, go.transform, "Hold", new Vec3(0.45f, LevelLayout.HandY - 0.55f, -1f),
-            new AnimatorController(ProceduralClips.Bob("press", "", new Vec3(-0.12f, -0.18f, 0), 0.8f)));
-        var dragClip = ProceduralClips.Bob("drag", "", new Vec3(1.6f, 0, 0), 1.6f);
+            new AnimatorController(ProceduralClips.Bob("press", HandArt, new Vec3(-0.12f, -0.18f, 0), 0.8f)));
+        var dragClip = ProceduralClips.Bob("drag", HandArt, new Vec3(1.6f, 0, 0), 1.6f);
         var release = HandPicture(world, go.transform, "Release", hold.transform.localPosition,
             new AnimatorController(dragClip).OnTrigger("Release", dragClip));
         var mergeHolder = new GameObject("MergeHand", world);
         mergeHolder.transform.SetParent(go.transform, false);
-        var pointClip = ProceduralClips.Bob("point", "", new Vec3(0, -0.35f, 0), 0.7f);
+        var pointClip = ProceduralClips.Bob("point", HandArt, new Vec3(0, -0.35f, 0), 0.7f);
         var merge = HandPicture(world, mergeHolder.transform, "Merge", new Vec3(0.2f, LevelLayout.HandY - 0.9f, -1f),
             new AnimatorController(pointClip).OnTrigger("Merge", pointClip));
         hold.gameObject.SetActive(false);
@@ -181,10 +183,15 @@ public static class FirstLevelNarrationBuilder
         });
     }
 
+    const string HandArt = "Picture";
+
+    /// <summary>The animator moves the picture inside, so the tutorial may place the outer object.</summary>
     static Animator HandPicture(World world, Transform parent, string name, Vec3 at, AnimatorController controller)
     {
-        var picture = LevelBuilder.Picture(world, parent, "hand", at, new Vec2(0.9f, 1.05f), 60);
-        picture.gameObject.name = name;
-        return picture.gameObject.AddComponent(new Animator { controller = controller });
+        var go = new GameObject(name, world);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        LevelBuilder.Picture(world, go.transform, "hand", Vec3.Zero, new Vec2(0.9f, 1.05f), 60).gameObject.name = HandArt;
+        return go.AddComponent(new Animator { controller = controller });
     }
 }
