@@ -112,9 +112,9 @@ public static class FirstLevelNarrationBuilder
         var picture = UIBuilder.Image(frame.transform, "Background", new Vec2(760, 400), Rgba.White);
         picture.preserveAspect = true;
 
-        var box = UIBuilder.Element(card.transform, "TextBox", new Vec2(800, 360));
-        box.anchoredPosition = new Vec2(0, -150);
-        var text = UIBuilder.Label(box.transform, "Text", new Vec2(800, 360), "", 50, Palette.Ink);
+        var box = UIBuilder.Element(card.transform, "TextBox", new Vec2(800, 300));
+        box.anchoredPosition = new Vec2(0, -250);
+        var text = UIBuilder.Label(box.transform, "Text", new Vec2(800, 300), "", 50, Palette.Ink);
         text.alignment = TextAlign.TopLeft;
 
         var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).body, new Vec2(0, 0.5f), new Vec2(150, 10), 200, Blue);
@@ -163,7 +163,7 @@ public static class FirstLevelNarrationBuilder
     static TutorialHand Hand(World world, UnitHolder holder)
     {
         var go = new GameObject("TutorialHand", world);
-        var hold = HandPicture(world, go.transform, "Hold", new Vec3(0.45f, LevelLayout.HandY - 0.55f, -1f),
+        var hold = HandPicture(world, go.transform, "Hold", new Vec3(-0.4f, LevelLayout.HandY - 4.8f, -1f),
             new AnimatorController(ProceduralClips.Bob("press", HandArt, new Vec3(-0.12f, -0.18f, 0), 0.8f)));
         var dragClip = ProceduralClips.Bob("drag", HandArt, new Vec3(1.6f, 0, 0), 1.6f);
         var release = HandPicture(world, go.transform, "Release", hold.transform.localPosition,
@@ -171,7 +171,7 @@ public static class FirstLevelNarrationBuilder
         var mergeHolder = new GameObject("MergeHand", world);
         mergeHolder.transform.SetParent(go.transform, false);
         var pointClip = ProceduralClips.Bob("point", HandArt, new Vec3(0, -0.35f, 0), 0.7f);
-        var merge = HandPicture(world, mergeHolder.transform, "Merge", new Vec3(0.2f, LevelLayout.HandY - 0.9f, -1f),
+        var merge = HandPicture(world, mergeHolder.transform, "Merge", new Vec3(0.15f, LevelLayout.HandY - 1.1f, -1f),
             new AnimatorController(pointClip).OnTrigger("Merge", pointClip));
         hold.gameObject.SetActive(false);
         release.gameObject.SetActive(false);
