@@ -9,10 +9,11 @@ namespace MergeSiege.Bench;
 /// The battle sandbox, headless, N soldiers against N enemies at 60 frames a second: every frame
 /// from the set-down to the end of the fight between the units (or <see cref="MaxFrames"/>), so the
 /// clash, where everyone retargets and strikes at once, counts as much as the long tail. Reports
-/// the median, the 95th percentile and the worst frame.
+/// the median, the 95th percentile and the worst frame; <c>cold_</c> figures are those of the
+/// process's first fight, before the just-in-time compiler has seen the clash.
 /// <para>Bytes are counted from the end of the first second of the clash. <c>bytes_per_frame</c> is
 /// their mean, which includes what happens once per pooled object or per grown array: a clone's
-/// first use (its animator binds its event receivers, its effect sets up), a slot array doubling.
+/// first use (an effect sets up its particles), an array growing to a new peak.
 /// <c>steady_bytes_per_frame</c> is the median over windows of <see cref="Window"/> frames: a
 /// one-off lands in a few windows, an allocation per hit, death or retarget in nearly every one.</para>
 /// </summary>
@@ -26,10 +27,15 @@ public sealed class BattleSuite : IBenchSuite
 
     public void Run(BenchReport report)
     {
-        // whole fights, so the just-in-time compiler has settled every path the clash takes (its
-        // profile-guided re-compiles otherwise land as 5 to 15 ms frames in the first fight)
+        // whole fights, so the just-in-time compiler has settled every path the clash takes
         for (int i = 0; i < WarmUpBattles; i++)
-            using (var warm = Battle(WarmUpSize)) Fight(warm);
+            using (var warm = Battle(WarmUpSize))
+            {
+                var r = Fight(warm);
+                if (i > 0) continue;
+                report.Figure($"cold_ms_per_frame_{WarmUpSize}", r.median, "ms");
+                report.Figure($"cold_peak_ms_per_frame_{WarmUpSize}", r.peak, "ms");
+            }
         for (int i = 0; i < Sizes.Length; i++)
         {
             int n = Sizes[i];

@@ -1,11 +1,8 @@
-using System.Reflection;
-
 namespace MergeSiege.Engine.Animation;
 
 public sealed partial class Animator
 {
-    Dictionary<string, Action<int>?>? receivers;
-    HashSet<string>? reportedNames;
+    HashSet<string>? reportedNames, unreceived;
 
     /// <summary>Index of a parameter; a name the controller lacks is reported once and ignored.</summary>
     int Find(string parameter, bool isTrigger)
@@ -38,40 +35,29 @@ public sealed partial class Animator
             if (t < from) continue;
             if (t > to || (t == to && !includeEnd)) break;
             var e = events[i];
-            var call = e.action ?? Receiver(e.function!);
-            call?.Invoke(e.intParameter);
+            if (e.action != null) e.action(e.intParameter);
+            else Send(e.function!, e.intParameter);
             if (!isActiveAndEnabled || clip != c) return false;
         }
         return true;
     }
 
-    /// <summary>The public methods named <paramref name="function"/> (taking an int, or nothing) on
-    /// this object's components, looked up once per name.</summary>
-    Action<int>? Receiver(string function)
+    /// <summary>Calls the public method named <paramref name="function"/> (taking an int, or nothing)
+    /// on each of this object's components that has one, in component order.</summary>
+    void Send(string function, int parameter)
     {
-        receivers ??= new Dictionary<string, Action<int>?>();
-        if (receivers.TryGetValue(function, out var found)) return found;
-        Action<int>? call = null;
         var go = gameObject;
+        bool received = false;
         for (int i = 0; i < go.componentCount; i++)
         {
             var comp = go.GetComponentAt(i);
-            var type = comp.GetType();
-            var withInt = type.GetMethod(function, BindingFlags.Public | BindingFlags.Instance, new[] { typeof(int) });
-            if (withInt != null && withInt.ReturnType == typeof(void))
-            {
-                call += (Action<int>)Delegate.CreateDelegate(typeof(Action<int>), comp, withInt);
-                continue;
-            }
-            var bare = type.GetMethod(function, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-            if (bare != null && bare.ReturnType == typeof(void))
-            {
-                var act = (Action)Delegate.CreateDelegate(typeof(Action), comp, bare);
-                call += _ => act();
-            }
+            var receiver = EventReceiver.Of(comp.GetType(), function);
+            if (receiver == null) continue;
+            receiver.Invoke(comp, parameter);
+            received = true;
         }
-        if (call == null) Report($"Animator on '{name}': no receiver for animation event '{function}'");
-        receivers[function] = call;
-        return call;
+        if (received) return;
+        unreceived ??= new HashSet<string>();
+        if (unreceived.Add(function)) Report($"Animator on '{name}': no receiver for animation event '{function}'");
     }
 }

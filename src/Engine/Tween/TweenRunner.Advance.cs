@@ -11,17 +11,22 @@ public sealed partial class TweenRunner
     internal void Advance(float deltaTime, float unscaledDeltaTime)
     {
         int count = orderCount; // tweens made during the pass are appended, and start next frame
-        for (int i = 0; i < count; i++)
+        walkers++;
+        try
         {
-            var (s, version) = order[i];
-            if (!IsCurrent(s, version)) continue;
-            try { Step(s, slots[s].unscaled ? unscaledDeltaTime : deltaTime); }
-            catch (Exception e)
+            for (int i = 0; i < count; i++)
             {
-                world.Log.Error($"Tween of '{slots[s].linkObject?.name ?? "no object"}' failed: {e}");
-                if (IsCurrent(s, version)) Free(s);
+                var (s, version) = order[i];
+                if (!IsCurrent(s, version)) continue;
+                try { Step(s, slots[s].unscaled ? unscaledDeltaTime : deltaTime); }
+                catch (Exception e)
+                {
+                    world.Log.Error($"Tween of '{slots[s].linkObject?.name ?? "no object"}' failed: {e}");
+                    if (IsCurrent(s, version)) Free(s);
+                }
             }
         }
+        finally { walkers--; }
         DropFreedFromOrder();
     }
 

@@ -21,12 +21,14 @@ public sealed partial class TweenRunner
 
     readonly World world;
     internal TweenSlot[] slots = new TweenSlot[64];
-    readonly Stack<int> free = new();
     int highWater;
+    int freeHead = -1; // freed slots are chained through TweenSlot.nextFree, newest first
     // live tweens in the order they were made, so tweens due on the same frame finish in the order
-    // the game started them; entries of freed tweens are dropped on the next pass
+    // the game started them; entries of freed tweens are dropped on the next pass, or when the list
+    // fills up while nothing walks it
     (int slot, int version)[] order = new (int, int)[64];
     int orderCount;
+    int walkers; // passes over the order list under way: the list must not move under them
     TweenSlot stale; // absorbs writes through handles whose tween is gone
 
     internal TweenRunner(World world) => this.world = world;
@@ -56,31 +58,29 @@ public sealed partial class TweenRunner
 
     /// <summary>Stops every tween with this id; with <paramref name="complete"/> they jump to their end
     /// and complete, otherwise no completion callback runs. Returns how many were stopped.</summary>
-    public int Kill(int id, bool complete = false)
-    {
-        int n = 0, count = orderCount;
-        for (int i = 0; i < count; i++)
-        {
-            var (s, version) = order[i];
-            if (!IsCurrent(s, version) || !slots[s].hasId || slots[s].id != id) continue;
-            Stop(s, complete);
-            n++;
-        }
-        return n;
-    }
+    public int Kill(int id, bool complete = false) => Kill(id, null, complete);
 
     /// <summary>Stops every tween of a target: a transform, a colour target, an object given to
     /// SetTarget, or a scene object (which covers every tween of its transform and components).</summary>
-    public int Kill(object target, bool complete = false)
+    public int Kill(object target, bool complete = false) => Kill(0, target, complete);
+
+    int Kill(int id, object? target, bool complete)
     {
         int n = 0, count = orderCount;
-        for (int i = 0; i < count; i++)
+        walkers++;
+        try
         {
-            var (s, version) = order[i];
-            if (!IsCurrent(s, version) || !Targets(in slots[s], target)) continue;
-            Stop(s, complete);
-            n++;
+            for (int i = 0; i < count; i++)
+            {
+                var (s, version) = order[i];
+                if (!IsCurrent(s, version)) continue;
+                ref var t = ref slots[s];
+                if (target != null ? !Targets(in t, target) : !t.hasId || t.id != id) continue;
+                Stop(s, complete);
+                n++;
+            }
         }
+        finally { walkers--; }
         return n;
     }
 
@@ -96,7 +96,9 @@ public sealed partial class TweenRunner
 
     internal ref TweenSlot Create(TweenKind kind, object? target, float duration, out TweenHandle handle)
     {
-        int s = free.Count > 0 ? free.Pop() : NewSlot();
+        int s = freeHead;
+        if (s >= 0) freeHead = slots[s].nextFree;
+        else s = NewSlot();
         ref var t = ref slots[s];
         t.active = true;
         t.kind = kind;
@@ -105,10 +107,18 @@ public sealed partial class TweenRunner
         t.loops = 1;
         Link(ref t, target);
         runningCount++;
-        if (orderCount == order.Length) Array.Resize(ref order, order.Length * 2);
+        if (orderCount == order.Length) MakeRoomInOrder();
         order[orderCount++] = (s, t.version);
         handle = new TweenHandle(this, s, t.version);
         return ref t;
+    }
+
+    /// <summary>Drops the entries of freed tweens if it may, and grows only a list that stays
+    /// mostly live, so churn between passes does not grow it and refills do not compact every time.</summary>
+    void MakeRoomInOrder()
+    {
+        if (walkers == 0) DropFreedFromOrder();
+        if (orderCount > order.Length * 3 / 4) Array.Resize(ref order, order.Length * 2);
     }
 
     int NewSlot()
@@ -155,7 +165,8 @@ public sealed partial class TweenRunner
     void Free(int s)
     {
         slots[s].Clear();
-        free.Push(s);
+        slots[s].nextFree = freeHead;
+        freeHead = s;
         runningCount--;
     }
 }

@@ -10,6 +10,7 @@ internal struct TweenSlot
     public Ease ease;
     public LoopType loopType;
     public int version, id, axis, loops, loopIndex;
+    public int nextFree; // while freed: the next freed slot, or -1
     public float duration, delayLeft, loopTime;
     public Vector4 from, to;
 

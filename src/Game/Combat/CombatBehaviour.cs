@@ -90,7 +90,15 @@ public sealed partial class CombatBehaviour
         }
     }
 
-    void TurnUpright() => transform.TweenRotation(Vec3.Zero, 1f);
+    TweenHandle upright;
+
+    /// <summary>One turn at a time: every retarget starts one, and unkilled they stacked up to
+    /// several per unit for the whole fight, all writing the same rotation.</summary>
+    void TurnUpright()
+    {
+        upright.Kill();
+        upright = transform.TweenRotation(Vec3.Zero, 1f);
+    }
 
     float HorizontalDistance(Transform? target)
     {

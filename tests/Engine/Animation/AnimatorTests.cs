@@ -192,6 +192,51 @@ public class AnimatorTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
+    // receivers of a named event: by int, bare, an override reached through its base, and ones that don't count
+    class Hand : Component
+    {
+        public readonly List<(string, int)> calls = new(4);
+        public virtual void Strike() => calls.Add(("hand", 0));
+    }
+    sealed class Claw : Hand
+    {
+        public override void Strike() => calls.Add(("claw", 0));
+        public void Grab(int set) => calls.Add(("grab", set));
+        public void Grab() => calls.Add(("grab", -1)); // the int overload wins
+    }
+    sealed class Decoy : Component
+    {
+        public int Strike() => 1; // returns something: not a receiver
+        public int Grab(int set) => set;
+    }
+
+    [Fact]
+    public void Named_events_reach_every_component_with_a_matching_method_and_pooled_copies_bind_for_free()
+    {
+        var clip = new AnimationClip("strike", 1f, true, Array.Empty<ClipTrack>(),
+            new[] { new AnimationEvent(0.25f, "Strike"), new AnimationEvent(0.5f, "Grab", 3), new AnimationEvent(0.75f, "Nobody") });
+        Claw Make()
+        {
+            var (animator, _, _) = Unit();
+            animator.gameObject.AddComponent<Decoy>();
+            var claw = animator.gameObject.AddComponent<Claw>();
+            animator.controller = new AnimatorController(clip);
+            return claw;
+        }
+        var first = Make();
+        host.RunFor(1f);
+        Assert.Equal(new[] { ("claw", 0), ("grab", 3) }, first.calls);
+        Assert.Equal(1, host.Log.Count(LogLevel.Warning)); // "Nobody": once per animator, not per loop
+
+        // a copy's first pass of each event allocates nothing once its types have been bound
+        var second = Make();
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(0.7f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { ("claw", 0), ("grab", 3) }, second.calls);
+    }
+
     [Fact]
     public void Unknown_names_are_reported_once()
     {

@@ -28,7 +28,7 @@ public sealed class TweenAllocationTests : TweenFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1000, tweens.runningCount);
 
-        // killing and starting again reuses the slots (the first round grows the free list)
+        // killing and starting again reuses the slots (the first round may grow the order list)
         void Restart()
         {
             tweens.Kill(3);
@@ -40,5 +40,43 @@ public sealed class TweenAllocationTests : TweenFixture
         before = GC.GetAllocatedBytesForCurrentThread();
         Restart();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Tweens_made_and_killed_between_frames_reuse_their_room_and_keep_the_order()
+    {
+        var t = NewObject();
+        var done = new List<string>(8);
+        Action First(string name) => () => done.Add(name);
+        Action a = First("a"), b = First("b"), c = First("c"), d = First("d");
+        t.TweenPositionX(1f, 0.5f).OnComplete(a);
+        t.TweenPositionY(1f, 0.5f).OnComplete(b);
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) t.TweenScale(2f, 1f).Kill();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        t.TweenPositionZ(1f, 0.5f - 1f / 60f).OnComplete(c); // due on the same frame as a and b
+        t.TweenLocalRotation(new Vec3(0, 0, 9), 0.5f - 1f / 60f).OnComplete(d);
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "a", "b", "c", "d" }, done);
+    }
+
+    [Fact]
+    public void A_kill_whose_callbacks_fill_the_order_list_still_stops_every_match()
+    {
+        var objects = new Transform[100];
+        for (int i = 0; i < objects.Length; i++)
+        {
+            var o = objects[i] = NewObject("o" + i);
+            o.TweenPositionX(1f, 1f).SetId(5).OnComplete(() =>
+            {
+                for (int k = 0; k < 3; k++) o.TweenScale(2f, 1f).Kill(); // churn that would compact the list
+            });
+        }
+        host.Step();
+        Assert.Equal(100, tweens.Kill(5, complete: true));
+        Assert.Equal(0, tweens.runningCount);
     }
 }

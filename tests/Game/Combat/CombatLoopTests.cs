@@ -1,5 +1,7 @@
 using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Tween;
 using MergeSiege.Game.Combat;
+using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Flow;
 
 namespace MergeSiege.Tests.Game.Combat;
@@ -213,5 +215,26 @@ public class CombatLoopTests
         Assert.Null(again.combatBehaviour.Castle);
         Assert.Equal(again.unitAttributes.healthPoint, again.healthPoint);
         Assert.Equal(Vec3.Zero, again.animator.transform.localPosition);
+    }
+
+    [Fact]
+    public void Units_that_retarget_again_and_again_in_a_brawl_keep_one_turn_upright_each()
+    {
+        using var f = new BattleFixture(seed: 3, setup: BattleSetup.Default with { soldiers = 30, enemies = 30 });
+        var turns = new Dictionary<object, int>();
+        int most = 0;
+        for (int frame = 0; frame < 60 * 10; frame++)
+        {
+            f.host.Step();
+            turns.Clear();
+            var slots = f.world.Tweens.slots;
+            for (int i = 0; i < slots.Length; i++)
+            {
+                if (!slots[i].active || slots[i].kind != TweenKind.Rotation) continue;
+                int n = turns[slots[i].transform!] = turns.GetValueOrDefault(slots[i].transform!) + 1;
+                most = Math.Max(most, n);
+            }
+        }
+        Assert.Equal(1, most);
     }
 }
