@@ -1,0 +1,24 @@
+namespace MergeSiege.Game.AutoPlay;
+
+/// <summary>How the bot plays. The defaults are a patient player who merges before fighting.</summary>
+public sealed record AutoPlayOptions
+{
+    /// <summary>Seed of the bot's own choices (ties between spots); the world has its own.</summary>
+    public ulong seed { get; init; } = 1;
+    /// <summary>Battle once the soldiers weigh this share of the bar (0.5 = as strong as the enemies)...</summary>
+    public float goalRatio { get; init; } = 0.75f;
+    /// <summary>...or once the pile's top is this close under the limit line.</summary>
+    public float fullMargin { get; init; } = 1.2f;
+    /// <summary>Longest wait for the arena to come to rest before the next throw.</summary>
+    public float settleSeconds { get; init; } = 1.5f;
+    /// <summary>A soldier slower than this (units per second) has come to rest.</summary>
+    public float restSpeed { get; init; } = 0.3f;
+    /// <summary>Pause before each action, as a player looks before acting.</summary>
+    public float thinkSeconds { get; init; } = 0.1f;
+    /// <summary>How long an end panel is read before its button is pressed.</summary>
+    public float panelSeconds { get; init; } = 1.2f;
+    /// <summary>How fast the pointer drags, world units per second (the hand must keep up).</summary>
+    public float dragSpeed { get; init; } = 12f;
+    /// <summary>Game seconds a level may take before the bot gives up on it as stuck.</summary>
+    public float stuckSeconds { get; init; } = 600f;
+}

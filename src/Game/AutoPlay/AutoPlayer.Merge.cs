@@ -1,0 +1,115 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Physics;
+using MergeSiege.Game.Arena;
+
+namespace MergeSiege.Game.AutoPlay;
+
+public sealed partial class AutoPlayer
+{
+    // a button that has not grown in yet is not pressed
+    const float GrownScale = 0.99f;
+    // moves shorter than this are taps: a drag that short would read as a tap anyway
+    const float ShortestDrag = 0.15f;
+    // the battle began this soon after the bot's press: the press started it
+    const float PressAnswerSeconds = 0.5f;
+
+    double startTappedAt = double.NegativeInfinity;
+
+    void Merge(double now)
+    {
+        if (limit!.ended) { BeginBattle(now); return; }
+        var held = hand!.currentSoldier;
+        if (!hand.canControl || hand.cooldown || held == null) { readySince = -1; return; }
+        if (readySince < 0) readySince = now;
+        if (now - readySince < options.thinkSeconds) return;
+
+        bool moving = ReadArena();
+        bool patient = now - readySince < options.settleSeconds;
+        if (moving && patient) return;
+        if (ButtonReady() && (!moving || !patient) && WellMerged())
+        {
+            pointer.Tap(Centre(start!.button));
+            startTappedAt = now;
+            readySince = -1;
+            return;
+        }
+        Throw(held);
+        readySince = -1;
+    }
+
+    /// <summary>Counts the throws: each one starts the hand's cooldown.</summary>
+    void WatchThrows()
+    {
+        if (phase != Phase.Merge || !hand.IsPresent()) return;
+        bool cooling = hand!.cooldown;
+        if (cooling && !wasCooling) throws++;
+        wasCooling = cooling;
+    }
+
+    void Throw(SoldierMerge held)
+    {
+        float radius = RadiusOf(held);
+        bool canMerge = held.Level + 1 <= hand!.soldierSpawnManager.MaxSpawnID;
+        float x = DropPlanner.Choose(balls, held.Level, radius, canMerge, hand.xClamp.X, hand.xClamp.Y, random);
+        float rowY = hand.transform.position.Y - DragRowBelowHand;
+        if (MathF.Abs(x - hand.transform.position.X) < ShortestDrag)
+        {
+            var p = world.Cameras.main!.WorldToScreenPoint(new Vec3(x, rowY, 0f));
+            pointer.Tap(new Vec2(p.X, p.Y));
+        }
+        else pointer.DragHand(hand, x, rowY);
+    }
+
+    bool ButtonReady() =>
+        start!.isAppeared && start.button.interactable && start.gameObject.activeInHierarchy && start.transform.localScale.X >= GrownScale;
+
+    /// <summary>Strong enough by the bar, or no room left to merge further.</summary>
+    bool WellMerged()
+    {
+        ratio = Ratio();
+        return ratio >= options.goalRatio || DropPlanner.PileTop(balls) >= limit!.transform.position.Y - options.fullMargin;
+    }
+
+    /// <summary>The soldiers' share of the bar: their power over twice the enemies'.</summary>
+    float Ratio()
+    {
+        var holder = hand!.unitHolder;
+        int ally = 0, enemy = 0;
+        for (int i = 0; i < holder.currentSoldiers.Count; i++) ally += PowerBalanceBar.PowerOf(holder.currentSoldiers[i].soldier);
+        for (int i = 0; i < holder.enemies.Count; i++) enemy += PowerBalanceBar.PowerOf(holder.enemies[i]);
+        return enemy == 0 ? 1f : MathF.Min(ally / (2f * enemy), 1f);
+    }
+
+    /// <summary>Fills <see cref="balls"/> with the arena; true while something still rolls or merges.</summary>
+    bool ReadArena()
+    {
+        balls.Clear();
+        bool moving = false;
+        var arena = hand!.unitHolder.currentSoldiers;
+        int cap = hand.soldierSpawnManager.MaxSpawnID;
+        for (int i = 0; i < arena.Count; i++)
+        {
+            var s = arena[i];
+            if (!s.gameObject.activeInHierarchy) continue;
+            var p = s.transform.position;
+            balls.Add(new ArenaBall(p.X, p.Y, RadiusOf(s), s.Level, s.isMergable && s.Level + 1 <= cap));
+            if (!s.isMergable || s.rb.velocity.Length() > options.restSpeed) moving = true;
+        }
+        return moving;
+    }
+
+    static float RadiusOf(SoldierMerge s) =>
+        (s.coll is SphereCollider sphere ? sphere.radius : 0.45f) * MathF.Abs(s.transform.lossyScale.X);
+
+    void BeginBattle(double now)
+    {
+        phase = Phase.Battle;
+        battleStart = now;
+        pressedStart = now - startTappedAt < PressAnswerSeconds;
+        ReadArena();
+        ratio = Ratio();
+        army = balls.Count;
+        topLevel = 0;
+        for (int i = 0; i < balls.Count; i++) topLevel = Math.Max(topLevel, balls[i].level);
+    }
+}

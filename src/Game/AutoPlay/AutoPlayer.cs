@@ -1,0 +1,147 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Physics;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Arena;
+using MergeSiege.Game.Combat;
+using MergeSiege.Game.Flow;
+
+namespace MergeSiege.Game.AutoPlay;
+
+/// <summary>
+/// Plays the levels of a world as a patient player would, through the pointer only: it throws
+/// each soldier where it will merge, presses the battle button once the bar allows it and the
+/// arena is well merged (or full), waits for the battle, and presses Next after a win or Retry
+/// after a loss. It reads the scene to decide, but acts only as a finger does. Call
+/// <see cref="BeforeTick"/> once per frame before the world ticks, in a window or headless.
+/// </summary>
+public sealed partial class AutoPlayer
+{
+    enum Phase { Away, Merge, Battle, Panel, Leaving }
+
+    // the pointer presses this far below the hand: inside the arena, clear of the interface
+    const float DragRowBelowHand = 3f;
+    // a press on a panel button that changed nothing is repeated after this long
+    const float RetapSeconds = 3f;
+
+    readonly World world;
+    public AutoPlayOptions options { get; }
+    readonly GameRandom random;
+    readonly BotPointer pointer;
+    readonly List<ArenaBall> balls = new();
+    readonly List<LevelButton> levelButtons = new();
+    readonly List<LevelResult> results = new();
+
+    Phase phase;
+    PlayerControl? hand;
+    BattleStartButton? start;
+    EndingCheck? limit;
+    UIManager? ui;
+    int level, throws, army, topLevel;
+    bool wasCooling, pressedStart;
+    float ratio;
+    double levelStart, battleStart, waitUntil, readySince, tappedAt;
+
+    public AutoPlayer(World world, AutoPlayOptions? options = null)
+    {
+        this.world = world;
+        this.options = options ?? new AutoPlayOptions();
+        random = new GameRandom(this.options.seed);
+        pointer = new BotPointer(world) { dragSpeedLimit = this.options.dragSpeed };
+    }
+
+    /// <summary>Every level finished so far, in order.</summary>
+    public IReadOnlyList<LevelResult> Results => results;
+
+    /// <summary>Called when an end panel opens, before the bot presses its button: the place to
+    /// spend the cash between levels.</summary>
+    public Action<LevelResult>? levelEnded;
+
+    /// <summary>Game seconds spent in the current level so far (0 between levels).</summary>
+    public float levelSeconds => phase is Phase.Away ? 0f : (float)(world.Time.time - levelStart);
+
+    public void BeforeTick()
+    {
+        WatchThrows();
+        if (pointer.busy)
+        {
+            pointer.Step(world.Time.deltaTime);
+            return;
+        }
+        if (!hand.IsPresent())
+        {
+            phase = Phase.Away;
+            if (!FindLevel()) return;
+        }
+        double now = world.Time.time;
+        switch (phase)
+        {
+            case Phase.Away: BeginLevel(now); break;
+            case Phase.Merge: Merge(now); break;
+            case Phase.Battle:
+                if (PanelOpen()) EndLevel(now);
+                break;
+            case Phase.Panel:
+                if (now >= waitUntil) PressPanelButton(now);
+                break;
+            case Phase.Leaving:
+                if (now - tappedAt > RetapSeconds) phase = Phase.Panel;
+                break;
+        }
+    }
+
+    bool FindLevel()
+    {
+        hand = world.FindFirst<PlayerControl>();
+        start = world.FindFirst<BattleStartButton>();
+        limit = world.FindFirst<EndingCheck>();
+        ui = world.FindFirst<UIManager>();
+        return hand != null && start != null && limit != null && ui != null;
+    }
+
+    void BeginLevel(double now)
+    {
+        phase = Phase.Merge;
+        level = world.Scenes.activeSceneIndex - 1;
+        throws = 0;
+        wasCooling = pressedStart = false;
+        startTappedAt = double.NegativeInfinity;
+        levelStart = now;
+        readySince = -1;
+        waitUntil = now;
+    }
+
+    bool PanelOpen() => ui!.winPanel.activeSelf || ui.losePanel.activeSelf;
+
+    void EndLevel(double now)
+    {
+        var result = new LevelResult(level, ui!.winPanel.activeSelf, throws, army, topLevel, ratio, pressedStart,
+            (float)(battleStart - levelStart), (float)(now - battleStart));
+        results.Add(result);
+        levelEnded?.Invoke(result);
+        phase = Phase.Panel;
+        waitUntil = now + options.panelSeconds;
+    }
+
+    void PressPanelButton(double now)
+    {
+        var wanted = ui!.winPanel.activeSelf ? LevelEnum.Next : LevelEnum.Retry;
+        levelButtons.Clear();
+        world.FindAll(levelButtons);
+        for (int i = 0; i < levelButtons.Count; i++)
+        {
+            if (levelButtons[i].levelEnum != wanted) continue;
+            pointer.Tap(Centre(levelButtons[i].button));
+            phase = Phase.Leaving;
+            tappedAt = now;
+            return;
+        }
+    }
+
+    static Vec2 Centre(Component c)
+    {
+        var rect = c.GetComponent<UIRect>()!;
+        rect.canvas?.Layout(); // a panel opened this frame is not laid out yet
+        var r = rect.screenRect;
+        return new Vec2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
+    }
+}

@@ -1,0 +1,18 @@
+namespace MergeSiege.Game.AutoPlay;
+
+/// <summary>One level played by the bot.</summary>
+/// <param name="level">0-based level (the scene's build index − 1)</param>
+/// <param name="won">the enemy castle fell; false when every soldier died</param>
+/// <param name="throws">soldiers thrown into the arena</param>
+/// <param name="army">soldiers in the arena when the battle began (throws − merges)</param>
+/// <param name="topLevel">the highest soldier level in that army</param>
+/// <param name="ratio">the soldiers' share of the power bar when the battle began</param>
+/// <param name="byButton">the bot pressed the battle button; false: the limit line ended the merge phase</param>
+/// <param name="mergeSeconds">from the level's first frame to the battle</param>
+/// <param name="battleSeconds">from the battle's start to the end panel</param>
+public readonly record struct LevelResult(
+    int level, bool won, int throws, int army, int topLevel, float ratio, bool byButton,
+    float mergeSeconds, float battleSeconds)
+{
+    public int merges => throws - army;
+}
