@@ -9,16 +9,26 @@ public static class AutoPlayRun
     /// <summary>Game seconds without any level scene after which the run gives up.</summary>
     const float NoLevelSeconds = 30f;
 
+    /// <summary>Plays <paramref name="levels"/> levels, won or lost; see the other overload.</summary>
+    public static IReadOnlyList<LevelResult> Play(World world, AutoPlayer bot, int levels) =>
+        Play(world, bot, results => results.Count >= levels);
+
     /// <summary>
-    /// Plays <paramref name="levels"/> levels (won or lost) in <paramref name="world"/>, whose scenes
-    /// are registered and whose first scene is loaded or queued; returns when the last one's end
-    /// panel opens. Throws <see cref="TimeoutException"/> when a level never ends.
+    /// Plays in <paramref name="world"/>, whose scenes are registered and whose first scene is
+    /// loaded or queued, until <paramref name="finished"/> holds after a level's end panel opened.
+    /// Throws <see cref="TimeoutException"/> when a level never ends.
     /// </summary>
-    public static IReadOnlyList<LevelResult> Play(World world, AutoPlayer bot, int levels)
+    public static IReadOnlyList<LevelResult> Play(World world, AutoPlayer bot, Func<IReadOnlyList<LevelResult>, bool> finished)
     {
         double awaySince = world.Time.time;
-        while (bot.Results.Count < levels)
+        int seen = -1;
+        while (true)
         {
+            if (bot.Results.Count != seen)
+            {
+                seen = bot.Results.Count;
+                if (finished(bot.Results)) return bot.Results;
+            }
             bot.BeforeTick();
             world.Tick(HeadlessHost.DefaultFrameTime);
             if (bot.levelSeconds > 0f) awaySince = world.Time.time;
@@ -27,6 +37,5 @@ public static class AutoPlayRun
             if (bot.levelSeconds > bot.options.stuckSeconds)
                 throw new TimeoutException($"level {world.Scenes.activeSceneIndex - 1} did not end within {bot.options.stuckSeconds} s");
         }
-        return bot.Results;
     }
 }
