@@ -9,6 +9,8 @@ public sealed record AutoPlayOptions
     public float goalRatio { get; init; } = 0.75f;
     /// <summary>...or once the pile's top is this close under the limit line.</summary>
     public float fullMargin { get; init; } = 1.2f;
+    /// <summary>Ready to fight but no battle button this long: pile soldiers past the limit line instead.</summary>
+    public float buttonWaitSeconds { get; init; } = 5f;
     /// <summary>Longest wait for the arena to come to rest before the next throw.</summary>
     public float settleSeconds { get; init; } = 1.5f;
     /// <summary>A soldier slower than this (units per second) has come to rest.</summary>

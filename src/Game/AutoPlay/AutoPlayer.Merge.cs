@@ -12,8 +12,10 @@ public sealed partial class AutoPlayer
     const float ShortestDrag = 0.15f;
     // the battle began this soon after the bot's press: the press started it
     const float PressAnswerSeconds = 0.5f;
+    // the bar's own threshold: below it the battle button cannot be pressed
+    const float StartThreshold = 0.35f;
 
-    double startTappedAt = double.NegativeInfinity;
+    double startTappedAt = double.NegativeInfinity, readyWithoutButton = -1;
 
     void Merge(double now)
     {
@@ -26,14 +28,17 @@ public sealed partial class AutoPlayer
         bool moving = ReadArena();
         bool patient = now - readySince < options.settleSeconds;
         if (moving && patient) return;
-        if (ButtonReady() && (!moving || !patient) && WellMerged())
+        bool ready = WellMerged();
+        if (!ready || start!.isAppeared) readyWithoutButton = -1;
+        else if (readyWithoutButton < 0) readyWithoutButton = now;
+        if (ready && ButtonReady())
         {
             pointer.Tap(Centre(start!.button));
             startTappedAt = now;
             readySince = -1;
             return;
         }
-        Throw(held);
+        Throw(held, stack: readyWithoutButton >= 0 && now - readyWithoutButton > options.buttonWaitSeconds);
         readySince = -1;
     }
 
@@ -46,11 +51,14 @@ public sealed partial class AutoPlayer
         wasCooling = cooling;
     }
 
-    void Throw(SoldierMerge held)
+    /// <param name="stack">pile up to the limit line instead of merging</param>
+    void Throw(SoldierMerge held, bool stack)
     {
         float radius = RadiusOf(held);
         bool canMerge = held.Level + 1 <= hand!.soldierSpawnManager.MaxSpawnID;
-        float x = DropPlanner.Choose(balls, held.Level, radius, canMerge, hand.xClamp.X, hand.xClamp.Y, random);
+        float x = stack
+            ? DropPlanner.Tallest(balls, held.Level, radius, hand.xClamp.X, hand.xClamp.Y)
+            : DropPlanner.Choose(balls, held.Level, radius, canMerge, hand.xClamp.X, hand.xClamp.Y, random);
         float rowY = hand.transform.position.Y - DragRowBelowHand;
         if (MathF.Abs(x - hand.transform.position.X) < ShortestDrag)
         {
@@ -63,10 +71,11 @@ public sealed partial class AutoPlayer
     bool ButtonReady() =>
         start!.isAppeared && start.button.interactable && start.gameObject.activeInHierarchy && start.transform.localScale.X >= GrownScale;
 
-    /// <summary>Strong enough by the bar, or no room left to merge further.</summary>
+    /// <summary>Strong enough by the bar, or no room left to merge further (the bar must allow a battle).</summary>
     bool WellMerged()
     {
         ratio = Ratio();
+        if (ratio <= StartThreshold) return false;
         return ratio >= options.goalRatio || DropPlanner.PileTop(balls) >= limit!.transform.position.Y - options.fullMargin;
     }
 

@@ -105,6 +105,7 @@ public sealed partial class AutoPlayer
         throws = 0;
         wasCooling = pressedStart = false;
         startTappedAt = double.NegativeInfinity;
+        readyWithoutButton = -1;
         levelStart = now;
         readySince = -1;
         waitUntil = now;

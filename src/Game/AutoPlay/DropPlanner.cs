@@ -58,6 +58,24 @@ public static class DropPlanner
         return lo;
     }
 
+    /// <summary>The x over the highest ball the held soldier will not merge with: the quickest way
+    /// to pile soldiers past the limit line when the battle button will not come.</summary>
+    public static float Tallest(List<ArenaBall> arena, int level, float radius, float minX, float maxX)
+    {
+        float lo = minX + radius, hi = maxX - radius;
+        if (hi < lo) return (minX + maxX) * 0.5f;
+        float best = lo, top = float.NegativeInfinity;
+        int spots = (int)((hi - lo) / SpotStep) + 1;
+        for (int s = 0; s < spots; s++)
+        {
+            float x = lo + s * SpotStep;
+            int hit = FirstContact(arena, x, radius, out float h);
+            if (hit >= 0 && arena[hit].level == level && arena[hit].mergeable) continue;
+            if (h > top) { top = h; best = x; }
+        }
+        return best;
+    }
+
     /// <summary>The ball a drop at <paramref name="x"/> lands on (−1: the floor), and the height of
     /// the dropped ball's centre at that contact (−∞ on the floor).</summary>
     public static int FirstContact(List<ArenaBall> arena, float x, float radius, out float height)
