@@ -13,6 +13,17 @@ public sealed record DesktopOptions
     public int? Scene { get; init; }
     public bool ShowFps { get; init; }
     public bool Headless { get; init; }
+    /// <summary>The bot plays instead of the mouse.</summary>
+    public bool AutoPlay { get; init; }
+    /// <summary>With the bot: stop after this many levels; for the balance report: the campaign's length.</summary>
+    public int? Levels { get; init; }
+    public bool BalanceReport { get; init; }
+    /// <summary>Seeds of the balance report (1 to N).</summary>
+    public int? Seeds { get; init; }
+    /// <summary>Processes the balance report runs at once.</summary>
+    public int? Jobs { get; init; }
+    /// <summary>Plays the balance campaign of this one seed and prints its raw lines.</summary>
+    public ulong? BalanceSeed { get; init; }
     public bool Help { get; init; }
 }
 
@@ -21,6 +32,7 @@ public static class CommandLine
 {
     /// <summary>Frames shown before a screenshot when no frame count is given.</summary>
     public const int DefaultScreenshotFrames = 60;
+    public const int DefaultBalanceSeeds = 20, DefaultBalanceLevels = 20;
 
     public const string Usage =
         """
@@ -32,7 +44,13 @@ public static class CommandLine
           --scene N          start in the scene of build index N
           --fps              show the frame rate
           --headless         run the same frames with no window and no sound, 1/60 s each, as fast
-                             as possible (needs --frames)
+                             as possible (needs --frames, or --autoplay with --levels)
+          --autoplay         the bot plays (and, until the town exists, spends the cash between levels)
+          --levels N         with --autoplay: stop after N levels played from the saved progress
+          --balance-report   the bot plays the campaign from a fresh save for each seed and prints, per
+                             level, the win rate, the soldiers used and the battle length
+                             (--seeds N, default 20; --levels N, default 20; --jobs N processes at once)
+          --balance-seed N   the campaign of seed N alone, as raw lines (what --balance-report gathers)
           --help             show this text
         Press F3 in the window for the developer overlay.
         """;
@@ -55,6 +73,24 @@ public static class CommandLine
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { AutoPlay = true }; break;
+                case "--balance-report": o = o with { BalanceReport = true }; break;
+                case "--levels":
+                    if (Count(Value()) is not int levels) return Fail($"{a} needs a whole number ≥ 1");
+                    o = o with { Levels = levels };
+                    break;
+                case "--seeds":
+                    if (Count(Value()) is not int seeds) return Fail($"{a} needs a whole number ≥ 1");
+                    o = o with { Seeds = seeds };
+                    break;
+                case "--jobs":
+                    if (Count(Value()) is not int jobs) return Fail($"{a} needs a whole number ≥ 1");
+                    o = o with { Jobs = jobs };
+                    break;
+                case "--balance-seed":
+                    if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong balanceSeed)) return Fail($"{a} needs a whole number ≥ 0");
+                    o = o with { BalanceSeed = balanceSeed };
+                    break;
                 case "--data-dir":
                     if (Value() is not { } dir) return Fail($"{a} needs a directory");
                     o = o with { DataDir = dir };
@@ -79,11 +115,20 @@ public static class CommandLine
             }
         }
         if (o.Help) return new Result(o, null);
+        bool balance = o.BalanceReport || o.BalanceSeed != null;
+        if (balance && (o.AutoPlay || o.Headless || o.ScreenshotPath != null || o.Frames != null || o.Scene != null))
+            return Fail("--balance-report and --balance-seed run on their own; drop the window and frame options");
+        if (!balance && (o.Seeds != null || o.Jobs != null)) return Fail("--seeds and --jobs belong to --balance-report");
+        if (!balance && !o.AutoPlay && o.Levels != null) return Fail("--levels needs --autoplay or --balance-report");
         if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window; drop --headless");
-        if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
+        if (o.Headless && o.Frames == null && o.Levels == null)
+            return Fail(o.AutoPlay ? "--headless --autoplay needs --levels N or --frames N" : "--headless needs --frames N");
         if (o.ScreenshotPath != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return new Result(o, null);
     }
+
+    static int? Count(string? text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : null;
 
     static Result Fail(string message) => new(null, message + " (see --help)");
 }

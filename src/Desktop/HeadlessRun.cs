@@ -19,8 +19,19 @@ internal static class HeadlessRun
             Console.Error.WriteLine("MergeSiege: " + error);
             return ExitCodes.Usage;
         }
-        int frames = options.Frames ?? 0;
-        for (int i = 0; i < frames; i++) world.Tick(HeadlessHost.DefaultFrameTime);
+        var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
+        int frames = 0;
+        while (options.Frames is not int n || frames < n)
+        {
+            if (bot != null)
+            {
+                if (DesktopAutoPlay.Done(bot, options)) break;
+                bot.bot.BeforeTick();
+            }
+            world.Tick(HeadlessHost.DefaultFrameTime);
+            frames++;
+        }
+        if (bot != null) DesktopAutoPlay.Summary(bot);
         Console.WriteLine($"MergeSiege: {frames} frames, {world.CountObjects(activeOnly: true)} active objects, {log.Count(LogLevel.Error)} errors");
         return ExitCodes.Ok;
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using MergeSiege.Desktop.Rendering;
 using MergeSiege.Engine.Core;
+using MergeSiege.Game.AutoPlay;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -36,7 +37,11 @@ internal static class WindowHost
         {
             overlay.extraLines = DesktopServices.OverlayLines(world);
             if (DesktopServices.LoadStartScene(world, options, out string error))
-                code = Loop(world, options, backend, passes, overlay, audio);
+            {
+                var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
+                code = Loop(world, options, backend, passes, overlay, audio, bot);
+                if (bot != null) DesktopAutoPlay.Summary(bot);
+            }
             else
             {
                 Console.Error.WriteLine("MergeSiege: " + error);
@@ -52,7 +57,8 @@ internal static class WindowHost
         return code;
     }
 
-    static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, List<IDesktopPass> passes, DevOverlay overlay, Engine.Audio.IAudioBackend audio)
+    static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, List<IDesktopPass> passes, DevOverlay overlay,
+        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot)
     {
         int frame = 0, fps = -2;
         int code = ExitCodes.Ok;
@@ -65,7 +71,9 @@ internal static class WindowHost
             }
             if (IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
             world.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
-            world.Input.Feed(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+            // the bot's finger replaces the mouse
+            if (bot != null) bot.bot.BeforeTick();
+            else world.Input.Feed(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
             float dt = GetFrameTime();
 
             long t0 = Stopwatch.GetTimestamp();
@@ -75,7 +83,7 @@ internal static class WindowHost
             overlay.Draw(world, dt, Stopwatch.GetElapsedTime(t0).TotalMilliseconds, backend.drawCount);
             if (options.ShowFps) DrawFPS(GetScreenWidth() - 96, 8);
             frame++;
-            bool last = options.Frames is int n && frame >= n;
+            bool last = (options.Frames is int n && frame >= n) || (bot != null && DesktopAutoPlay.Done(bot, options));
             if (last && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath, world.Log)) code = ExitCodes.Failed;
             EndDrawing();
             DesktopServices.UpdateAudio(audio);

@@ -1,3 +1,4 @@
+using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Content.Levels;
@@ -15,32 +16,27 @@ public static class BalanceCampaign
     /// <summary>Losses in a row on one level after which the seed counts that level as its wall.</summary>
     public const int MaxAttempts = 5;
 
+    /// <summary>Plays until <paramref name="levels"/> levels are won or a level is lost
+    /// <see cref="MaxAttempts"/> times in a row.</summary>
     public static SeedRun Run(ulong seed, int levels, TownPlan plan, AutoPlayOptions? options = null)
     {
         var store = new MemorySettingsStore();
         using var host = new HeadlessHost(seed, store);
         LevelScenes.Register(host.World);
         host.World.Scenes.LoadScene(LevelScenes.TownBuildIndex);
-        var town = new TownStandIn(plan);
-        var bot = new AutoPlayer(host.World, (options ?? new AutoPlayOptions()) with { seed = seed });
-        var purchases = new List<(int, Purchase)>();
-        var bought = new List<Purchase>();
-        bot.levelEnded = r =>
-        {
-            if (!r.won) return;
-            bought.Clear();
-            town.AfterWin(store, bought);
-            for (int i = 0; i < bought.Count; i++) purchases.Add((r.level, bought[i]));
-        };
+        var session = new AutoPlaySession(host.World, (options ?? new AutoPlayOptions()) with { seed = seed }, plan);
         int wall = -1;
-        AutoPlayRun.Play(host.World, bot, results =>
+        AutoPlayRun.Play(host.World, session.bot, results =>
         {
             if (store.GetInt(SaveKeys.Level) >= levels) return true;
             if (LossStreak(results) < MaxAttempts) return false;
             wall = results[^1].level;
             return true;
         });
-        return new SeedRun(seed, new List<LevelResult>(bot.Results), purchases, wall);
+        var errors = new List<string>();
+        foreach (var e in host.World.Log.Entries)
+            if (e.Level == LogLevel.Error) errors.Add(e.Message);
+        return new SeedRun(seed, new List<LevelResult>(session.bot.Results), session.purchases, wall, errors);
     }
 
     static int LossStreak(IReadOnlyList<LevelResult> results)

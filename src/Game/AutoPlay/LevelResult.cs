@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace MergeSiege.Game.AutoPlay;
 
 /// <summary>One level played by the bot.</summary>
@@ -15,4 +17,10 @@ public readonly record struct LevelResult(
     float mergeSeconds, float battleSeconds)
 {
     public int merges => throws - army;
+
+    /// <summary>One line for a person, the level counted from 1.</summary>
+    public string Describe() => string.Format(CultureInfo.InvariantCulture,
+        "level {0} {1}: {2} thrown, {3} merges, army {4} up to level {5}, bar {6:0.00}, battle {7} after {8:0.0} s, lasted {9:0.0} s",
+        level + 1, won ? "won" : "lost", throws, merges, army, topLevel, ratio, byButton ? "pressed" : "started by the limit line",
+        mergeSeconds, battleSeconds);
 }

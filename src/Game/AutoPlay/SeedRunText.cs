@@ -4,7 +4,8 @@ namespace MergeSiege.Game.AutoPlay;
 
 /// <summary>
 /// A seed's campaign as plain lines, so seeds can run in separate processes and be gathered:
-/// "S seed", then "R" per level played, "P" per purchase, and "W level" when it hit a wall.
+/// "S seed", then "R" per level played, "P" per purchase, "W level" when it hit a wall and
+/// "E message" per error the game logged.
 /// Fields are tab-separated, numbers in the invariant culture.
 /// </summary>
 public static class SeedRunText
@@ -20,6 +21,7 @@ public static class SeedRunText
         foreach (var (level, p) in run.purchases)
             w.WriteLine(string.Join('\t', "P", I(level), p.building, I(p.upgrade), F(p.price)));
         if (run.wall >= 0) w.WriteLine(string.Join('\t', "W", I(run.wall)));
+        foreach (var e in run.errors) w.WriteLine(string.Join('\t', "E", e.ReplaceLineEndings(" ").Replace('\t', ' ')));
     }
 
     /// <summary>Reads the runs written by <see cref="Write"/>, in order; throws on a malformed line.</summary>
@@ -37,7 +39,7 @@ public static class SeedRunText
             {
                 if (f[0] == "S")
                 {
-                    run = new SeedRun(ulong.Parse(f[1], C), new(), new(), -1);
+                    run = new SeedRun(ulong.Parse(f[1], C), new(), new(), -1, new());
                     runs.Add(run);
                     continue;
                 }
@@ -53,6 +55,7 @@ public static class SeedRunText
                         run = run with { wall = Int(f[1]) };
                         runs[^1] = run;
                         break;
+                    case "E": run.errors.Add(f[1]); break;
                     default: throw new FormatException($"unknown line kind '{f[0]}'");
                 }
             }
