@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(World world)
     {
         this.world = world;
-        jitter = new JWorld { BroadPhaseFilter = layerTable };
+        jitter = new JWorld { BroadPhaseFilter = layerTable, SolveMode = Jitter2.SolveMode.Deterministic };
         rayFilter = RayFilter;
     }
 
