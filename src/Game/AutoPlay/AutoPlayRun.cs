@@ -16,9 +16,11 @@ public static class AutoPlayRun
     /// <summary>
     /// Plays in <paramref name="world"/>, whose scenes are registered and whose first scene is
     /// loaded or queued, until <paramref name="finished"/> holds after a level's end panel opened.
-    /// Throws <see cref="TimeoutException"/> when a level never ends.
+    /// Throws <see cref="TimeoutException"/> when a level never ends. <paramref name="afterFrame"/>
+    /// runs after every frame, for runs that watch the game as it goes.
     /// </summary>
-    public static IReadOnlyList<LevelResult> Play(World world, AutoPlayer bot, Func<IReadOnlyList<LevelResult>, bool> finished)
+    public static IReadOnlyList<LevelResult> Play(World world, AutoPlayer bot, Func<IReadOnlyList<LevelResult>, bool> finished,
+        Action? afterFrame = null)
     {
         double awaySince = world.Time.time;
         int seen = -1;
@@ -31,6 +33,7 @@ public static class AutoPlayRun
             }
             bot.BeforeTick();
             world.Tick(HeadlessHost.DefaultFrameTime);
+            afterFrame?.Invoke();
             if (bot.levelSeconds > 0f) awaySince = world.Time.time;
             else if (world.Time.time - awaySince > NoLevelSeconds)
                 throw new TimeoutException($"no level scene for {NoLevelSeconds} s after {bot.Results.Count} levels (scene {world.Scenes.activeSceneIndex})");
