@@ -21,8 +21,22 @@ public class CommandLineTests
         Assert.True(CommandLine.Parse(["--headless", "--help"]).options!.Help);
     }
 
+    [Fact]
+    public void Reads_the_bot_and_balance_options()
+    {
+        Assert.Equal(new DesktopOptions { AutoPlay = true, Headless = true, Levels = 3 }, CommandLine.Parse(["--autoplay", "--headless", "--levels", "3"]).options);
+        Assert.Equal(new DesktopOptions { BalanceReport = true, Seeds = 4, Levels = 6, Jobs = 2 },
+            CommandLine.Parse(["--balance-report", "--seeds", "4", "--levels", "6", "--jobs", "2"]).options);
+        Assert.Equal(new DesktopOptions { BalanceSeed = 7 }, CommandLine.Parse(["--balance-seed", "7"]).options);
+    }
+
     [Theory]
     [InlineData("unknown option '--window'", "--window")]
+    [InlineData("--headless --autoplay needs --levels N or --frames N", "--headless", "--autoplay")]
+    [InlineData("--levels needs --autoplay or --balance-report", "--levels", "2")]
+    [InlineData("--levels needs a whole number ≥ 1", "--autoplay", "--levels", "0")]
+    [InlineData("--seeds and --jobs belong to --balance-report", "--seeds", "3")]
+    [InlineData("--balance-report and --balance-seed run on their own; drop the window and frame options", "--balance-report", "--headless")]
     [InlineData("--frames needs a whole number ≥ 1", "--frames", "0")]
     [InlineData("--frames needs a whole number ≥ 1", "--frames", "-5")]
     [InlineData("--frames needs a whole number ≥ 1", "--frames")]

@@ -62,12 +62,14 @@ public class SoakTests
         Assert.Equal(Levels, samples.Count);
         for (int i = 1; i < samples.Count; i++) Assert.Equal((samples[0].level, samples[0].subscribers), (samples[0].level, samples[i].subscribers));
 
-        // the pool grew only to meet what was in use at once
+        // the pool grew only to meet what was in use at once; frames are sampled at their end, after
+        // the clones given back during the frame, so the true peak is a little higher than seen
         var finalPool = w.FindFirst<PoolingSystem>()!;
         for (int i = 0; i < finalPool.SourceObjects.Count; i++)
         {
             var u = finalPool.Usage(i);
-            Assert.True(u.total <= Math.Max(upFront[u.id], peakTaken[u.id]),
+            int peak = peakTaken[u.id];
+            Assert.True(u.total <= Math.Max(upFront[u.id], peak + peak / 10 + 2),
                 $"{u.id}: {u.total} clones for at most {peakTaken[u.id]} in use");
         }
         Assert.Empty(host.Errors);
