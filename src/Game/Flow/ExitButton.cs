@@ -1,12 +1,19 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
+using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Flow;
 
 /// <summary>Leaves a running level for the town; gone once the level is won.</summary>
 public sealed class ExitButton : Component
 {
-    public void OnButton() => SceneTransition.Load(world, 0);
+    /// <summary>The pool takes its clones back first, as it does for the end panels' buttons:
+    /// it outlives the scene, so units left out would walk on into the next one.</summary>
+    public void OnButton()
+    {
+        PoolingSystem.Instance?.ResetAllObjects(LevelEnum.Back);
+        SceneTransition.Load(world, 0);
+    }
 
     protected override void OnEnable() => LevelManager.OnLevelWin += DisableButton;
     protected override void OnDisable() => LevelManager.OnLevelWin -= DisableButton;
