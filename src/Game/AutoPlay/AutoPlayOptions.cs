@@ -7,8 +7,10 @@ public sealed record AutoPlayOptions
     public ulong seed { get; init; } = 1;
     /// <summary>Battle once the soldiers weigh this share of the bar (0.5 = as strong as the enemies)...</summary>
     public float goalRatio { get; init; } = 0.75f;
-    /// <summary>...or once the pile's top is this close under the limit line.</summary>
+    /// <summary>...or once the pile's top is this close under the limit line...</summary>
     public float fullMargin { get; init; } = 1.2f;
+    /// <summary>...or after this many throws: a player's patience for one merge phase.</summary>
+    public int patienceThrows { get; init; } = 60;
     /// <summary>Ready to fight but no battle button this long: pile soldiers past the limit line instead.</summary>
     public float buttonWaitSeconds { get; init; } = 5f;
     /// <summary>Longest wait for the arena to come to rest before the next throw.</summary>
@@ -21,6 +23,9 @@ public sealed record AutoPlayOptions
     public float panelSeconds { get; init; } = 1.2f;
     /// <summary>How fast the pointer drags, world units per second (the hand must keep up).</summary>
     public float dragSpeed { get; init; } = 12f;
+    /// <summary>A battle still running after this long is left through the exit button, as a player
+    /// would leave a battle that does not end.</summary>
+    public float battleGiveUpSeconds { get; init; } = 180f;
     /// <summary>Game seconds a level may take before the bot gives up on it as stuck.</summary>
     public float stuckSeconds { get; init; } = 600f;
 }

@@ -71,12 +71,14 @@ public sealed partial class AutoPlayer
     bool ButtonReady() =>
         start!.isAppeared && start.button.interactable && start.gameObject.activeInHierarchy && start.transform.localScale.X >= GrownScale;
 
-    /// <summary>Strong enough by the bar, or no room left to merge further (the bar must allow a battle).</summary>
+    /// <summary>Strong enough by the bar, no room left to merge further, or out of patience; and
+    /// the bar allows a battle.</summary>
     bool WellMerged()
     {
         ratio = Ratio();
         if (ratio <= StartThreshold) return false;
-        return ratio >= options.goalRatio || DropPlanner.PileTop(balls) >= limit!.transform.position.Y - options.fullMargin;
+        return ratio >= options.goalRatio || throws >= options.patienceThrows
+            || DropPlanner.PileTop(balls) >= limit!.transform.position.Y - options.fullMargin;
     }
 
     /// <summary>The soldiers' share of the bar: their power over twice the enemies'.</summary>

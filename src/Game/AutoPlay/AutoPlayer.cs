@@ -79,12 +79,13 @@ public sealed partial class AutoPlayer
             case Phase.Merge: Merge(now); break;
             case Phase.Battle:
                 if (PanelOpen()) EndLevel(now);
+                else if (now - battleStart > options.battleGiveUpSeconds) Abandon(now);
                 break;
             case Phase.Panel:
                 if (now >= waitUntil) PressPanelButton(now);
                 break;
             case Phase.Leaving:
-                if (now - tappedAt > RetapSeconds) phase = Phase.Panel;
+                if (now - tappedAt > RetapSeconds && PanelOpen()) phase = Phase.Panel;
                 break;
         }
     }
@@ -121,6 +122,20 @@ public sealed partial class AutoPlayer
         levelEnded?.Invoke(result);
         phase = Phase.Panel;
         waitUntil = now + options.panelSeconds;
+    }
+
+    /// <summary>Leaves through the exit button; the town sends the player back into the same level.</summary>
+    void Abandon(double now)
+    {
+        var exit = world.FindFirst<ExitButton>();
+        if (exit == null) return;
+        var result = new LevelResult(level, false, throws, army, topLevel, ratio, pressedStart,
+            (float)(battleStart - levelStart), (float)(now - battleStart), abandoned: true);
+        results.Add(result);
+        levelEnded?.Invoke(result);
+        pointer.Tap(Centre(exit));
+        phase = Phase.Leaving;
+        tappedAt = now;
     }
 
     void PressPanelButton(double now)

@@ -4,15 +4,16 @@ namespace MergeSiege.Tests.Game.AutoPlay;
 
 public class BalanceTableTests
 {
-    static LevelResult Played(int level, bool won, int throws = 10, float battle = 20f) =>
-        new(level, won, throws, army: 6, topLevel: 4, ratio: 0.8f, byButton: true, mergeSeconds: 15f, battleSeconds: battle);
+    static LevelResult Played(int level, bool won, int throws = 10, float battle = 20f, bool abandoned = false) =>
+        new(level, won, throws, army: 6, topLevel: 4, ratio: 0.8f, byButton: true, mergeSeconds: 15f, battleSeconds: battle, abandoned);
 
-    // seed 1 wins both levels; seed 2 loses level 2 once, then wins it; seed 3 hits a wall on level 2
+    // seed 1 wins both levels; seed 2 loses level 2 once, then wins it; seed 3 hits a wall on level 2,
+    // one of whose battles never ended
     static readonly List<SeedRun> runs = new()
     {
         new(1, new() { Played(0, true), Played(1, true) }, new() { (0, new Purchase("Spearman", 1, 150f)) }, -1, new()),
         new(2, new() { Played(0, true), Played(1, false), Played(1, true, throws: 20, battle: 30f) }, new(), -1, new()),
-        new(3, new() { Played(0, true), Played(1, false), Played(1, false) }, new(), 1, new() { "a fault" }),
+        new(3, new() { Played(0, true), Played(1, false), Played(1, false, abandoned: true) }, new(), 1, new() { "a fault" }),
     };
 
     [Fact]
@@ -23,7 +24,7 @@ public class BalanceTableTests
         Assert.Equal((3, 3, 3, 3, 0), (rows[0].reached, rows[0].firstTryWins, rows[0].attempts, rows[0].wins, rows[0].walls));
         Assert.Equal(50f, rows[0].spent);
         var second = rows[1];
-        Assert.Equal((3, 1, 5, 2, 1), (second.reached, second.firstTryWins, second.attempts, second.wins, second.walls));
+        Assert.Equal((3, 1, 5, 2, 1, 1), (second.reached, second.firstTryWins, second.attempts, second.wins, second.walls, second.stuck));
         Assert.Equal(0.4f, second.winRate);
         Assert.Equal(12f, second.throws);
         Assert.Contains("| 2 | 3 | 33% | 40% (2/5) |", BalanceTable.Format(rows));
