@@ -37,8 +37,8 @@ public class AutoPlayLevelsTests
         Assert.Equal(expected, saved);
         Assert.NotEmpty(session.purchases);
         Assert.True(results.Sum(r => r.merges) > 0, "the bot threw where nothing merged");
-        // the fifth level never shows the battle button (its tutorial does), so the limit line starts it
-        Assert.Equal(new[] { true, true, true, true, false }, results.Select(r => r.byButton));
+        // every battle began at the button, the fifth level's too (its stand-in for the tutorial shows it)
+        Assert.All(results, r => Assert.True(r.byButton, r.Describe()));
         Assert.Equal(9, store.GetInt(SaveKeys.MaxSpawnID));
         Assert.Empty(host.Errors);
     }

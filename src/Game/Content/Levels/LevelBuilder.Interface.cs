@@ -75,6 +75,7 @@ public static partial class LevelBuilder
         startRect.pivot = new Vec2(0.5f, 0.5f);
         startRect.anchoredPosition = new Vec2(0, 150);
         var start = startButton.gameObject.AddComponent(new BattleStartButton { button = startButton });
+        if (level.index == ShowStartButtonOnSpawn.Level) startButton.gameObject.AddComponent(new ShowStartButtonOnSpawn { button = start });
         new GameObject("PowerBalanceBar", world).AddComponent(new PowerBalanceBar
         {
             unitHolder = holder, startButton = start, enemySlider = enemySlider, allySlider = allySlider,
