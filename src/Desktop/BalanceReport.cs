@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using MergeSiege.Game.AutoPlay;
+using MergeSiege.Game.Content.Data;
 
 namespace MergeSiege.Desktop;
 
@@ -30,7 +31,7 @@ internal static class BalanceReport
         }
         var runs = new List<SeedRun>();
         foreach (var text in outputs) runs.AddRange(SeedRunText.Read(new StringReader(text!)));
-        Console.WriteLine($"Balance over {seeds} seeds, {levels} levels, town purchases from {TownPlan.File}:");
+        Console.WriteLine($"Balance over {seeds} seeds, {levels} levels, town purchases from {GameContent.BuildingsFile}:");
         Console.WriteLine();
         Console.Write(BalanceTable.Format(BalanceTable.Rows(runs)));
         Console.WriteLine();
@@ -47,7 +48,7 @@ internal static class BalanceReport
     /// <summary>One seed in this process: its raw lines on the standard output.</summary>
     public static int RunOne(DesktopOptions options)
     {
-        var run = BalanceCampaign.Run(options.BalanceSeed!.Value, options.Levels ?? CommandLine.DefaultBalanceLevels, TownPlan.LoadDefault());
+        var run = BalanceCampaign.Run(options.BalanceSeed!.Value, options.Levels ?? CommandLine.DefaultBalanceLevels, GameContent.Shared.buildings);
         SeedRunText.Write(run, Console.Out);
         return ExitCodes.Ok;
     }

@@ -1,5 +1,6 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Game.AutoPlay;
+using MergeSiege.Game.Content.Data;
 
 namespace MergeSiege.Desktop;
 
@@ -11,7 +12,7 @@ internal static class DesktopAutoPlay
     {
         // with --seed the run replays; without, the bot picks as freely as the world does
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
-        var session = new AutoPlaySession(world, new AutoPlayOptions { seed = seed }, TownPlan.LoadDefault());
+        var session = new AutoPlaySession(world, new AutoPlayOptions { seed = seed }, GameContent.Shared.buildings);
         session.levelDone = (r, bought) =>
         {
             Console.WriteLine("MergeSiege: " + r.Describe());

@@ -1,4 +1,3 @@
-using MergeSiege.Game.AutoPlay;
 using MergeSiege.Game.Content.Data;
 
 namespace MergeSiege.Desktop;
@@ -24,25 +23,15 @@ public static class Program
             Console.Error.WriteLine("MergeSiege: " + contentError);
             return ExitCodes.Failed;
         }
-        try
+        if (options.BalanceSeed != null) return BalanceReport.RunOne(options);
+        if (options.BalanceReport) return BalanceReport.Run(options);
+        if (options.Headless) return HeadlessRun.Run(options);
+        if (!X11Display.Available())
         {
-            if (options.AutoPlay) _ = TownPlan.LoadDefault(); // a fault in town.json stops here, before a window opens
-            if (options.BalanceSeed != null) return BalanceReport.RunOne(options);
-            if (options.BalanceReport) return BalanceReport.Run(options);
-            if (options.Headless) return HeadlessRun.Run(options);
-            if (!X11Display.Available())
-            {
-                Console.Error.WriteLine("MergeSiege: no display to open a window on (DISPLAY is unset or unreachable); use --headless to run without one");
-                return ExitCodes.NoDisplay;
-            }
-            return WindowHost.Run(options);
+            Console.Error.WriteLine("MergeSiege: no display to open a window on (DISPLAY is unset or unreachable); use --headless to run without one");
+            return ExitCodes.NoDisplay;
         }
-        catch (ContentException e)
-        {
-            // town.json is read on demand, by the bot
-            Console.Error.WriteLine("MergeSiege: " + e.Message);
-            return ExitCodes.Failed;
-        }
+        return WindowHost.Run(options);
     }
 }
 

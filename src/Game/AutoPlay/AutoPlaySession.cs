@@ -1,4 +1,5 @@
 using MergeSiege.Engine.Core;
+using MergeSiege.Game.Content.Data;
 
 namespace MergeSiege.Game.AutoPlay;
 
@@ -12,11 +13,11 @@ public sealed class AutoPlaySession
     readonly TownStandIn? town;
     readonly List<Purchase> bought = new();
 
-    /// <param name="plan">what the town sells; null buys nothing</param>
-    public AutoPlaySession(World world, AutoPlayOptions options, TownPlan? plan)
+    /// <param name="buildings">what the town sells; null buys nothing</param>
+    public AutoPlaySession(World world, AutoPlayOptions options, IReadOnlyList<BuildingData>? buildings)
     {
         this.world = world;
-        town = plan == null ? null : new TownStandIn(plan);
+        town = buildings == null ? null : new TownStandIn(buildings);
         bot = new AutoPlayer(world, options) { levelEnded = LevelEnded };
     }
 

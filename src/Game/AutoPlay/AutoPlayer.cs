@@ -4,6 +4,8 @@ using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Flow;
+using MergeSiege.Game.Services;
+using MergeSiege.Game.Town;
 
 namespace MergeSiege.Game.AutoPlay;
 
@@ -11,7 +13,8 @@ namespace MergeSiege.Game.AutoPlay;
 /// Plays the levels of a world as a patient player would, through the pointer only: it throws
 /// each soldier where it will merge, presses the battle button once the bar allows it and the
 /// arena is well merged (or full), waits for the battle, and presses Next after a win or Retry
-/// after a loss. It reads the scene to decide, but acts only as a finger does. Call
+/// after a loss; in the town it taps the map's next level. It reads the scene to decide, but acts
+/// only as a finger does. Call
 /// <see cref="BeforeTick"/> once per frame before the world ticks, in a window or headless.
 /// </summary>
 public sealed partial class AutoPlayer
@@ -29,6 +32,7 @@ public sealed partial class AutoPlayer
     readonly BotPointer pointer;
     readonly List<ArenaBall> balls = new();
     readonly List<LevelButton> levelButtons = new();
+    readonly List<MapSlot> slots = new();
     readonly List<LevelResult> results = new();
 
     Phase phase;
@@ -70,7 +74,11 @@ public sealed partial class AutoPlayer
         if (!hand.IsPresent())
         {
             phase = Phase.Away;
-            if (!FindLevel()) return;
+            if (!FindLevel())
+            {
+                InTown(world.Time.time);
+                return;
+            }
         }
         double now = world.Time.time;
         switch (phase)
@@ -87,6 +95,22 @@ public sealed partial class AutoPlayer
             case Phase.Leaving:
                 if (now - tappedAt > RetapSeconds && PanelOpen()) phase = Phase.Panel;
                 break;
+        }
+    }
+
+    /// <summary>In the town: the map's slot of the saved level starts it.</summary>
+    void InTown(double now)
+    {
+        if (now - tappedAt < RetapSeconds) return;
+        slots.Clear();
+        world.FindAll(slots);
+        int next = world.Settings.GetInt(SaveKeys.Level);
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].sceneIndex != next) continue;
+            pointer.Tap(Centre(slots[i]));
+            tappedAt = now;
+            return;
         }
     }
 

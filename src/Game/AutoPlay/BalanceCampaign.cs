@@ -1,6 +1,7 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Storage;
+using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Services;
 
@@ -18,13 +19,13 @@ public static class BalanceCampaign
 
     /// <summary>Plays until <paramref name="levels"/> levels are won or a level is lost
     /// <see cref="MaxAttempts"/> times in a row.</summary>
-    public static SeedRun Run(ulong seed, int levels, TownPlan plan, AutoPlayOptions? options = null)
+    public static SeedRun Run(ulong seed, int levels, IReadOnlyList<BuildingData> buildings, AutoPlayOptions? options = null)
     {
         var store = new MemorySettingsStore();
         using var host = new HeadlessHost(seed, store);
         LevelScenes.Register(host.World);
         host.World.Scenes.LoadScene(LevelScenes.TownBuildIndex);
-        var session = new AutoPlaySession(host.World, (options ?? new AutoPlayOptions()) with { seed = seed }, plan);
+        var session = new AutoPlaySession(host.World, (options ?? new AutoPlayOptions()) with { seed = seed }, buildings);
         int wall = -1;
         AutoPlayRun.Play(host.World, session.bot, results =>
         {

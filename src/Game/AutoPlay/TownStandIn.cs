@@ -1,28 +1,31 @@
 using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Combat;
+using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Town;
 
 namespace MergeSiege.Game.AutoPlay;
 
 /// <summary>
-/// Between levels, does what the town and its first tutorials will do: the first three wins grant
-/// a building and set "_maxSpawnID" to 3, 6 and 9; then the cash goes, purchase by purchase, to
-/// the cheapest thing the player can afford. Everything is written under the real saved keys, so
-/// the spawn queue and <c>Soldier.SetAttributes</c> read it in the next level.
+/// Between levels, what a player does in the town, without walking through it: the first three
+/// wins grant a building and set "_maxSpawnID" to 3, 6 and 9 (the level tutorials' grants); then the
+/// cash goes, purchase by purchase, to the cheapest unlock or upgrade of buildings.json on offer.
+/// Everything is written under the keys the town writes, so the spawn queue and
+/// <c>Soldier.SetAttributes</c> read it in the next level.
 /// </summary>
 public sealed class TownStandIn
 {
     static readonly string[] GrantedBuildings = { "Spearman", "Soldier", "Archer" };
     const int SpawnIDsPerGrant = 3;
 
-    readonly TownPlan plan;
+    readonly IReadOnlyList<BuildingData> buildings;
     readonly Func<int, UnitAttributes> authored;
 
     /// <param name="authored">the authored attributes of a soldier level (the saved keys' defaults)</param>
-    public TownStandIn(TownPlan plan, Func<int, UnitAttributes>? authored = null)
+    public TownStandIn(IReadOnlyList<BuildingData> buildings, Func<int, UnitAttributes>? authored = null)
     {
-        this.plan = plan;
+        this.buildings = buildings;
         this.authored = authored ?? (level => UnitCatalog.Soldier(level).attributes);
     }
 
@@ -33,9 +36,13 @@ public sealed class TownStandIn
         while (Cheapest(store, out int building, out float price) && price <= store.GetFloat(SaveKeys.BaseCash))
         {
             store.SetFloat(SaveKeys.BaseCash, store.GetFloat(SaveKeys.BaseCash) - price);
-            bought.Add(Buy(store, plan.buildings[building], price));
+            bought.Add(Buy(store, buildings[building], price));
         }
-        RecordMinPrice(store);
+        if (Cheapest(store, out int cheapest, out float next))
+        {
+            store.SetInt(SaveKeys.MinPriceBuilding, cheapest);
+            store.SetFloat(SaveKeys.MinPriceValue, next);
+        }
     }
 
     static void Grant(ISettingsStore store)
@@ -47,17 +54,13 @@ public sealed class TownStandIn
     }
 
     /// <summary>The next price of a building; false when it sells nothing more.</summary>
-    public bool NextPrice(ISettingsStore store, TownBuilding b, out float price)
+    public static bool NextPrice(ISettingsStore store, BuildingData b, out float price)
     {
-        price = 0f;
-        if (!store.HasKey(SaveKeys.BuildingLevel(b.name)))
-        {
-            price = b.unlockPrice;
-            return b.unlockPrice > 0f;
-        }
+        price = b.unlockPrice;
+        if (!store.HasKey(SaveKeys.BuildingLevel(b.name))) return true;
         int bought = store.GetInt(SaveKeys.UnitLevel(b.name));
-        if (bought >= b.upgrades) return false;
-        price = b.upgradePrice * MathF.Pow(b.priceGrowth, bought);
+        if (bought >= b.priceList.Count) return false;
+        price = b.priceList[bought];
         return true;
     }
 
@@ -65,18 +68,18 @@ public sealed class TownStandIn
     {
         building = -1;
         price = float.PositiveInfinity;
-        for (int i = 0; i < plan.buildings.Count; i++)
-            if (NextPrice(store, plan.buildings[i], out float p) && p < price) { price = p; building = i; }
+        for (int i = 0; i < buildings.Count; i++)
+            if (NextPrice(store, buildings[i], out float p) && p < price) { price = p; building = i; }
         return building >= 0;
     }
 
-    Purchase Buy(ISettingsStore store, TownBuilding b, float price)
+    Purchase Buy(ISettingsStore store, BuildingData b, float price)
     {
         if (!store.HasKey(SaveKeys.BuildingLevel(b.name)))
         {
             store.SetInt(SaveKeys.BuildingLevel(b.name), 1);
             store.SetInt(SaveKeys.Unlock(b.name), 1);
-            store.SetInt(SaveKeys.MaxSpawnID, store.GetInt(SaveKeys.MaxSpawnID) + b.spawnIncrease);
+            store.SetInt(SaveKeys.MaxSpawnID, store.GetInt(SaveKeys.MaxSpawnID) + BuildingUpgrade.SpawnIncrease(b.name));
             return new Purchase(b.name, 0, price);
         }
         int n = store.GetInt(SaveKeys.UnitLevel(b.name)) + 1;
@@ -85,20 +88,16 @@ public sealed class TownStandIn
         {
             int id = b.soldiers[i];
             var a = authored(id);
-            Raise(store, SaveKeys.AttackPower(id), a.attackPower, b.attackShare);
-            Raise(store, SaveKeys.HealthPoint(id), a.healthPoint, b.healthShare);
+            Raise(store, SaveKeys.AttackPower(id), a.attackPower, b.powerPlus);
+            Raise(store, SaveKeys.HealthPoint(id), a.healthPoint, b.healthPlus);
+            Raise(store, SaveKeys.Range(id), a.range, b.rangePlus);
+            Raise(store, SaveKeys.Speed(id), a.speed, b.speedPlus);
         }
         return new Purchase(b.name, n, price);
     }
 
-    static void Raise(ISettingsStore store, string key, float authoredValue, float share) =>
-        store.SetFloat(key, store.GetFloat(key, authoredValue) + authoredValue * share);
-
-    /// <summary>The cheapest next purchase, for the win panel's new-upgrades marker.</summary>
-    void RecordMinPrice(ISettingsStore store)
+    static void Raise(ISettingsStore store, string key, float authoredValue, float plus)
     {
-        if (!Cheapest(store, out int building, out float price)) return;
-        store.SetInt(SaveKeys.MinPriceBuilding, building);
-        store.SetFloat(SaveKeys.MinPriceValue, price);
+        if (plus != 0f) store.SetFloat(key, store.GetFloat(key, authoredValue) + plus);
     }
 }

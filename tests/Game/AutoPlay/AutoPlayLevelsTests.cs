@@ -1,6 +1,7 @@
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Game.AutoPlay;
+using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Services;
 
@@ -16,7 +17,7 @@ public class AutoPlayLevelsTests
         using var host = new HeadlessHost(seed: 21, store);
         LevelScenes.Register(host.World);
         host.World.Scenes.LoadScene(LevelScenes.TownBuildIndex);
-        var session = new AutoPlaySession(host.World, new AutoPlayOptions { seed = 21 }, TownPlan.LoadDefault());
+        var session = new AutoPlaySession(host.World, new AutoPlayOptions { seed = 21 }, GameContent.Shared.buildings);
         float cash = 0f;
         var saved = new List<(int level, float cash)>();
         var expected = new List<(int level, float cash)>();

@@ -3,6 +3,7 @@ using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.AutoPlay;
+using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
@@ -25,7 +26,7 @@ public class SoakTests
         LevelScenes.Register(w);
         w.Scenes.LoadScene(LevelScenes.TownBuildIndex);
         // an impatient player, so that some battles are lost and retried
-        var session = new AutoPlaySession(w, new AutoPlayOptions { seed = 5, goalRatio = 0.5f }, TownPlan.LoadDefault());
+        var session = new AutoPlaySession(w, new AutoPlayOptions { seed = 5, goalRatio = 0.5f }, GameContent.Shared.buildings);
 
         var samples = new List<(int level, Subscribers subscribers)>();
         var peakTaken = new Dictionary<string, int>();
