@@ -61,7 +61,10 @@ public class SoakTests
         Assert.Contains(results, r => !r.won);
         Assert.Contains(results.Zip(results.Skip(1)), p => !p.First.won && p.Second.level == p.First.level);
         Assert.Equal(Levels, samples.Count);
-        for (int i = 1; i < samples.Count; i++) Assert.Equal((samples[0].level, samples[0].subscribers), (samples[0].level, samples[i].subscribers));
+        // the first level carries its story and tutorial; every other level is built alike
+        var first = samples[0].subscribers;
+        var later = samples.First(s => s.level > 0).subscribers;
+        foreach (var (level, subscribers) in samples) Assert.Equal((level, level == 0 ? first : later), (level, subscribers));
 
         // the pool grew only to meet what was in use at once; frames are sampled at their end, after
         // the clones given back during the frame, so the true peak is a little higher than seen
