@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         this.world = world;
         jitter = new JWorld { BroadPhaseFilter = layerTable, SolveMode = Jitter2.SolveMode.Deterministic };
+        jitter.NarrowPhaseFilter = new PlaneContactFilter(jitter.NarrowPhaseFilter);
         rayFilter = RayFilter;
     }
 
