@@ -45,7 +45,7 @@ public static class CommandLine
           --fps              show the frame rate
           --headless         run the same frames with no window and no sound, 1/60 s each, as fast
                              as possible (needs --frames, or --autoplay with --levels)
-          --autoplay         the bot plays (and, until the town exists, spends the cash between levels)
+          --autoplay         the bot plays (and spends the cash between levels on the cheapest upgrade)
           --levels N         with --autoplay: stop after N levels played from the saved progress
           --balance-report   the bot plays the campaign from a fresh save for each seed and prints, per
                              level, the win rate, the soldiers used and the battle length
