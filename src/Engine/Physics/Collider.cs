@@ -46,6 +46,14 @@ public abstract class Collider : Component
     /// <summary>The body this collider moves with; none for a static collider.</summary>
     public Rigidbody? attachedRigidbody => body?.rigidbody;
 
+    // shapes are made when the object wakes (pool clones wake once, at start-up), so a collider that
+    // is switched on later, like a blade at each swing, allocates nothing
+    protected internal override void Awake()
+    {
+        if (transform.parent != null || centerValue != Vec3.Zero) _ = OffsetShape;
+        else _ = Core;
+    }
+
     protected internal override void OnEnable() => world.Physics.OnColliderEnabled(this);
     protected internal override void OnDisable() => world.Physics.OnColliderDisabled(this);
     protected internal override void OnDestroy() => world.Physics.OnColliderDestroyed(this);
@@ -56,7 +64,9 @@ public abstract class Collider : Component
         if (body != null) world.Physics.MarkDirty(body);
     }
 
-    internal RigidBodyShape Core => core ??= CreateShape();
+    internal RigidBodyShape Core => core ??= world.Physics.Owned(this, CreateShape());
+
+    internal OffsetColliderShape OffsetShape => offsetShape ??= world.Physics.Owned(this, new OffsetColliderShape(this, Core));
 
     internal abstract RigidBodyShape CreateShape();
 

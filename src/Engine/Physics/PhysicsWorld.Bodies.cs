@@ -1,3 +1,4 @@
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using MergeSiege.Engine.Core;
@@ -12,13 +13,17 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> triggers = new();
     readonly List<Collider> pending = new();
     readonly List<Body> dirtyBodies = new();
+    // every shape a collider has made, from then until the collider is destroyed: filled as shapes
+    // are made (when objects wake), so switching colliders on and off never grows it
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Collider> colliderScratch = new();
     readonly List<Arbiter> arbiterScratch = new();
+    readonly List<RigidBodyShape> standIns = new();
     int nextColliderId;
 
     internal void OnRigidbodyEnabled(Rigidbody rb)
     {
+        bool created = rb.body == null;
         var b = rb.body ??= NewBody(rb, rb.transform);
         var jb = b.jitter;
         jb.AllowedMotion = rb.AllowedMotion;
@@ -30,7 +35,19 @@ public sealed partial class PhysicsWorld
         // colliders below may have been enabled before this body, or belong to one further up
         colliderScratch.Clear();
         rb.gameObject.GetComponentsInChildren(colliderScratch);
+        if (created) ReserveShapes(jb, colliderScratch.Count);
         for (int i = 0; i < colliderScratch.Count; i++) Queue(colliderScratch[i]);
+    }
+
+    /// <summary>Jitter's shape list starts with room for one: a collider switched on later (a
+    /// blade at its first swing) would grow it mid-fight, so a new body makes room for every
+    /// collider below it, switched off ones included, by mounting stand-ins once.</summary>
+    void ReserveShapes(RigidBody jb, int count)
+    {
+        if (count < 2) return;
+        while (standIns.Count < count) standIns.Add(new SphereShape(1));
+        for (int i = 0; i < count; i++) jb.AddShape(standIns[i], MassInertiaUpdateMode.Preserve);
+        for (int i = count - 1; i >= 0; i--) jb.RemoveShape(standIns[i], MassInertiaUpdateMode.Preserve);
     }
 
     internal void OnRigidbodyDisabled(Rigidbody rb)
@@ -57,8 +74,16 @@ public sealed partial class PhysicsWorld
 
     internal void OnColliderDisabled(Collider c) => Detach(c);
 
+    internal T Owned<T>(Collider c, T shape) where T : RigidBodyShape
+    {
+        shapeOwners[shape.ShapeId] = c;
+        return shape;
+    }
+
     internal void OnColliderDestroyed(Collider c)
     {
+        if (c.core != null) shapeOwners.Remove(c.core.ShapeId);
+        if (c.offsetShape != null) shapeOwners.Remove(c.offsetShape.ShapeId);
         if (c.staticBody == null) return;
         jitter.Remove(c.staticBody.jitter);
         c.staticBody = null;

@@ -139,13 +139,12 @@ public sealed partial class PhysicsWorld
     void Mount(Body b, Collider c)
     {
         bool direct = c.transform == b.anchor && c.offset.LengthSquared() < 1e-12f && MathF.Abs(c.relRotation.W) > 0.9999999f;
-        var shape = direct ? c.Core : c.offsetShape ??= new OffsetColliderShape(c, c.Core);
+        var shape = direct ? c.Core : c.OffsetShape;
         if (!direct) PlaceOffsetShape(c);
         if (c.attached == shape) return;
         Unmount(c);
         b.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.attached = shape;
-        shapeOwners[shape.ShapeId] = c;
     }
 
     static void PlaceOffsetShape(Collider c)
@@ -160,7 +159,6 @@ public sealed partial class PhysicsWorld
         var s = c.attached;
         if (s == null) return;
         c.body!.jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-        shapeOwners.Remove(s.ShapeId);
         c.attached = null;
     }
 
