@@ -20,14 +20,14 @@ public static class CombatPool
             int rarity = UnitCatalog.Enemies[i].iD;
             Add(pool, PoolIds.Enemy(rarity), UnitPrefabs.Enemy(rarity, holder), enemyCounts.GetValueOrDefault(rarity, 1));
         }
-        // about one strike per unit is in the air or showing its hit at any moment; deaths are rarer
+        // about one strike per unit is in the air or showing its hit at any moment
         int strikes = Math.Max(UnitCatalog.EffectsPerType, setup.soldiers + setup.enemies);
-        int deaths = Math.Max(UnitCatalog.EffectsPerType, (setup.soldiers + setup.enemies) / 4);
         for (int i = 0; i < UnitCatalog.Projectiles.Length; i++)
             Add(pool, UnitCatalog.Projectiles[i].poolId, EffectPrefabs.Projectile(UnitCatalog.Projectiles[i]), strikes / 2);
         Add(pool, PoolIds.Hit, EffectPrefabs.Hit(), strikes);
-        Add(pool, PoolIds.VfxKillSoldier, EffectPrefabs.KillSoldier(), deaths);
-        Add(pool, PoolIds.VfxKillEnemy, EffectPrefabs.KillEnemy(), deaths);
+        // a unit dies once and its burst is short, but a clash can kill most of a side within it
+        Add(pool, PoolIds.VfxKillSoldier, EffectPrefabs.KillSoldier(), setup.soldiers);
+        Add(pool, PoolIds.VfxKillEnemy, EffectPrefabs.KillEnemy(), setup.enemies);
     }
 
     static void Add(PoolingSystem pool, string id, Engine.Core.Template template, int count) =>
