@@ -13,15 +13,17 @@ public sealed class GameContent
     public const string SoldiersFile = "soldiers.json", EnemiesFile = "enemies.json", LevelsFile = "levels.json",
         ArenaFile = "arena.json", PoolFile = "pool.json", BuildingsFile = "buildings.json";
 
-    /// <summary>Pool ids of the effects whose up-front count pool.json gives (projectiles come from arena.json).</summary>
+    /// <summary>Pool ids of the effects whose up-front count pool.json gives (projectiles come from
+    /// arena.json). The kill effects are not authored: see <see cref="EffectPoolCount"/>.</summary>
     public static readonly IReadOnlyList<string> EffectPoolIds = new[]
     {
-        PoolIds.Hit, PoolIds.VfxKillSoldier, PoolIds.VfxKillEnemy, PoolIds.VfxMerge, PoolIds.BarrierDown,
+        PoolIds.Hit, PoolIds.VfxMerge, PoolIds.BarrierDown,
     };
 
     static readonly Lazy<GameContent> shared = new(() => Load(DefaultFolder), LazyThreadSafetyMode.ExecutionAndPublication);
 
     readonly int[] enemyPoolCounts;
+    readonly int largestArmy;
 
     GameContent(SoldiersFile soldiers, EnemiesFile enemies, LevelsFile levels, ArenaData arena, PoolData pool, BuildingsFile buildings)
     {
@@ -33,6 +35,7 @@ public sealed class GameContent
         this.arena = arena;
         this.pool = pool;
         enemyPoolCounts = Campaign.LargestArmies(this.levels, this.enemies.Count);
+        for (int i = 0; i < this.levels.Count; i++) largestArmy = Math.Max(largestArmy, this.levels[i].enemyCount);
     }
 
     /// <summary>Soldier levels 1 to 14, at index level − 1.</summary>
@@ -114,8 +117,13 @@ public sealed class GameContent
 
     public int SoldierPoolCount(int level) => pool.soldiers[level - 1].count;
 
+    /// <summary>Up-front clones of an effect or projectile. A unit dies once and its burst is short,
+    /// but a clash can kill most of a side within it: the kill effects get one per soldier the arena
+    /// holds and one per enemy of the largest authored army.</summary>
     public int EffectPoolCount(string id)
     {
+        if (id == PoolIds.VfxKillSoldier) return pool.soldiersOnScreen;
+        if (id == PoolIds.VfxKillEnemy) return Math.Max(1, largestArmy);
         for (int i = 0; i < pool.effects.Count; i++) if (pool.effects[i].id == id) return pool.effects[i].count;
         throw new ArgumentException($"no effect \"{id}\" in {PoolFile}", nameof(id));
     }

@@ -1,5 +1,6 @@
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Data;
+using MergeSiege.Game.Services;
 
 namespace MergeSiege.Tests.Game.Content.Data;
 
@@ -69,10 +70,12 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void The_pool_holds_the_largest_army_of_every_rarity_up_front()
+    public void The_pool_holds_the_largest_army_of_every_rarity_and_a_kill_effect_per_unit_up_front()
     {
+        Assert.Equal(content.pool.soldiersOnScreen, content.EffectPoolCount(PoolIds.VfxKillSoldier));
         for (int l = 0; l < content.levels.Count; l++)
         {
+            Assert.True(content.EffectPoolCount(PoolIds.VfxKillEnemy) >= content.levels[l].enemyCount, $"level {l} kill effects");
             var army = content.levels[l].army;
             for (int j = 0; j < army.Count; j++)
             {
