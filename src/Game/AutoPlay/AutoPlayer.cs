@@ -86,7 +86,10 @@ public sealed partial class AutoPlayer
             case Phase.Away: BeginLevel(now); break;
             case Phase.Merge: Merge(now); break;
             case Phase.Battle:
-                if (PanelOpen()) EndLevel(now);
+                // a player takes in the panel before shopping; by then the win's grant has been made
+                if (!PanelOpen()) panelSince = double.NaN;
+                else if (double.IsNaN(panelSince)) panelSince = now;
+                if (PanelOpen() && now - panelSince >= PanelLookSeconds) EndLevel(now);
                 else if (now - battleStart > options.battleGiveUpSeconds) Abandon(now);
                 break;
             case Phase.Panel:
@@ -135,6 +138,9 @@ public sealed partial class AutoPlayer
         readySince = -1;
         waitUntil = now;
     }
+
+    const double PanelLookSeconds = 0.2;
+    double panelSince = double.NaN;
 
     bool PanelOpen() => ui!.winPanel.activeSelf || ui.losePanel.activeSelf;
 

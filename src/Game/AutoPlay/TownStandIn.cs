@@ -8,17 +8,14 @@ using MergeSiege.Game.Town;
 namespace MergeSiege.Game.AutoPlay;
 
 /// <summary>
-/// Between levels, what a player does in the town, without walking through it: the first three
-/// wins grant a building and set "_maxSpawnID" to 3, 6 and 9 (the level tutorials' grants); then the
-/// cash goes, purchase by purchase, to the cheapest unlock or upgrade of buildings.json on offer.
+/// Between levels, what a player does in the town, without walking through it: after the win's own
+/// building grant (made by the level a tenth of a second after the win), the cash goes, purchase by purchase, to the cheapest unlock or
+/// upgrade of buildings.json on offer.
 /// Everything is written under the keys the town writes, so the spawn queue and
 /// <c>Soldier.SetAttributes</c> read it in the next level.
 /// </summary>
 public sealed class TownStandIn
 {
-    static readonly string[] GrantedBuildings = { "Spearman", "Soldier", "Archer" };
-    const int SpawnIDsPerGrant = 3;
-
     readonly IReadOnlyList<BuildingData> buildings;
     readonly Func<int, UnitAttributes> authored;
 
@@ -29,10 +26,9 @@ public sealed class TownStandIn
         this.authored = authored ?? (level => UnitCatalog.Soldier(level).attributes);
     }
 
-    /// <summary>After a won level: the grant, then every purchase the cash allows, in order.</summary>
+    /// <summary>After a won level (and its grant): every purchase the cash allows, in order.</summary>
     public void AfterWin(ISettingsStore store, List<Purchase> bought)
     {
-        Grant(store);
         while (Cheapest(store, out int building, out float price) && price <= store.GetFloat(SaveKeys.BaseCash))
         {
             store.SetFloat(SaveKeys.BaseCash, store.GetFloat(SaveKeys.BaseCash) - price);
@@ -43,14 +39,6 @@ public sealed class TownStandIn
             store.SetInt(SaveKeys.MinPriceBuilding, cheapest);
             store.SetFloat(SaveKeys.MinPriceValue, next);
         }
-    }
-
-    static void Grant(ISettingsStore store)
-    {
-        int level = store.GetInt(SaveKeys.Level);
-        if (level < 1 || level > GrantedBuildings.Length) return;
-        store.SetInt(SaveKeys.BuildingLevel(GrantedBuildings[level - 1]), 1);
-        store.SetInt(SaveKeys.MaxSpawnID, SpawnIDsPerGrant * level);
     }
 
     /// <summary>The next price of a building; false when it sells nothing more.</summary>

@@ -1,3 +1,4 @@
+using MergeSiege.Game.Narration;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Game.AutoPlay;
 using MergeSiege.Game.Combat;
@@ -23,11 +24,12 @@ public class TownStandInTests
     static readonly TownStandIn town = new(buildings, level => new UnitAttributes(10f * level, 40f * level, 1f, 2f));
 
     [Fact]
-    public void A_win_grants_the_building_then_buys_the_cheapest_until_the_cash_runs_out()
+    public void After_the_first_win_grant_it_buys_the_cheapest_until_the_cash_runs_out()
     {
         var store = new MemorySettingsStore();
         store.SetInt(SaveKeys.Level, 1);
         store.SetFloat(SaveKeys.BaseCash, 700f);
+        Tutorial.Grant(store); // what the level itself does a tenth of a second after the win
         var bought = new List<Purchase>();
         town.AfterWin(store, bought);
 
@@ -46,7 +48,7 @@ public class TownStandInTests
     }
 
     [Fact]
-    public void The_fourth_win_grants_nothing_and_the_paladin_unlock_adds_one_soldier_level()
+    public void After_the_fourth_win_the_paladin_unlock_adds_one_soldier_level()
     {
         var store = new MemorySettingsStore();
         store.SetInt(SaveKeys.Level, 4);

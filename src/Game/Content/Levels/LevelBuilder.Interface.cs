@@ -98,7 +98,9 @@ public static partial class LevelBuilder
         var lose = LosePanel(root);
         coins.textTransform = amountHolder.transform;
         canvas.gameObject.AddComponent(coins); // on an object that is active from the start, so it is set up before the win
-        new GameObject("LevelManager", world).AddComponent<LevelManager>();
+        var flow = new GameObject("LevelManager", world);
+        flow.AddComponent<LevelManager>();
+        flow.AddComponent<Narration.Tutorial>();
         new GameObject("UIManager", world).AddComponent(new UIManager
         {
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
