@@ -101,6 +101,7 @@ public static partial class LevelBuilder
         var flow = new GameObject("LevelManager", world);
         flow.AddComponent<LevelManager>();
         flow.AddComponent<Narration.Tutorial>();
+        flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("UnlockHint")?.gameObject });
         new GameObject("UIManager", world).AddComponent(new UIManager
         {
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
@@ -245,8 +246,13 @@ public static partial class LevelBuilder
         Badge(card.transform, "Winner", ArtLibrary.Shared.Enemy(1).body, new Vec2(0.5f, 1f), new Vec2(0, 10), 230, Red);
         Outlined(card.transform, "Title", Row(-190), "DEFEAT", 112, Red, 800);
         var hint = UIBuilder.Label(card.transform, "Hint", new Vec2(680, 130), "Merge stronger soldiers and try again!", 46, InkSoft);
-        hint.rectTransform!.anchoredPosition = Row(-330);
+        hint.rectTransform!.anchoredPosition = Row(-300);
         hint.wordWrap = true;
+        // shown after a loss while the castle building is locked (see BuildingUnlockTutorial)
+        var unlock = UIBuilder.Label(card.transform, "UnlockHint", new Vec2(800, 70), "Unlock the Castle in town!", 42, GreenDark);
+        unlock.rectTransform!.anchoredPosition = Row(-415);
+        unlock.wordWrap = true;
+        unlock.gameObject.SetActive(false);
         LevelButtonAt(card.transform, "BackButton", "TOWN", Row(-540, -190), 300, Blue, BlueDark, LevelEnum.Back);
         LevelButtonAt(card.transform, "RetryButton", "RETRY", Row(-540, 170), 360, Green, GreenDark, LevelEnum.Retry);
         lose.SetActive(false);
