@@ -14,6 +14,7 @@ public sealed class ParticleSystem : Component
 {
     public ParticleSettings settings = ParticleSettings.Default;
     public bool playOnAwake { get; set; } = true;
+    internal RenderClip? clipper;
 
     Particle[] particles = Array.Empty<Particle>();
     int alive;
