@@ -100,6 +100,7 @@ public sealed partial class RenderQueue : IRenderBackend
             var ps = effects[e];
             ref var set = ref ps.settings;
             if (set.sprite == null || !ps.enabled) continue;
+            ps.Settle();
             var live = ps.liveParticles;
             for (int i = 0; i < live.Length; i++)
             {
