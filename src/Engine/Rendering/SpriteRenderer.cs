@@ -17,6 +17,8 @@ public sealed class SpriteRenderer : Component, IHasColor
     /// <summary>Cuts the drawn picture below a line; set by a <see cref="RenderClip"/> above it.</summary>
     internal RenderClip? clipper;
     public Rgba color { get; set; } = Rgba.White;
+    /// <summary>While set, the picture draws as a white silhouette (see <see cref="Material.Flash"/>).</summary>
+    public bool flash { get; set; }
     /// <summary>Higher orders draw later (on top), whatever the depth.</summary>
     public int sortingOrder { get; set; }
 
