@@ -15,6 +15,7 @@ public class MapTests
         var map = town.map;
         var slots = map.slots;
         for (int i = 0; i < 3; i++) Assert.Same(slots[i].completedSprite, slots[i].slotImage.sprite);
+        for (int i = 0; i < slots.Length; i++) Assert.Equal(i == 3, slots[i].GetComponent<Button>()!.interactable);
         Assert.False(slots[3].marker!.activeSelf);
         town.host.RunFor(1.05f);
         Assert.True(slots[3].marker!.activeSelf);

@@ -43,7 +43,12 @@ public static partial class TownBuilder
         // the road first, so the slots lie on it
         for (int i = 1; i < count; i++) Dots(content.transform, SlotAt(i - 1), SlotAt(i));
         // the next slot rests on the second row: the won one below it, the road ahead above
-        for (int i = 0; i < count; i++) slots[i] = Slot(content.transform, i, SlotAt(i), MathF.Min(0f, (1 - i) * SlotSpacing));
+        for (int i = 0; i < count; i++)
+        {
+            slots[i] = Slot(content.transform, i, SlotAt(i), MathF.Min(0f, (1 - i) * SlotSpacing));
+            // only the next level starts from the map; the other slots say so by their look
+            slots[i].GetComponent<Button>()!.interactable = i == mapLevel;
+        }
 
         // in the corners right of the road, so they never cover a slot
         var top = EdgeMarker(card.transform, "MarkerTop", new Vec2(1, 1), new Vec2(-24, -MapEdge - 14));
