@@ -53,7 +53,7 @@ public static class FirstLevelNarrationBuilder
         for (int i = 0; i < tutorial.Length; i++)
         {
             steps[i] = TutorialPanel(root, "Step " + i);
-            steps[i].SetPanel(art.Get(i == tutorial.Length - 1 ? "star" : "hand"), art.Soldier(Captain).body, tutorial[i]);
+            steps[i].SetPanel(art.Get(i == tutorial.Length - 1 ? "star" : "hand"), art.Soldier(Captain).portrait, tutorial[i]);
         }
         var hand = Hand(world, holder);
         var flow = canvas.gameObject.AddComponent(new FirstLevelNarration { unitHolder = holder });
@@ -66,7 +66,7 @@ public static class FirstLevelNarrationBuilder
         for (int i = 0; i < pictures.Length; i++)
         {
             pictures[i] = art.Get(StoryPictures[i]);
-            speakers[i] = art.Soldier(Captain).body;
+            speakers[i] = art.Soldier(Captain).portrait;
         }
         manager.SetNarrationPanels(pictures, speakers, Story);
         manager.narrationPanels[0].onStart.Add(() => manager.Invoke(spawner.SpawnEnemies, ArmyDelay));
@@ -117,7 +117,7 @@ public static class FirstLevelNarrationBuilder
         var text = UIBuilder.Label(box.transform, "Text", new Vec2(800, 300), "", 50, Palette.Ink);
         text.alignment = TextAlign.TopLeft;
 
-        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).body, new Vec2(0, 0.5f), new Vec2(150, 10), 200, Blue);
+        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).portrait, new Vec2(0, 0.5f), new Vec2(150, 10), 200, Blue);
         var name = Pill(card.transform, "Name", new Vec2(0, 0.5f), new Vec2(260, -10), new Vec2(380, 84));
         name.rectTransform!.pivot = new Vec2(0, 0.5f);
         ShadowLabel(name.transform, "Text", new Vec2(360, 70), "CAPTAIN BRAM", 40, Vec2.Zero, 4f);
@@ -140,7 +140,7 @@ public static class FirstLevelNarrationBuilder
         var card = Card(root, name, new Vec2(width, height));
         card.raycastTarget = false;
         card.rectTransform!.anchoredPosition = new Vec2(0, 150);
-        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).body, new Vec2(0, 0.5f), new Vec2(120, 0), 180, Blue);
+        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).portrait, new Vec2(0, 0.5f), new Vec2(120, 0), 180, Blue);
         var box = UIBuilder.Element(card.transform, "TextBox", new Vec2(650, 200));
         box.anchoredPosition = new Vec2(60, 0);
         var text = UIBuilder.Label(box.transform, "Text", new Vec2(650, 200), "", 44, Palette.Ink);
