@@ -72,6 +72,7 @@ internal static class WindowHost
             // the bot's finger replaces the mouse
             if (bot != null) bot.bot.BeforeTick();
             else world.Input.Feed(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+            if (bot == null) world.Input.FeedWheel(GetMouseWheelMove());
             float dt = GetFrameTime();
 
             long t0 = Stopwatch.GetTimestamp();

@@ -18,7 +18,7 @@ public class LevelPlayTests
         return new Vec2(p.X, p.Y);
     }
 
-    static Vec2 Centre(Component c)
+    internal static Vec2 Centre(Component c)
     {
         var rect = c.GetComponent<UIRect>()!;
         rect.canvas!.Layout(); // a panel opened this frame has not been laid out yet
@@ -77,7 +77,7 @@ public class LevelPlayTests
         Assert.Equal(LevelCatalog.BuildIndexOf(1), w.Scenes.activeSceneIndex);
     }
 
-    static Button FindButton(World w, string name)
+    internal static Button FindButton(World w, string name)
     {
         var all = new List<LevelButton>();
         w.FindAll(all);
