@@ -5,9 +5,11 @@ using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Settings;
 
 namespace MergeSiege.Desktop;
 
@@ -17,7 +19,13 @@ namespace MergeSiege.Desktop;
 /// </summary>
 internal static class DesktopServices
 {
-    public static ISettingsStore CreateSettingsStore(DesktopOptions options, Log log) => new FileSettingsStore(log, options.DataDir);
+    /// <summary>The save on disk, its values brought back into the ranges the game plays with.</summary>
+    public static ISettingsStore CreateSettingsStore(DesktopOptions options, Log log)
+    {
+        var store = new FileSettingsStore(log, options.DataDir);
+        SaveRepair.Apply(store, new SaveRanges(GameContent.Shared), log);
+        return store;
+    }
 
     /// <summary>The scene the game opens with when --scene is not given.</summary>
     public static int StartScene => LevelScenes.TownBuildIndex;
@@ -37,6 +45,7 @@ internal static class DesktopServices
         ArtDemoScene.Register(world, ArtLibrary.Shared);
         BattleScene.Register(world);
         LevelScenes.Register(world);
+        SaveNotice.Create(world);
         return world;
     }
 
