@@ -124,6 +124,10 @@ public class FileSettingsStoreTests : IDisposable
         Assert.False(store.HasKey("_level"));
         Assert.NotNull(store.Notice);
         Assert.Contains("larger than", Assert.Single(log.Entries).Message);
+
+        File.CreateSymbolicLink(SettingsFile, "/dev/zero"); // endless: only the cap stops the read
+        Assert.False(Open().HasKey("_level"));
+        Assert.Equal(2, log.Count(LogLevel.Warning));
     }
 
     [Fact]
