@@ -53,13 +53,26 @@ internal static class DesktopServices
     {
         int index = options.Scene ?? StartScene;
         error = "";
-        if (!world.Scenes.IsRegistered(index))
+        bool level = index >= LevelCatalog.BuildIndexOf(0) && index != ArtDemoScene.BuildIndex && index != BattleScene.BuildIndex;
+        if (!world.Scenes.IsRegistered(index) || (level && LevelCatalog.LevelOf(index) > SaveRanges.MaxLevel))
         {
             error = $"no scene with build index {index}";
             return false;
         }
+        if (level) RaiseSavedLevel(world, LevelCatalog.LevelOf(index));
         world.Scenes.LoadScene(index);
         return true;
+    }
+
+    /// <summary>The level code takes the saved level for the one being played (the spawner, the
+    /// tutorials, the scale), so a level opened past the saved progress would wait for a story it
+    /// never gets: it plays as in the campaign instead, with the progress raised to it.</summary>
+    static void RaiseSavedLevel(World world, int level)
+    {
+        int saved = world.Settings.GetInt(SaveKeys.Level);
+        if (level <= saved) return;
+        world.Settings.SetInt(SaveKeys.Level, level);
+        world.Log.Warning($"level {level + 1} is past the saved progress (level {saved + 1}); the saved progress is raised to it");
     }
 
     /// <summary>The sound device, or a silent backend (with one warning) when there is none.</summary>
