@@ -34,6 +34,8 @@ public static class FirstLevelNarrationBuilder
     internal const string MakeMerge = "Two soldiers of the same level merge into a stronger one when they touch. Make a merge!";
     internal const string KeepMerging = "Well done! Keep dropping and merging to build a mighty army.";
     internal const string PressBattle = "When the power bar shows you are strong enough, press BATTLE!";
+    /// <summary>Canvas units from the centre: below the win panel's card on every screen shape.</summary>
+    const float VictoryBubbleY = -640;
     internal const string Victory = "Hooray! The goblin fort has fallen and Brookvale is safe. The whole village will sing your name tonight!";
 
     static readonly Rgba Dim = new(0.05f, 0.05f, 0.12f, 0.55f), Sky = Rgba.Hex("#CFF1FF");
@@ -55,6 +57,8 @@ public static class FirstLevelNarrationBuilder
             steps[i] = TutorialPanel(root, "Step " + i);
             steps[i].SetPanel(art.Get(i == tutorial.Length - 1 ? "star" : "hand"), art.Soldier(Captain).body, tutorial[i]);
         }
+        // the last words come with the win panel: under its card, never over its title or reward
+        steps[^1].GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, VictoryBubbleY);
         var hand = Hand(world, holder);
         var flow = canvas.gameObject.AddComponent(new FirstLevelNarration { unitHolder = holder });
 

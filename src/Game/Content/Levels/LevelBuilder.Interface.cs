@@ -95,7 +95,11 @@ public static partial class LevelBuilder
         PowerUps(world, root, holder, merge, arena);
         SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
         var (win, rewards, coins, marker) = WinPanel(root, level);
+        coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
         var lose = LosePanel(root);
+        // the counter the coins fly to stays bright over the panels' dim, and the coins fly over it
+        cashPill.transform.SetAsLastSibling();
+        coins.cashContent.transform.SetParent(root, false);
         coins.textTransform = amountHolder.transform;
         canvas.gameObject.AddComponent(coins); // on an object that is active from the start, so it is set up before the win
         var flow = new GameObject("LevelManager", world);
@@ -107,11 +111,6 @@ public static partial class LevelBuilder
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
         });
     }
-
-    /// <summary>The cash icon's centre, in canvas units from the screen's centre: where the coins fly to.</summary>
-    static Vec2 CashIconAt(Vec2 canvasSize) => new(
-        canvasSize.X * 0.5f - 30f - CashPillWidth - CoinOverhang + CoinSize * 0.5f,
-        canvasSize.Y * 0.5f - TopMargin - PillHeight * 0.5f);
 
     static Slider BarSlider(Transform bar, string name, Rgba color, bool mirrored)
     {
@@ -177,7 +176,6 @@ public static partial class LevelBuilder
         // the coins pop up around the reward and fly to the cash label
         var content = UIBuilder.Element(win.transform, "Coins", new Vec2(10, 10)).gameObject;
         var target = UIBuilder.Element(content.transform, "CollectTarget", new Vec2(10, 10));
-        target.anchoredPosition = CashIconAt(Engine.UI.Canvas.ReferenceResolution);
         var coins = new CashAnimation { cashCountText = rewardText, collectTarget = target.transform, cashContent = content };
         var around = new Vec2(0, cardY) + Row(cashY);
         for (int i = 0; i < CoinCount; i++)
