@@ -64,6 +64,9 @@ public sealed partial class World : IDisposable
     public IAudioBackend Audio { get; set; }
     /// <summary>Window size in pixels (the headless host uses the default window size).</summary>
     public Vec2 ScreenSize { get; set; }
+    /// <summary>False while a side of the screen is under a pixel (a minimised window reports 0 × 0):
+    /// screen points mean nothing then, so cameras and aim wait.</summary>
+    public bool screenVisible => ScreenSize.X >= 1f && ScreenSize.Y >= 1f;
 
     /// <summary>Makes this world the one <see cref="Current"/> returns on this thread.</summary>
     public void MakeCurrent() => current = this;
