@@ -18,6 +18,33 @@ public class LevelPlayTests
         return new Vec2(p.X, p.Y);
     }
 
+    [Fact]
+    public void A_battle_started_with_an_empty_arena_is_lost_at_once()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        var w = host.World;
+        LevelScenes.Register(w);
+        w.Settings.SetInt(SaveKeys.Level, 2);
+        w.Settings.SetFloat(SaveKeys.MinPrice(MergeSiege.Game.Town.BuildingUpgrade.Castle), 500f);
+        host.LoadScene(LevelCatalog.BuildIndexOf(2));
+        var hand = w.FindFirst<PlayerControl>()!;
+        host.RunUntil(() => hand.canControl, 600, "input after the enemies are spawned");
+        int losses = 0;
+        Action lost = () => losses++;
+        LevelManager.OnLevelLose += lost;
+        try
+        {
+            EventManager.OnMergeEnded();
+            Assert.Equal(1, losses);
+            Assert.True(w.FindFirst<UIManager>()!.losePanel.activeSelf);
+            Assert.Equal(1, w.Settings.GetInt(SaveKeys.UnlockTutorial)); // the castle is still locked
+            host.RunFor(10f);
+            Assert.Equal(1, losses);
+        }
+        finally { LevelManager.OnLevelLose -= lost; }
+        Assert.Empty(host.Errors);
+    }
+
     static Vec2 Centre(Component c)
     {
         var rect = c.GetComponent<UIRect>()!;

@@ -100,6 +100,7 @@ public static partial class LevelBuilder
         canvas.gameObject.AddComponent(coins); // on an object that is active from the start, so it is set up before the win
         var flow = new GameObject("LevelManager", world);
         flow.AddComponent<LevelManager>();
+        flow.AddComponent(new EmptyArmyLoss { unitHolder = holder });
         flow.AddComponent<Narration.Tutorial>();
         flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("UnlockHint")?.gameObject });
         new GameObject("UIManager", world).AddComponent(new UIManager
