@@ -2,6 +2,7 @@ using MergeSiege.Engine.Animation;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
+using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Narration;
@@ -38,7 +39,7 @@ public static class FirstLevelNarrationBuilder
 
     static readonly Rgba Dim = new(0.05f, 0.05f, 0.12f, 0.55f), Sky = Rgba.Hex("#CFF1FF");
 
-    public static NarrationManager Build(World world, UnitHolder holder, EnemySpawner spawner)
+    public static NarrationManager Build(World world, UnitHolder holder, EnemySpawner spawner, PlayerControl player)
     {
         var art = ArtLibrary.Shared;
         var canvas = UIBuilder.Canvas(world, "FirstLevelNarration", SortingOrder);
@@ -53,9 +54,12 @@ public static class FirstLevelNarrationBuilder
         for (int i = 0; i < tutorial.Length; i++)
         {
             steps[i] = TutorialPanel(root, "Step " + i);
-            steps[i].SetPanel(art.Get(i == tutorial.Length - 1 ? "star" : "hand"), art.Soldier(Captain).body, tutorial[i]);
+            // only the victory card has an icon: the pointing hand is the one over the arena
+            steps[i].SetPanel(i == tutorial.Length - 1 ? art.Get("star") : null, art.Soldier(Captain).body, tutorial[i]);
         }
         var hand = Hand(world, holder);
+        // one pointing hand at a time: the arena's own hand steps aside while the tutorial's shows
+        var playerHand = player.transform.Find(HandPictureName)?.gameObject;
         var flow = canvas.gameObject.AddComponent(new FirstLevelNarration { unitHolder = holder });
 
         var manager = new NarrationManager { narrationPanel = story };
@@ -74,6 +78,7 @@ public static class FirstLevelNarrationBuilder
         var throwStep = Step(manager, steps[0]);
         throwStep.onStart.Add(shield.Lift);
         throwStep.onStart.Add(() => manager.SetMouseTransition(false));
+        throwStep.onStart.Add(() => playerHand?.SetActive(false));
         throwStep.onStart.Add(() => hand.hold.gameObject.SetActive(true));
         throwStep.onStart.Add(hand.StartTutorial);
         throwStep.onEnd.Add(hand.EndTutorial);
@@ -81,6 +86,7 @@ public static class FirstLevelNarrationBuilder
         var dropStep = Step(manager, steps[1]);
         dropStep.onStart.Add(hand.StartMergeTutorial);
         dropStep.onEnd.Add(hand.EndTutorial);
+        dropStep.onEnd.Add(() => playerHand?.SetActive(true));
         dropStep.onEnd.Add(flow.IncreaseTutorialCount);
         Step(manager, steps[2]).onEnd.Add(flow.IncreaseTutorialCount);
         Step(manager, steps[3]).onEnd.Add(flow.IncreaseTutorialCount);
@@ -184,6 +190,8 @@ public static class FirstLevelNarrationBuilder
     }
 
     const string HandArt = "Picture";
+    /// <summary>The arena hand's picture, named after its art.</summary>
+    const string HandPictureName = "hand";
 
     /// <summary>The animator moves the picture inside, so the tutorial may place the outer object.</summary>
     static Animator HandPicture(World world, Transform parent, string name, Vec3 at, AnimatorController controller)
