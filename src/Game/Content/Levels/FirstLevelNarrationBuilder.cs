@@ -19,7 +19,9 @@ public static class FirstLevelNarrationBuilder
 {
     /// <summary>Seconds the first page shows before the goblins come.</summary>
     public const float ArmyDelay = 1.5f;
-    const int SortingOrder = 20, Captain = 13;
+    const int SortingOrder = 20;
+    /// <summary>The soldier level whose face is Captain Bram's.</summary>
+    internal const int Captain = 13;
     const float StoryTyping = 28f, TutorialTyping = 40f;
 
     // pages separated by "/"; each goes with the picture of the same index
@@ -104,7 +106,7 @@ public static class FirstLevelNarrationBuilder
     }
 
     /// <summary>A story page over a dimmed screen: the picture, the captain, the words, a hint to tap.</summary>
-    static NarrationPanel StoryPanel(Transform root)
+    internal static NarrationPanel StoryPanel(Transform root)
     {
         var page = UIBuilder.Element(root, "Story", Vec2.Zero).Stretch();
         UIBuilder.Image(page.transform, "Dim", Vec2.Zero, Dim).rectTransform!.Stretch();
@@ -140,7 +142,7 @@ public static class FirstLevelNarrationBuilder
     }
 
     /// <summary>A tutorial card in the arena's empty middle; taps pass through it to the arena.</summary>
-    static NarrationPanel TutorialPanel(Transform root, string name)
+    internal static NarrationPanel TutorialPanel(Transform root, string name)
     {
         const float width = 960, height = 250;
         var card = Card(root, name, new Vec2(width, height));
