@@ -32,6 +32,8 @@ public sealed class CameraController : Component
 
     readonly List<UIHit> uiHits = new();
     bool pressOnInterface;
+    /// <summary>The unlock tutorial runs in this visit: swiping waits for the castle.</summary>
+    bool unlocking;
 
     protected override void Awake()
     {
@@ -39,7 +41,8 @@ public sealed class CameraController : Component
         int level = store.GetInt(SaveKeys.Level, 0);
         // new players go straight on to level 0 or 1 (build index level + 1), without the transition
         if (Redirects(store)) world.Scenes.LoadScene(Math.Max(level, 0) + 1);
-        if (store.GetInt(SaveKeys.UnlockTutorial, 0) == 1) UnlockTutorial();
+        // the first visit's tour comes first; the castle waits for the next visit
+        if (store.GetInt(SaveKeys.UnlockTutorial, 0) == 1 && store.HasKey(SaveKeys.FirstEntry)) UnlockTutorial();
     }
 
     /// <summary>A player who has not won two levels yet is sent on from the town.</summary>
@@ -48,7 +51,7 @@ public sealed class CameraController : Component
     protected override void Update()
     {
         var store = world.Settings;
-        if (store.GetInt(SaveKeys.FirstEntry, 0) == 0 || store.GetInt(SaveKeys.UnlockTutorial, 0) == 1) return;
+        if (store.GetInt(SaveKeys.FirstEntry, 0) == 0 || (unlocking && store.GetInt(SaveKeys.UnlockTutorial, 0) == 1)) return;
         var input = world.Input;
         // presses on the interface (panels, the map) are not swipes of the town
         if (input.pressed) pressOnInterface = UIHitTest.RaycastAll(world, input.position, uiHits) > 0;
@@ -100,6 +103,7 @@ public sealed class CameraController : Component
         }
         if (store.GetFloat(SaveKeys.BaseCash, 0f) < 1000f) store.SetFloat(SaveKeys.BaseCash, 1000f);
         if (units.Length <= CastleIndex) return;
+        unlocking = true;
         var hand = units[CastleIndex].tutorialHand;
         // only the hand brings the interface back, so without one the interface stays
         if (hand != null)

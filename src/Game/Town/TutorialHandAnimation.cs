@@ -21,9 +21,8 @@ public sealed class TutorialHandAnimation : Component
     public GameObject? gameCanvas;
 
     Vec3 startScale;
-    Transform? target;
     float moveSeconds;
-    bool aimPending, arrived;
+    bool pointing, toButton, aimPending, arrived;
     TweenHandle move;
     Action arrive = null!;
 
@@ -43,18 +42,19 @@ public sealed class TutorialHandAnimation : Component
 
     public void PanelOpen()
     {
-        if (buildingUpgrade != null) PointAt(buildingUpgrade.lockIcon.transform, ToPadlockSeconds);
+        if (buildingUpgrade != null) PointAt(toButton: false, ToPadlockSeconds);
     }
 
     public void PriceButton()
     {
-        if (buildingUpgrade != null && buildingUpgrade.priceButtons.Length > 0) PointAt(buildingUpgrade.priceButtons[0].transform, ToButtonSeconds);
+        if (buildingUpgrade != null && buildingUpgrade.priceButtons.Length > 0) PointAt(toButton: true, ToButtonSeconds);
     }
 
     // the mark is found after this frame's taps: the button's panel opens just after it is pointed at
-    void PointAt(Transform mark, float seconds)
+    void PointAt(bool toButton, float seconds)
     {
-        target = mark;
+        pointing = true;
+        this.toButton = toButton;
         moveSeconds = seconds;
         aimPending = true;
         arrived = false;
@@ -63,19 +63,30 @@ public sealed class TutorialHandAnimation : Component
 
     protected override void LateUpdate()
     {
-        if (target == null) return;
-        bool onInterface = target.gameObject.TryGetComponent<UIRect>(out _);
-        if (onInterface && !target.gameObject.activeInHierarchy)
+        if (!pointing || buildingUpgrade == null) return;
+        var mark = toButton ? ShownPriceButton(buildingUpgrade) : buildingUpgrade.lockIcon.transform;
+        if (mark == null)
         {
+            // the panel closed: back to the building
             PanelOpen();
             return;
         }
         if (aimPending)
         {
             aimPending = false;
-            move = transform.TweenLocalPosition(Spot(target), moveSeconds).OnComplete(arrive);
+            move = transform.TweenLocalPosition(Spot(mark), moveSeconds).OnComplete(arrive);
         }
-        else if (arrived) transform.localPosition = Spot(target);
+        else if (arrived) transform.localPosition = Spot(mark);
+    }
+
+    /// <summary>Entry 0 when its panel is open, else the first one on screen: a locked building shows
+    /// its unlock button instead.</summary>
+    static Transform? ShownPriceButton(BuildingUpgrade building)
+    {
+        var buttons = building.priceButtons;
+        for (int i = 0; i < buttons.Length; i++)
+            if (buttons[i].gameObject.activeInHierarchy) return buttons[i].transform;
+        return null;
     }
 
     /// <summary>Where the mark is on screen, in the units of the canvas the hand sits on (its parent).</summary>
@@ -105,7 +116,7 @@ public sealed class TutorialHandAnimation : Component
         NarrationManager.RaiseMakeTransition();
         if (buildingUpgrade != null) buildingUpgrade.tutorial = false;
         world.Tweens.Kill(transform);
-        target = null;
+        pointing = false;
         transform.localPosition = startPos;
         transform.localScale = startScale;
         world.Settings.DeleteKey(SaveKeys.MinPriceBuilding);

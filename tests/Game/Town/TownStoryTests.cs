@@ -116,4 +116,58 @@ public class TownStoryTests
         open.TutorialFinished();
         Assert.Equal(1, w.Settings.GetInt(SaveKeys.BaseTutorialDone));
     }
+
+    [Fact]
+    public void The_unlock_tutorial_glides_to_the_castle_and_its_hand_leads_to_the_unlock()
+    {
+        using var town = new TownFixture(s =>
+        {
+            s.SetInt(SaveKeys.UnlockTutorial, 1);
+            s.SetFloat(SaveKeys.BaseCash, 400f);
+        });
+        var castle = town.Building("Castle");
+        var hand = castle.tutorialHand!;
+        town.host.RunFor(1.4f);
+        Assert.False(hand.gameObject.activeSelf);
+        town.host.RunFor(0.3f);
+        Assert.True(hand.gameObject.activeSelf);
+        Assert.False(town.camera.gameCanvas!.activeSelf);
+        var sky = new Vec2(270, 100);
+        town.host.Drag(sky, sky + new Vec2(150, 0), frames: 3); // no swiping away from the castle
+        town.host.RunFor(0.6f);
+        Assert.Equal(3, town.camera.posNumber);
+
+        town.host.Tap(town.ScreenOf(castle));
+        Assert.True(castle.unlockPanel.activeSelf);
+        town.host.RunFor(0.7f);
+        var unlock = Centre(castle.priceButtons[1]); // the unlock panel's button
+        Assert.InRange(Vec2.Distance(Centre(hand), unlock), 0f, 120f);
+        town.host.Tap(unlock);
+        town.host.Step();
+        Assert.False(hand.gameObject.activeSelf);
+        Assert.True(town.camera.gameCanvas!.activeSelf);
+        town.host.RunFor(2.5f);
+        Assert.Equal(0, town.world.Settings.GetInt(SaveKeys.UnlockTutorial));
+        Assert.Equal(1, castle.buildingLevel);
+        town.host.Drag(sky, sky + new Vec2(150, 0), frames: 3);
+        town.host.RunFor(0.6f);
+        Assert.Equal(2, town.camera.posNumber);
+        Assert.Empty(town.host.Errors);
+    }
+
+    [Fact]
+    public void A_loss_before_the_first_visit_leaves_the_castle_to_the_visit_after_the_tour()
+    {
+        using var town = new TownFixture(s =>
+        {
+            s.SetInt(SaveKeys.BuildingLevel("Spearman"), 1);
+            s.SetInt(SaveKeys.UnlockTutorial, 1);
+            s.SetFloat(SaveKeys.BaseCash, 320f);
+        }, visited: false);
+        town.host.RunFor(2f);
+        Assert.Equal(0, town.camera.posNumber);
+        Assert.False(town.Building("Castle").tutorialHand!.gameObject.activeSelf);
+        Assert.Equal(320f, town.world.Settings.GetFloat(SaveKeys.BaseCash));
+        Assert.Equal(1, town.world.Settings.GetInt(SaveKeys.UnlockTutorial)); // still pending
+    }
 }

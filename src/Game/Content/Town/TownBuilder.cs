@@ -21,7 +21,7 @@ public static partial class TownBuilder
 {
     const int UILayerNumber = 5;
     /// <summary>The hands draw over the building panels and under the story.</summary>
-    const int HandsOrder = 15;
+    const int HandsOrder = 15, PanelsOrder = 11;
     static readonly Vec2 HandSize = new(150, 175);
     static readonly Rgba Ink = Rgba.Hex("#2B2340"), Paper = Rgba.Hex("#FFF6E5"), Go = Rgba.Hex("#46C35A"), Gold = Rgba.Hex("#FFC93C");
 
@@ -41,7 +41,8 @@ public static partial class TownBuilder
         Backdrop(world, buildings.Count);
         new GameObject("EventSystem", world).AddComponent<UIEventSystem>();
         var canvas = UIBuilder.Canvas(world, "TownInterface", sortingOrder: 10);
-        var panels = UIBuilder.Element(canvas.transform, "BuildingPanels", Vec2.Zero).Stretch();
+        // the panels stay out of the interface: the tutorials hide it while they lead to a purchase
+        var panels = UIBuilder.Canvas(world, "BuildingPanels", sortingOrder: PanelsOrder);
 
         var units = new BuildingUpgrade[buildings.Count];
         var xPoss = new float[buildings.Count];
