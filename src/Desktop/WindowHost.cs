@@ -23,7 +23,7 @@ internal static class WindowHost
     {
         var log = new Log();
         log.AddSink(new StderrLogSink());
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(Audio.RaylibAudioBackend.RaylibLogLevel);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         InitWindow(Width, Height, Title);
         SetExitKey(KeyboardKey.Null);

@@ -15,6 +15,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
 {
     public const string NoDeviceWarning = "Audio: no sound device; running silent";
     public const float StreamAbove = 5f;
+    /// <summary>What the window lets the native library print: its warnings and errors.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     sealed class ClipData
     {
@@ -43,7 +45,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the sound device; without one, logs one warning and returns a silent backend.</summary>
     public static IAudioBackend TryCreate(Log log)
     {
+        // without a card the sound library and ALSA would each print their own failure; the warning below says it once
+        AlsaErrorSilencer.Install();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(RaylibLogLevel);
         if (IsAudioDeviceReady()) return new RaylibAudioBackend();
         log.Warning(NoDeviceWarning);
         return new NullAudioBackend();
