@@ -2,6 +2,7 @@ using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Controls;
 using MergeSiege.Game.Settings;
 using static MergeSiege.Game.Content.Art.HudStyle;
 
@@ -37,6 +38,7 @@ public static partial class LevelBuilder
         var close = FaceButton(card.transform, "CloseButton", new Vec2(100, 100), Red, RedDark, "X", 56);
         close.GetComponent<UIRect>()!.anchoredPosition = new Vec2(330, 240);
         close.onClick.AddListener(manager.SetPopup);
+        close.gameObject.AddComponent<ClosesPanel>();
         return manager;
     }
 
