@@ -35,7 +35,6 @@ public sealed class RenderSuite : IBenchSuite
         InitWindow(540, 960, "MergeSiege bench");
         SetTargetFPS(0);
         var backend = new RaylibRenderBackend(new Log());
-        var passes = DesktopServices.CreatePasses();
         var overlay = new DevOverlay();
         using (var world = new World(new WorldOptions { Renderer = backend, Seed = 5 }))
         {
@@ -46,7 +45,6 @@ public sealed class RenderSuite : IBenchSuite
             {
                 BeginDrawing();
                 world.Tick(dt);
-                for (int i = 0; i < passes.Count; i++) passes[i].Draw(world);
                 overlay.Draw(world, dt, 0, backend.drawCount);
                 EndDrawing();
             }
@@ -57,7 +55,6 @@ public sealed class RenderSuite : IBenchSuite
             report.Figure("sprites_drawn", backend.drawCount, "sprites");
             report.Figure("ui_labels", labels, "labels");
         }
-        for (int i = 0; i < passes.Count; i++) passes[i].Unload();
         backend.Unload();
         CloseWindow();
     }

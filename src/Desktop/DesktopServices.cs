@@ -1,5 +1,4 @@
 using MergeSiege.Desktop.Audio;
-using MergeSiege.Desktop.Ui;
 using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
@@ -53,9 +52,6 @@ internal static class DesktopServices
         world.Scenes.LoadScene(index);
         return true;
     }
-
-    /// <summary>Drawn after the world, in order (the UI goes here).</summary>
-    public static List<IDesktopPass> CreatePasses() => new() { new RaylibUiRenderer() };
 
     /// <summary>The sound device, or a silent backend (with one warning) when there is none.</summary>
     public static IAudioBackend CreateAudio(Log log) => RaylibAudioBackend.TryCreate(log);

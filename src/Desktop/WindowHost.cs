@@ -11,7 +11,7 @@ namespace MergeSiege.Desktop;
 /// <summary>
 /// The game in a window: a resizable portrait window whose frames drive the world. Each frame: the
 /// window size and the mouse (as the pointer) go to the world, the world ticks and draws itself,
-/// the extra passes (UI) and the overlay draw on top, the sound backend updates. Shutdown unloads
+/// the overlay draws on top, the sound backend updates. Shutdown unloads
 /// everything, then closes the sound device, then the window.
 /// </summary>
 internal static class WindowHost
@@ -30,7 +30,6 @@ internal static class WindowHost
 
         var backend = new RaylibRenderBackend(log);
         var audio = DesktopServices.CreateAudio(log);
-        var passes = DesktopServices.CreatePasses();
         var overlay = new DevOverlay();
         int code = ExitCodes.Ok;
         using (var world = DesktopServices.CreateWorld(options, backend, audio, log))
@@ -39,7 +38,7 @@ internal static class WindowHost
             if (DesktopServices.LoadStartScene(world, options, out string error))
             {
                 var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
-                code = Loop(world, options, backend, passes, overlay, audio, bot);
+                code = Loop(world, options, backend, overlay, audio, bot);
                 if (bot != null) DesktopAutoPlay.Summary(bot);
             }
             else
@@ -49,7 +48,6 @@ internal static class WindowHost
             }
         }
 
-        for (int i = 0; i < passes.Count; i++) passes[i].Unload();
         backend.Unload();
         DesktopServices.DisposeAudio(audio);
         if (IsAudioDeviceReady()) CloseAudioDevice();
@@ -57,7 +55,7 @@ internal static class WindowHost
         return code;
     }
 
-    static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, List<IDesktopPass> passes, DevOverlay overlay,
+    static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, DevOverlay overlay,
         Engine.Audio.IAudioBackend audio, AutoPlaySession? bot)
     {
         int frame = 0, fps = -2;
@@ -80,7 +78,6 @@ internal static class WindowHost
             long t0 = Stopwatch.GetTimestamp();
             BeginDrawing();
             world.Tick(dt);
-            for (int i = 0; i < passes.Count; i++) passes[i].Draw(world);
             overlay.Draw(world, dt, Stopwatch.GetElapsedTime(t0).TotalMilliseconds, backend.drawCount);
             if (options.ShowFps) DrawFPS(GetScreenWidth() - 96, 8);
             frame++;

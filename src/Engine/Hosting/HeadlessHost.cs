@@ -1,4 +1,5 @@
 using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.Storage;
 
 namespace MergeSiege.Engine.Hosting;
@@ -25,10 +26,19 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public World World { get; }
+    readonly RenderQueue frame = new();
     public Log Log => World.Log;
     public float FrameTime { get; set; } = DefaultFrameTime;
 
     public void Step() => World.Tick(FrameTime);
+
+    /// <summary>What the window would draw now, at the world's screen size: the render model of
+    /// the current state (reused; valid until the next call).</summary>
+    public RenderQueue Frame()
+    {
+        frame.Build(World);
+        return frame;
+    }
 
     public void Step(int frames)
     {

@@ -1,15 +1,22 @@
 using MergeSiege.Engine.Core;
+using MergeSiege.Engine.UI;
 
 namespace MergeSiege.Engine.Rendering;
 
-/// <summary>One picture to draw this frame, already in screen pixels. Items compare back to front:
-/// sorting order, then farther first, then collection order.</summary>
+/// <summary>One thing to draw this frame, already in screen pixels. World items compare back to
+/// front: sorting order, then farther first, then collection order.</summary>
 public struct DrawItem : IComparable<DrawItem>
 {
-    public Sprite sprite;
-    /// <summary>Screen pixels of the pivot, origin top-left.</summary>
+    public DrawKind kind;
+    /// <summary>The picture; null for a flat-colour image and for text.</summary>
+    public Sprite? sprite;
+    /// <summary>The renderer, particle system or interface graphic that asked for this item.</summary>
+    public Component source;
+    /// <summary>The camera a world item went through; null for screen-space interface.</summary>
+    public Camera? camera;
+    /// <summary>Screen pixels of the pivot, origin top-left (world items).</summary>
     public Vec2 position;
-    /// <summary>Pixels; a negative component mirrors the picture on that axis.</summary>
+    /// <summary>Pixels; a negative component mirrors the picture on that axis (world items).</summary>
     public Vec2 size;
     /// <summary>Degrees, clockwise on screen.</summary>
     public float rotation;
@@ -21,17 +28,35 @@ public struct DrawItem : IComparable<DrawItem>
     public float depth;
     /// <summary>Order of collection, the last tie-break so equal items keep a stable order.</summary>
     public int sequence;
+    /// <summary>The screen rectangle the item covers (before <see cref="clip"/>).</summary>
+    public ScreenRect bounds;
+    /// <summary>Only this part of the screen is drawn.</summary>
+    public ScreenRect clip;
+    /// <summary>The laid-out interface element of an image or text.</summary>
+    public UIRect? element;
+    /// <summary>A world-space canvas waiting to be expanded into its elements.</summary>
+    internal Canvas? canvas;
+
+    /// <summary>What the screen shows of the item.</summary>
+    public readonly ScreenRect visible => clip == ScreenRect.Everything ? bounds : bounds.Intersect(clip);
+
+    /// <summary>The text of a text item, otherwise null.</summary>
+    public readonly string? text => source is TextLabel label ? label.text : null;
 
     /// <summary>The pivot inside the drawn rectangle, in pixels from its top-left (mirroring moves it).</summary>
     public readonly Vec2 origin
     {
         get
         {
-            float px = size.X < 0 ? 1f - sprite.pivot.X : sprite.pivot.X;
-            float py = size.Y < 0 ? sprite.pivot.Y : 1f - sprite.pivot.Y;
+            var pivot = sprite?.pivot ?? new Vec2(0.5f, 0.5f);
+            float px = size.X < 0 ? 1f - pivot.X : pivot.X;
+            float py = size.Y < 0 ? pivot.Y : 1f - pivot.Y;
             return new Vec2(px * MathF.Abs(size.X), py * MathF.Abs(size.Y));
         }
     }
+
+    public override readonly string ToString() =>
+        $"{kind} {(text != null ? "\"" + text + "\"" : sprite?.name ?? "flat")} of {source.gameObject.name} at {bounds}";
 
     // through IComparable the sort needs no comparer object or delegate, so it allocates nothing
     public readonly int CompareTo(DrawItem other)

@@ -14,6 +14,7 @@ public sealed class ParticleSystem : Component
 {
     public ParticleSettings settings = ParticleSettings.Default;
     public bool playOnAwake { get; set; } = true;
+    internal RenderClip? clipper;
 
     Particle[] particles = Array.Empty<Particle>();
     int alive;
@@ -21,6 +22,10 @@ public sealed class ParticleSystem : Component
     float cycleTime, emitDebt;
     bool stopped = true;
     GameRandom? random;
+    // a burst from activation follows its object to the end of the frame: a pooled effect is
+    // activated first and placed after, and must burst where it was placed
+    bool settling;
+    Vec3 emittedAt;
 
     /// <summary>True from Play until Stop, or until a one-shot effect has emitted everything and its
     /// last particle has died.</summary>
@@ -33,7 +38,22 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
-        if (playOnAwake) Play();
+        if (!playOnAwake) return;
+        Play();
+        settling = true;
+        emittedAt = transform.position;
+    }
+
+    protected internal override void LateUpdate() => Settle();
+
+    /// <summary>Moves the activation burst to where the object stands now, once.</summary>
+    internal void Settle()
+    {
+        if (!settling) return;
+        settling = false;
+        var shift = transform.position - emittedAt;
+        if (shift == Vec3.Zero) return;
+        for (int i = 0; i < alive; i++) particles[i].position += shift;
     }
 
     protected internal override void OnDisable()
@@ -46,6 +66,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Starts a fresh cycle and emits its burst.</summary>
     public void Play()
     {
+        settling = false;
         EnsureCapacity();
         random ??= new GameRandom(Seed(gameObject.name));
         stopped = false;
@@ -92,7 +113,11 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void Update() => Simulate(world.Time.deltaTime);
+    protected internal override void Update()
+    {
+        Settle();
+        Simulate(world.Time.deltaTime);
+    }
 
     internal void Simulate(float dt)
     {

@@ -1,42 +1,79 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
+using MergeSiege.Engine.UI;
 
 namespace MergeSiege.Engine.Rendering;
 
 /// <summary>
-/// Turns the visible sprite renderers and particles of a world into screen-space draw items through
-/// the main camera, sorted back to front: by sorting order, then by depth along the camera's view
-/// (farther first, so with the camera looking along +z a unit at a smaller z draws over one
-/// behind it), then by the order they were found. Items wholly off screen are dropped. All lists
-/// are reused, so building a frame allocates nothing once they have grown. As a render backend on
-/// its own it only builds the list (the headless host's choice when the frame cost should count).
+/// The render model: everything the window draws this frame, in drawing order, in screen pixels.
+/// World pictures, particles and world-space canvases go through the main camera and are sorted
+/// back to front: by sorting order, then by depth along the camera's view (farther first, so with
+/// the camera looking along +z a unit at a smaller z draws over one behind it), then by the order
+/// they were found; a world-space canvas is sorted as one picture at its own position and order.
+/// Screen-space canvases follow, in their drawing order. Items wholly off screen are dropped. The
+/// window draws exactly this list, and tests ask it what is drawn where. All lists are reused, so
+/// building a frame allocates nothing once they have grown. As a render backend on its own it only
+/// builds the list (the headless host's choice when the frame cost should count).
 /// </summary>
-public sealed class RenderQueue : IRenderBackend
+public sealed partial class RenderQueue : IRenderBackend
 {
     readonly List<SpriteRenderer> renderers = new();
     readonly List<ParticleSystem> effects = new();
+    DrawItem[] sorted = new DrawItem[256];
     DrawItem[] items = new DrawItem[256];
-    int count;
+    int sortedCount, count;
     float pixelsPerUnit;
     Vec2 screen;
+    World? built;
 
+    /// <summary>Every item of the last built frame, in drawing order.</summary>
     public ReadOnlySpan<DrawItem> drawItems => items.AsSpan(0, count);
     public Camera? camera { get; private set; }
     public Rgba backgroundColor { get; private set; } = Rgba.Black;
     /// <summary>Screen pixels per world unit this frame.</summary>
     public float unitPixels => pixelsPerUnit;
+    /// <summary>The window size the frame was built for.</summary>
+    public Vec2 screenSize => screen;
 
     public void Render(World world) => Build(world);
 
     public void Build(World world)
     {
-        count = 0;
-        camera = world.Cameras.main;
-        if (camera == null) return;
-        backgroundColor = camera.backgroundColor;
+        built = world;
+        sortedCount = count = 0;
         screen = world.ScreenSize;
-        pixelsPerUnit = screen.Y / (2f * MathF.Max(1e-4f, camera.orthographicSize));
-        var camT = camera.transform;
+        camera = world.Cameras.main;
+        if (camera != null)
+        {
+            backgroundColor = camera.backgroundColor;
+            pixelsPerUnit = screen.Y / (2f * MathF.Max(1e-4f, camera.orthographicSize));
+            CollectWorld(world);
+            sorted.AsSpan(0, sortedCount).Sort();
+        }
+        var canvases = UISystem.Of(world).canvasesInDrawOrder;
+        // world-space canvases have their place among the world's pictures; screen-space ones follow
+        for (int i = 0; i < sortedCount; i++)
+        {
+            ref var it = ref sorted[i];
+            if (it.kind == DrawKind.Canvas) AddElements(it.canvas!, it.clip);
+            else Append(in it);
+        }
+        for (int c = 0; c < canvases.Count; c++)
+            if (canvases[c].renderMode == CanvasRenderMode.ScreenSpace) AddElements(canvases[c], ScreenRect.Everything);
+    }
+
+    /// <summary>Screen pixels of a world point through this frame's camera.</summary>
+    public Vec2 ToScreen(Vec3 worldPoint)
+    {
+        if (camera == null) return Vec2.Zero;
+        var p = camera.WorldToScreenPoint(worldPoint);
+        return new Vec2(p.X, p.Y);
+    }
+
+    void CollectWorld(World world)
+    {
+        var cam = camera!;
+        var camT = cam.transform;
         var camRight = camT.right;
         var camUp = camT.up;
 
@@ -53,7 +90,7 @@ public sealed class RenderQueue : IRenderBackend
             var right = Vec3.Transform(Vec3.UnitX, t.rotation);
             float angle = -MathF.Atan2(Vec3.Dot(right, camUp), Vec3.Dot(right, camRight)) * MathUtil.Rad2Deg;
             if (s.X * s.Y < 0) angle = -angle; // a mirrored picture turns the other way
-            Add(sprite, t.position, new Vec2(sz.X * s.X, sz.Y * s.Y), angle, r.color, r.drawMaterial, r.sortingOrder);
+            AddWorld(DrawKind.Sprite, r, sprite, t.position, new Vec2(sz.X * s.X, sz.Y * s.Y), angle, r.color, r.drawMaterial, r.sortingOrder, r.clipper);
         }
 
         effects.Clear();
@@ -63,6 +100,7 @@ public sealed class RenderQueue : IRenderBackend
             var ps = effects[e];
             ref var set = ref ps.settings;
             if (set.sprite == null || !ps.enabled) continue;
+            ps.Settle();
             var live = ps.liveParticles;
             for (int i = 0; i < live.Length; i++)
             {
@@ -72,29 +110,40 @@ public sealed class RenderQueue : IRenderBackend
                 var c = set.startColor;
                 if (set.colorOverLifetime != null) c = Multiply(c, set.colorOverLifetime.Evaluate(k));
                 float aspect = set.sprite.height / (float)Math.Max(1, set.sprite.width);
-                Add(set.sprite, p.position, new Vec2(size, size * aspect), p.rotation, c, null, set.sortingOrder);
+                AddWorld(DrawKind.Particle, ps, set.sprite, p.position, new Vec2(size, size * aspect), p.rotation, c, null, set.sortingOrder, ps.clipper);
             }
         }
 
-        items.AsSpan(0, count).Sort();
+        var canvases = UISystem.Of(world).canvasesInDrawOrder;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (canvas.renderMode != CanvasRenderMode.WorldSpace) continue;
+            var p = cam.WorldToScreenPoint(canvas.transform.position);
+            ref var it = ref NextSorted();
+            it = default;
+            it.kind = DrawKind.Canvas;
+            it.source = canvas;
+            it.canvas = canvas;
+            it.camera = cam;
+            it.sortingOrder = canvas.sortingOrder;
+            it.depth = p.Z;
+            it.sequence = sortedCount - 1;
+            it.clip = canvas.clipper != null ? canvas.clipper.ScreenClip(cam) : ScreenRect.Everything;
+        }
     }
 
-    /// <summary>Screen pixels of a world point through this frame's camera.</summary>
-    public Vec2 ToScreen(Vec3 worldPoint)
-    {
-        if (camera == null) return Vec2.Zero;
-        var p = camera.WorldToScreenPoint(worldPoint);
-        return new Vec2(p.X, p.Y);
-    }
-
-    void Add(Sprite sprite, Vec3 worldPos, Vec2 size, float rotation, Rgba color, Material? material, int order)
+    void AddWorld(DrawKind kind, Component source, Sprite sprite, Vec3 worldPos, Vec2 size, float rotation, Rgba color,
+        Material? material, int order, RenderClip? clipper)
     {
         if (color.a <= 0f || size.X == 0f || size.Y == 0f) return;
         var p = camera!.WorldToScreenPoint(worldPos);
         float reach = MathF.Abs(size.X) + MathF.Abs(size.Y); // covers any pivot and rotation
         if (p.X + reach < 0 || p.Y + reach < 0 || p.X - reach > screen.X || p.Y - reach > screen.Y) return;
-        if (count == items.Length) Array.Resize(ref items, count * 2);
-        ref var it = ref items[count];
+        ref var it = ref NextSorted();
+        it.kind = kind;
+        it.source = source;
+        it.camera = camera;
         it.sprite = sprite;
         it.position = new Vec2(p.X, p.Y);
         it.size = size;
@@ -103,8 +152,41 @@ public sealed class RenderQueue : IRenderBackend
         it.material = material;
         it.sortingOrder = order;
         it.depth = p.Z;
-        it.sequence = count;
-        count++;
+        it.sequence = sortedCount - 1;
+        it.element = null;
+        it.canvas = null;
+        it.bounds = Bounds(in it);
+        it.clip = clipper != null ? clipper.ScreenClip(camera) : ScreenRect.Everything;
+    }
+
+    ref DrawItem NextSorted()
+    {
+        if (sortedCount == sorted.Length) Array.Resize(ref sorted, sortedCount * 2);
+        return ref sorted[sortedCount++];
+    }
+
+    void Append(in DrawItem item)
+    {
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        items[count++] = item;
+    }
+
+    // the screen box of a picture turned about its pivot
+    static ScreenRect Bounds(in DrawItem it)
+    {
+        var o = it.origin;
+        float w = MathF.Abs(it.size.X), h = MathF.Abs(it.size.Y);
+        if (it.rotation == 0f) return new ScreenRect(it.position.X - o.X, it.position.Y - o.Y, w, h);
+        float a = it.rotation * MathUtil.Deg2Rad, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            float x = ((k & 1) == 0 ? 0f : w) - o.X, y = ((k & 2) == 0 ? 0f : h) - o.Y;
+            float rx = x * cos - y * sin, ry = x * sin + y * cos;
+            minX = MathF.Min(minX, rx); maxX = MathF.Max(maxX, rx);
+            minY = MathF.Min(minY, ry); maxY = MathF.Max(maxY, ry);
+        }
+        return new ScreenRect(it.position.X + minX, it.position.Y + minY, maxX - minX, maxY - minY);
     }
 
     static Rgba Multiply(Rgba a, Rgba b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);

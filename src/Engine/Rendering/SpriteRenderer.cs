@@ -14,6 +14,8 @@ public sealed class SpriteRenderer : Component, IHasColor
     Material? instance;
 
     public Sprite? sprite { get; set; }
+    /// <summary>Cuts the drawn picture below a line; set by a <see cref="RenderClip"/> above it.</summary>
+    internal RenderClip? clipper;
     public Rgba color { get; set; } = Rgba.White;
     /// <summary>Higher orders draw later (on top), whatever the depth.</summary>
     public int sortingOrder { get; set; }

@@ -19,6 +19,7 @@ public sealed partial class Canvas : Component
     CanvasRenderMode mode;
     int order;
     internal int registration;
+    internal Rendering.RenderClip? clipper;
 
     public CanvasRenderMode renderMode
     {

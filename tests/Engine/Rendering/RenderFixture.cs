@@ -40,7 +40,7 @@ internal sealed class RenderFixture : IDisposable
 
     public DrawItem Item(string name)
     {
-        foreach (var it in queue.drawItems) if (it.sprite.name == name) return it;
+        foreach (var it in queue.drawItems) if (it.sprite?.name == name) return it;
         throw new Xunit.Sdk.XunitException($"'{name}' was not drawn; drawn: {string.Join(", ", DrawnNames())}");
     }
 
@@ -48,7 +48,7 @@ internal sealed class RenderFixture : IDisposable
     {
         var items = queue.drawItems;
         var names = new string[items.Length];
-        for (int i = 0; i < items.Length; i++) names[i] = items[i].sprite.name;
+        for (int i = 0; i < items.Length; i++) names[i] = items[i].sprite?.name ?? items[i].kind.ToString();
         return names;
     }
 

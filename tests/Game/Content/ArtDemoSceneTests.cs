@@ -35,7 +35,7 @@ public sealed class ArtDemoSceneTests : IDisposable
         bool merging = false;
         foreach (var it in queue.drawItems)
         {
-            drawn.Add(it.sprite.name);
+            if (it.sprite != null) drawn.Add(it.sprite.name);
             merging |= it.material?.shader == Material.MergeShader && it.material.GetFloat("_Effect") > 0;
         }
         Assert.Superset(new HashSet<string> { "castle_player", "castle_enemy", "soldier_13", "enemy_05", "sky", "spark", "weapon_bow" }, drawn);
