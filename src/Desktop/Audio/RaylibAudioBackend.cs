@@ -32,7 +32,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         public AudioClip clip = null!;
         public AudioSource source = null!;
         public Raylib_cs.Sound sound;
-        public bool alias, loop, active;
+        public bool alias, loop, active, held; // held: paused by a pause, to go on after it
     }
 
     readonly Dictionary<AudioClip, ClipData> clips = new();
@@ -59,6 +59,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         var v = VoiceOf(source);
         if (v == null) return;
+        v.held = false;
         v.loop = source.loop;
         v.active = true;
         if (v.data.isMusic)
@@ -80,7 +81,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public void Stop(AudioSource source)
     {
         if (!voices.TryGetValue(source, out var v)) return;
-        v.active = false;
+        v.active = v.held = false;
         if (v.data.isMusic) StopMusicStream(v.data.music);
         else if (IsSoundValid(v.sound)) StopSound(v.sound);
     }
@@ -111,10 +112,32 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             var v = voiceList[i];
             if (v.source.isDestroyed) { Release(v); continue; } // its scene is gone
-            if (!v.active) continue;
+            if (!v.active || v.held) continue;
             if (v.data.isMusic) UpdateMusicStream(v.data.music);
             else if (v.loop && IsSoundValid(v.sound) && !IsSoundPlaying(v.sound)) PlaySound(v.sound);
         }
+    }
+
+    public void SetPaused(bool paused)
+    {
+        for (int i = 0; i < voiceList.Count; i++)
+        {
+            var v = voiceList[i];
+            if (paused && v.active && IsPlaying(v.source)) Hold(v, true);
+            else if (!paused && v.held) Hold(v, false);
+        }
+    }
+
+    static void Hold(Voice v, bool hold)
+    {
+        v.held = hold;
+        if (v.data.isMusic)
+        {
+            if (hold) PauseMusicStream(v.data.music);
+            else ResumeMusicStream(v.data.music);
+        }
+        else if (hold) PauseSound(v.sound);
+        else ResumeSound(v.sound);
     }
 
     Voice? VoiceOf(AudioSource source)

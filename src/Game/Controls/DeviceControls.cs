@@ -41,6 +41,18 @@ public sealed class DeviceControls
         focus = new ButtonFocus(world);
     }
 
+    /// <summary>Esc and the pause button open and close <paramref name="menu"/>, whose resume
+    /// button takes the focus; while it is open the game keys rest.</summary>
+    public void UsePause(PauseMenu menu)
+    {
+        paused = () => menu.isOpen;
+        pauseRequested = () =>
+        {
+            menu.Toggle();
+            if (menu.isOpen) focus.Set(menu.resumeButton);
+        };
+    }
+
     public bool Feed(PadState state)
     {
         var pressed = state.held & ~previous;

@@ -47,6 +47,8 @@ public sealed class FocusRing : Component
     /// <summary>The ring's rectangle in screen pixels while it shows.</summary>
     public ScreenRect? shown => ring.gameObject.activeSelf ? ring.screenRect : null;
 
+    protected override bool runsWhilePaused => true;
+
     protected override void LateUpdate()
     {
         var target = focus.current;

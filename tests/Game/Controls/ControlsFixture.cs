@@ -8,13 +8,15 @@ using MergeSiege.Game.Services;
 
 namespace MergeSiege.Tests.Game.Controls;
 
-/// <summary>A real level scene played from keys: each frame the controls feed the pointer, then the world ticks.</summary>
+/// <summary>A real level scene played from keys, with the focus ring and the pause menu: each
+/// frame the controls feed the pointer, then the world ticks.</summary>
 internal sealed class ControlsFixture : IDisposable
 {
     public readonly HeadlessHost host;
     public readonly RecordingAudioBackend audio = new();
     public readonly DeviceControls controls;
     public readonly FocusRing ring;
+    public readonly PauseMenu pause;
     public World world => host.World;
     public PlayerControl hand => world.FindFirst<PlayerControl>()!;
 
@@ -26,6 +28,8 @@ internal sealed class ControlsFixture : IDisposable
         LevelScenes.Register(world);
         controls = new DeviceControls(world);
         ring = FocusRing.Create(world, controls.focus);
+        pause = LevelBuilder.PauseMenu(world);
+        controls.UsePause(pause);
         host.LoadScene(LevelCatalog.BuildIndexOf(savedLevel));
         host.RunUntil(() => hand.canControl, 900, "the army spawned");
         host.RunFor(0.2f);
