@@ -16,6 +16,8 @@ public sealed class PauseMenu : Component
     public const int TownBuildIndex = 0;
 
     public GameObject overlay = null!;
+    /// <summary>The menu's card, which steps aside while the settings popup is open.</summary>
+    public GameObject card = null!;
     public Button resumeButton = null!;
     public Button settingsButton = null!;
     public Button townButton = null!;
@@ -29,6 +31,11 @@ public sealed class PauseMenu : Component
     {
         resumeButton.onClick.AddListener(Resume);
         townButton.onClick.AddListener(BackToTown);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (isOpen) card.SetActive(!settings.popup.gameObject.activeSelf);
     }
 
     public void Open()

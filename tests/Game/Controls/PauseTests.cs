@@ -65,9 +65,11 @@ public class PauseTests
         var popup = f.pause.settings.popup;
         Assert.True(popup.gameObject.activeSelf);
         Assert.Equal(1f, popup.localScale.X, 2); // it grew although the world stands
+        Assert.False(f.pause.card.activeSelf);
         f.Press(PadAction.Back, 40);
         Assert.False(popup.gameObject.activeSelf);
         Assert.True(f.world.paused); // Esc closed the popup, not the pause
+        Assert.True(f.pause.card.activeSelf);
 
         f.controls.focus.Set(f.pause.townButton);
         f.Press(PadAction.Press);

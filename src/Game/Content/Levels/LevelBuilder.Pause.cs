@@ -29,7 +29,7 @@ public static partial class LevelBuilder
         var settings = SettingsCard(world, overlay.transform, settingsButton);
         var menu = canvas.gameObject.AddComponent(new Controls.PauseMenu
         {
-            overlay = overlay.gameObject, resumeButton = resume, settingsButton = settingsButton, townButton = town, settings = settings,
+            overlay = overlay.gameObject, card = card.gameObject, resumeButton = resume, settingsButton = settingsButton, townButton = town, settings = settings,
         });
         overlay.gameObject.SetActive(false);
         return menu;
