@@ -62,6 +62,7 @@ internal static class WindowHost
     {
         int frame = 0, fps = -2;
         int code = ExitCodes.Ok;
+        var devices = new Input.DeviceInput(world);
         while (!WindowShouldClose() && !quit.isRequested)
         {
             if (world.Time.targetFrameRate != fps)
@@ -73,7 +74,8 @@ internal static class WindowHost
             world.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
             // the bot's finger replaces the mouse
             if (bot != null) bot.bot.BeforeTick();
-            else world.Input.Feed(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+            else devices.Feed();
+            if (bot == null) world.Input.FeedWheel(GetMouseWheelMove());
             float dt = GetFrameTime();
 
             long t0 = Stopwatch.GetTimestamp();

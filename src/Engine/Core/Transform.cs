@@ -15,6 +15,10 @@ public sealed class Transform
     Quat worldRot = Quat.Identity;
     Vec3 worldScl = Vec3.One;
     bool dirty = true;
+    // the position index this transform is in, told of every move
+    internal PositionIndex? index;
+    internal int indexSlot;
+    internal bool indexStale;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -118,6 +122,7 @@ public sealed class Transform
     {
         version++;
         dirty = true;
+        index?.Moved(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -113,6 +113,14 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>The released pointer at <paramref name="screen"/> turns the wheel, then one frame.</summary>
+    public void Wheel(Vec2 screen, float notches)
+    {
+        PointerUp(screen);
+        World.Input.FeedWheel(notches);
+        Step();
+    }
+
     public IEnumerable<LogEntry> Errors => World.Log.Entries.Where(e => e.Level == LogLevel.Error);
 
     /// <summary>Disposes the world; lines logged since the last step (or by the teardown) still fail.</summary>

@@ -78,6 +78,9 @@ static class ContentValidator
         e.AtLeast(where, "castleHealth", level.castleHealth, 1);
         e.Between(where, "luckValue", level.luckValue, 0f, 100f);
         e.Between(where, "countdownSeconds", level.countdownSeconds, 0.5f, 60f);
+        // the first three soldier levels are in every arena's pool
+        for (int j = 0; j < level.openingSoldiers.Count; j++)
+            e.Between($"{where}: opening soldier {j + 1}", "level", level.openingSoldiers[j], 1, 3);
         for (int j = 0; j < level.powerUps.Count; j++)
         {
             var reward = level.powerUps[j];

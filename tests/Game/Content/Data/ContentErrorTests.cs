@@ -15,6 +15,8 @@ public class ContentErrorTests
             r => Level(r, 7)["luckValue"] = -3 },
         { "levels.json", "levels.json: level 2: field \"castleHealth\": is missing",
             r => Level(r, 2).AsObject().Remove("castleHealth") },
+        { "levels.json", "levels.json: level 0: opening soldier 2: field \"level\": must be between 1 and 3, got 4",
+            r => Level(r, 0)["openingSoldiers"]![1] = 4 },
         { "levels.json", "levels.json: level 4: army line 1: field \"rarity\": no enemy of rarity 9 in enemies.json",
             r => Level(r, 4)["army"]![0]!["rarity"] = 9 },
         { "levels.json", "levels.json: level 4: army line 2: field \"count\": must be a whole number, got 1.5",
