@@ -27,6 +27,8 @@ internal static class WindowHost
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         InitWindow(Width, Height, Title);
         SetExitKey(KeyboardKey.Null);
+        var window = Window.WindowMemory.For(options, log);
+        window.Apply();
 
         var backend = new RaylibRenderBackend(log);
         var audio = DesktopServices.CreateAudio(log);
@@ -38,7 +40,7 @@ internal static class WindowHost
             if (DesktopServices.LoadStartScene(world, options, out string error))
             {
                 var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
-                code = Loop(world, options, backend, overlay, audio, bot);
+                code = Loop(world, options, backend, overlay, audio, bot, window);
                 if (bot != null) DesktopAutoPlay.Summary(bot);
             }
             else
@@ -48,6 +50,7 @@ internal static class WindowHost
             }
         }
 
+        window.Save();
         backend.Unload();
         DesktopServices.DisposeAudio(audio);
         if (IsAudioDeviceReady()) CloseAudioDevice();
@@ -56,7 +59,7 @@ internal static class WindowHost
     }
 
     static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, DevOverlay overlay,
-        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot)
+        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot, Window.WindowMemory window)
     {
         int frame = 0, fps = -2;
         int code = ExitCodes.Ok;
@@ -69,6 +72,7 @@ internal static class WindowHost
                 SetTargetFPS(fps > 0 ? fps : 0);
             }
             if (IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
+            window.Update();
             world.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
             // the bot's finger replaces the mouse
             if (bot != null) bot.bot.BeforeTick();

@@ -46,24 +46,15 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
     public void Flush()
     {
         if (!dirty) return;
-        var tmp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
-            var bytes = SettingsJson.Write(ints, floats);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, SettingsJson.Write(ints, floats));
             dirty = false;
             if (writeFailing) log.Info($"Settings written to '{FilePath}' again");
             writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(tmp);
             if (!writeFailing) log.Warning($"Could not write settings to '{FilePath}' ({e.Message}); keeping them in memory and retrying");
             writeFailing = true;
         }
@@ -100,11 +91,5 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
         {
             log.Warning($"Settings file '{FilePath}' could not be read ({reason}) nor moved to '{aside}' ({e.Message}); starting from defaults");
         }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
