@@ -23,10 +23,12 @@ internal static class WindowHost
     {
         var log = new Log();
         log.AddSink(new StderrLogSink());
-        SetTraceLogLevel(Audio.RaylibAudioBackend.RaylibLogLevel);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        InitWindow(Width, Height, Title);
-        SetExitKey(KeyboardKey.Null);
+        if (!GameWindow.TryOpen(Width, Height, Title, out string failed))
+        {
+            Console.Error.WriteLine("MergeSiege: " + failed);
+            return ExitCodes.NoDisplay;
+        }
+        using var quit = QuitSignal.Listen();
         var window = Window.WindowMemory.For(options, log);
         window.Apply();
 
@@ -40,7 +42,7 @@ internal static class WindowHost
             if (DesktopServices.LoadStartScene(world, options, out string error))
             {
                 var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
-                code = Loop(world, options, backend, overlay, audio, bot, window);
+                code = Loop(world, options, backend, overlay, audio, bot, quit, window);
                 if (bot != null) DesktopAutoPlay.Summary(bot);
             }
             else
@@ -59,12 +61,12 @@ internal static class WindowHost
     }
 
     static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, DevOverlay overlay,
-        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot, Window.WindowMemory window)
+        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot, QuitSignal quit, Window.WindowMemory window)
     {
         int frame = 0, fps = -2;
         int code = ExitCodes.Ok;
         var devices = new Input.DeviceInput(world);
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !quit.isRequested)
         {
             if (world.Time.targetFrameRate != fps)
             {
@@ -77,6 +79,7 @@ internal static class WindowHost
             // the bot's finger replaces the mouse
             if (bot != null) bot.bot.BeforeTick();
             else devices.Feed();
+            if (bot == null) world.Input.FeedWheel(GetMouseWheelMove());
             float dt = GetFrameTime();
 
             long t0 = Stopwatch.GetTimestamp();

@@ -55,7 +55,7 @@ public sealed record WindowSettings(int x, int y, int width, int height, bool fu
             }
             AtomicFile.Write(path, ms.ToArray());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFile.IsFileError(e))
         {
             log.Warning($"Could not write the window settings to '{path}' ({e.Message})");
         }

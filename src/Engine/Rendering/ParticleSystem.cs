@@ -15,6 +15,8 @@ public sealed class ParticleSystem : Component
     public ParticleSettings settings = ParticleSettings.Default;
     public bool playOnAwake { get; set; } = true;
     internal RenderClip? clipper;
+    internal int registryIndex = -1;
+    internal long stamp;
 
     Particle[] particles = Array.Empty<Particle>();
     int alive;
@@ -38,6 +40,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
+        world.Renderables.Add(this);
         if (!playOnAwake) return;
         Play();
         settling = true;
@@ -58,6 +61,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnDisable()
     {
+        world.Renderables.Remove(this);
         Clear();
         emitting = false;
         stopped = true;
