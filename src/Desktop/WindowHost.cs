@@ -23,10 +23,12 @@ internal static class WindowHost
     {
         var log = new Log();
         log.AddSink(new StderrLogSink());
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        InitWindow(Width, Height, Title);
-        SetExitKey(KeyboardKey.Null);
+        if (!GameWindow.TryOpen(Width, Height, Title, out string failed))
+        {
+            Console.Error.WriteLine("MergeSiege: " + failed);
+            return ExitCodes.NoDisplay;
+        }
+        using var quit = QuitSignal.Listen();
 
         var backend = new RaylibRenderBackend(log);
         var audio = DesktopServices.CreateAudio(log);
@@ -38,7 +40,7 @@ internal static class WindowHost
             if (DesktopServices.LoadStartScene(world, options, out string error))
             {
                 var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
-                code = Loop(world, options, backend, overlay, audio, bot);
+                code = Loop(world, options, backend, overlay, audio, bot, quit);
                 if (bot != null) DesktopAutoPlay.Summary(bot);
             }
             else
@@ -56,11 +58,12 @@ internal static class WindowHost
     }
 
     static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, DevOverlay overlay,
-        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot)
+        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot, QuitSignal quit)
     {
         int frame = 0, fps = -2;
         int code = ExitCodes.Ok;
-        while (!WindowShouldClose())
+        var devices = new Input.DeviceInput(world);
+        while (!WindowShouldClose() && !quit.isRequested)
         {
             if (world.Time.targetFrameRate != fps)
             {
@@ -71,7 +74,8 @@ internal static class WindowHost
             world.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
             // the bot's finger replaces the mouse
             if (bot != null) bot.bot.BeforeTick();
-            else world.Input.Feed(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+            else devices.Feed();
+            if (bot == null) world.Input.FeedWheel(GetMouseWheelMove());
             float dt = GetFrameTime();
 
             long t0 = Stopwatch.GetTimestamp();

@@ -15,11 +15,16 @@ public sealed class GameTime
 
     public float timeScale { get; set; } = 1f;
     public float fixedDeltaTime => FixedStep;
-    public float deltaTime => inFixedStep ? FixedStep : frameDelta * timeScale;
+    /// <summary>0 while the world is paused.</summary>
+    public float deltaTime => inFixedStep ? FixedStep : paused ? 0f : frameDelta * timeScale;
+    /// <summary>The frame's own length, paused or not: what an interface shown over a pause moves by.</summary>
     public float unscaledDeltaTime => frameDelta;
-    /// <summary>Scaled seconds since the world started (double so long runs stay exact).</summary>
+    /// <summary>Scaled seconds the world has run (double so long runs stay exact); a pause stops it.</summary>
     public double time { get; private set; }
+    /// <summary>Seconds the world has run unpaused, ignoring the scale: the clock of the sound, which pauses too.</summary>
     public double unscaledTime { get; private set; }
+    /// <summary>Set through <see cref="World.paused"/>.</summary>
+    public bool paused { get; internal set; }
     public long frameCount { get; private set; }
     /// <summary>Frames per second the host should aim for; −1 means as fast as the display allows.</summary>
     public int targetFrameRate { get; set; } = 60;
@@ -27,8 +32,9 @@ public sealed class GameTime
     internal void BeginFrame(float unscaledDelta)
     {
         frameDelta = unscaledDelta < 0 ? 0 : unscaledDelta;
+        frameCount++;
+        if (paused) return;
         time += frameDelta * timeScale;
         unscaledTime += frameDelta;
-        frameCount++;
     }
 }

@@ -98,6 +98,14 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>The released pointer at <paramref name="screen"/> turns the wheel, then one frame.</summary>
+    public void Wheel(Vec2 screen, float notches)
+    {
+        PointerUp(screen);
+        World.Input.FeedWheel(notches);
+        Step();
+    }
+
     public IEnumerable<LogEntry> Errors => World.Log.Entries.Where(e => e.Level == LogLevel.Error);
 
     public void Dispose() => World.Dispose();

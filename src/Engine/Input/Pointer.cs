@@ -9,6 +9,7 @@ public sealed class Pointer
 {
     bool rawDown, pressLatched, releaseLatched;
     Vec2 rawPosition;
+    float rawWheel;
 
     /// <summary>Pressed in this frame.</summary>
     public bool pressed { get; private set; }
@@ -20,6 +21,8 @@ public sealed class Pointer
     public Vec2 position { get; private set; }
     /// <summary>Where the current (or last) press began.</summary>
     public Vec2 pressPosition { get; private set; }
+    /// <summary>Mouse wheel notches turned in this frame; positive away from the player (scroll up).</summary>
+    public float wheel { get; private set; }
 
     public void Feed(bool down, Vec2 screenPosition)
     {
@@ -29,12 +32,20 @@ public sealed class Pointer
         rawPosition = screenPosition;
     }
 
+    /// <summary>Adds wheel notches turned since the last frame.</summary>
+    public void FeedWheel(float notches)
+    {
+        if (float.IsFinite(notches)) rawWheel += notches;
+    }
+
     internal void BeginFrame()
     {
         pressed = pressLatched;
         released = releaseLatched;
         held = rawDown || pressed;
         pressLatched = releaseLatched = false;
+        wheel = rawWheel;
+        rawWheel = 0f;
         position = rawPosition;
         if (pressed) pressPosition = rawPosition;
     }

@@ -15,6 +15,8 @@ public sealed class ParticleSystem : Component
     public ParticleSettings settings = ParticleSettings.Default;
     public bool playOnAwake { get; set; } = true;
     internal RenderClip? clipper;
+    internal int registryIndex = -1;
+    internal long stamp;
 
     Particle[] particles = Array.Empty<Particle>();
     int alive;
@@ -22,6 +24,10 @@ public sealed class ParticleSystem : Component
     float cycleTime, emitDebt;
     bool stopped = true;
     GameRandom? random;
+    // a burst from activation follows its object to the end of the frame: a pooled effect is
+    // activated first and placed after, and must burst where it was placed
+    bool settling;
+    Vec3 emittedAt;
 
     /// <summary>True from Play until Stop, or until a one-shot effect has emitted everything and its
     /// last particle has died.</summary>
@@ -34,11 +40,28 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
-        if (playOnAwake) Play();
+        world.Renderables.Add(this);
+        if (!playOnAwake) return;
+        Play();
+        settling = true;
+        emittedAt = transform.position;
+    }
+
+    protected internal override void LateUpdate() => Settle();
+
+    /// <summary>Moves the activation burst to where the object stands now, once.</summary>
+    internal void Settle()
+    {
+        if (!settling) return;
+        settling = false;
+        var shift = transform.position - emittedAt;
+        if (shift == Vec3.Zero) return;
+        for (int i = 0; i < alive; i++) particles[i].position += shift;
     }
 
     protected internal override void OnDisable()
     {
+        world.Renderables.Remove(this);
         Clear();
         emitting = false;
         stopped = true;
@@ -47,6 +70,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Starts a fresh cycle and emits its burst.</summary>
     public void Play()
     {
+        settling = false;
         Reserve();
         stopped = false;
         emitting = true;
@@ -91,7 +115,11 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void Update() => Simulate(world.Time.deltaTime);
+    protected internal override void Update()
+    {
+        Settle();
+        Simulate(world.Time.deltaTime);
+    }
 
     internal void Simulate(float dt)
     {

@@ -41,8 +41,8 @@ public sealed class RenderClip : Component
     /// <summary>The part of the screen above the line, through <paramref name="camera"/>.</summary>
     public ScreenRect ScreenClip(Camera camera)
     {
+        const float Far = 1e5f; // small enough that float pixels stay exact
         float y = camera.WorldToScreenPoint(line).Y;
-        var all = ScreenRect.Everything;
-        return new ScreenRect(all.x, all.y, all.width, MathF.Max(0f, y - all.y));
+        return new ScreenRect(-Far, -Far, 2 * Far, MathF.Max(0f, y + Far));
     }
 }

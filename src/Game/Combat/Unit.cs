@@ -96,6 +96,8 @@ public abstract class Unit : Component, IDamageable, IPoolable
         agent.enabled = false;
         CombatBehaviour.SetParameters(animator, idle: true, jump: false, attack: false);
         animator.enabled = false;
+        // the last life may have ended mid-swing; the arena, the hand and the preview show the rest pose
+        animator.ResetPose();
         if (weapon != null)
         {
             weapon.transform.localPosition = weaponPos;

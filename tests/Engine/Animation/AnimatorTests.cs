@@ -130,6 +130,13 @@ public class AnimatorTests : IDisposable
         var weapon = body.Find("weapon")!;
         Assert.Equal(new Vec3(0, 1, 0), body.localPosition); // the attack clip does not move the body
         Assert.Equal(270f, weapon.localEulerAngles.Z, 1);
+
+        // a disabled animator holds the swing until told to start a new life on the rest pose
+        animator.enabled = false;
+        host.Step();
+        Assert.Equal(270f, weapon.localEulerAngles.Z, 1);
+        animator.ResetPose();
+        Assert.Equal(Quat.Identity, weapon.localRotation);
     }
 
     [Fact]

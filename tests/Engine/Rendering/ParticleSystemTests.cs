@@ -78,13 +78,17 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_stay_in_the_world_when_the_emitter_moves()
+    public void Particles_stay_in_the_world_when_the_emitter_moves_after_the_frame_it_was_activated()
     {
         using var f = new RenderFixture();
         var ps = Effect(f, OneShot(burst: 1, life: 5f) with { speed = Vec2.Zero });
+        // placed after activation in the same frame, as the pool's takers do: the burst follows
         ps.transform.position = new Vec3(3, 0, 0);
         f.host.Step();
-        Assert.Equal(Vec3.Zero, ps.liveParticles[0].position);
+        Assert.Equal(new Vec3(3, 0, 0), ps.liveParticles[0].position);
+        ps.transform.position = new Vec3(-2, 0, 0);
+        f.host.Step();
+        Assert.Equal(new Vec3(3, 0, 0), ps.liveParticles[0].position);
     }
 
     [Fact]

@@ -39,17 +39,19 @@ public static partial class LevelBuilder
             closedColor = level.closedColor,
         });
 
-        var spawnPoint = new GameObject("SpawnPoint", world);
+        var spawnPoint = new GameObject("SpawnPoint", world); // moved under the next-soldier badge by the arena view
         spawnPoint.transform.position = SpawnPoint;
         var spawner = new GameObject("SoldierSpawnManager", world).AddComponent(new SoldierSpawnManager
         {
             soldierMerge = merge, unitHolder = holder, spawnTransform = spawnPoint.transform, luckValue = level.luckValue,
+            openingLevels = level.openingSoldiers,
         });
 
         var handGo = new GameObject("Hand", world);
         handGo.transform.position = new Vec3(0f, HandY, 0f);
         var handPicture = Picture(world, handGo.transform, "hand", new Vec3(0.55f, 0.35f, -0.3f), new Vec2(0.7f, 0.8f), 20);
         handPicture.transform.localEulerAngles = new Vec3(0, 0, 30);
+        handPicture.gameObject.AddComponent(new HandPictureSide { hand = handGo.transform });
         var aim = new GameObject("AimLine", world);
         aim.transform.SetParent(handGo.transform, false);
         aim.transform.localPosition = new Vec3(0f, -0.55f, 0.3f);

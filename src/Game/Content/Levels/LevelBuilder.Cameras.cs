@@ -12,7 +12,7 @@ public static partial class LevelBuilder
 
     /// <summary>The main camera and its three views: the enemies arriving, the arena, the battle.
     /// The battle view follows an object that keeps to the soldiers.</summary>
-    static CameraParts Cameras(World world, UnitHolder holder)
+    static CameraParts Cameras(World world, UnitHolder holder, Transform previewPoint)
     {
         var tilt = MathUtil.Euler(Tilt, 0, 0);
         var back = Back(tilt);
@@ -28,13 +28,19 @@ public static partial class LevelBuilder
         rig.transform.position = BattleRig;
         var battleRig = rig.AddComponent(new CombatCamera { unitHolder = holder, speed = 1.5f });
 
-        var game = View(world, "GameCamera", ArenaView + back, tilt, 1f, active: false);
+        var game = View(world, "GameCamera", ArenaView + back, tilt, 1f, active: false, fitted: false);
         var enemy = View(world, "EnemyCamera", EnemyView + battleBack, battleTilt, BattleLens, active: true);
         var center = View(world, "CenterCamera", BattleRig + BattleViewOffset + battleBack, battleTilt, BattleLens, active: false);
         center.follow = rig.transform;
         center.followOffset = BattleViewOffset + battleBack;
 
-        var manager = new GameObject("CameraManager", world).AddComponent(new CameraManager
+        var managerGo = new GameObject("CameraManager", world);
+        managerGo.AddComponent(new HudSafeView
+        {
+            vCam = game, halfWidth = ArenaHalfWidth + WallThickness + 0.05f, top = HandY + HeldSoldierHeight, bottom = GroundY - 0.3f,
+            reservedTop = HudTopRow, preview = previewPoint, previewAt = NextBadgeAt,
+        });
+        var manager = managerGo.AddComponent(new CameraManager
         {
             gameCamera = game, enemyCamera = enemy, centerCamera = center,
         });
@@ -43,12 +49,12 @@ public static partial class LevelBuilder
 
     static Vec3 Back(Quat tilt) => -Vec3.Transform(Vec3.UnitZ, tilt) * CameraDistance;
 
-    static VirtualCamera View(World world, string name, Vec3 position, Quat rotation, float lensScale, bool active)
+    static VirtualCamera View(World world, string name, Vec3 position, Quat rotation, float lensScale, bool active, bool fitted = true)
     {
         var go = new GameObject(name, world);
         go.transform.SetPositionAndRotation(position, rotation);
         var cam = go.AddComponent<VirtualCamera>();
-        go.AddComponent(new CamAspect { vCam = cam, lensScale = lensScale });
+        if (fitted) go.AddComponent(new CamAspect { vCam = cam, lensScale = lensScale });
         go.SetActive(active);
         return cam;
     }

@@ -6,6 +6,7 @@ using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Town;
 using static MergeSiege.Game.Content.Art.HudStyle;
 
 namespace MergeSiege.Game.Content.Levels;
@@ -13,6 +14,8 @@ namespace MergeSiege.Game.Content.Levels;
 public static partial class LevelBuilder
 {
     const int CoinCount = 10;
+    /// <summary>Why the town shows more cash after this loss, and what it is for.</summary>
+    internal const string UnlockHint = "The villagers chipped in for the Castle. Unlock it in town!";
     static readonly Rgba Ink = Palette.Ink, Gold = Palette.Gold, Dim = new(0.05f, 0.05f, 0.12f, 0.62f);
 
     /// <summary>The next-soldier badge's centre from the top right corner; the spawn point sits under it.</summary>
@@ -95,23 +98,25 @@ public static partial class LevelBuilder
         PowerUps(world, root, holder, merge, arena);
         SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
         var (win, rewards, coins, marker) = WinPanel(root, level);
+        coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
         var lose = LosePanel(root);
+        // the counter the coins fly to stays bright over the panels' dim, and the coins fly over it
+        cashPill.transform.SetAsLastSibling();
+        coins.cashContent.transform.SetParent(root, false);
         coins.textTransform = amountHolder.transform;
         canvas.gameObject.AddComponent(coins); // on an object that is active from the start, so it is set up before the win
         var flow = new GameObject("LevelManager", world);
         flow.AddComponent<LevelManager>();
+        flow.AddComponent(new EmptyArmyLoss { unitHolder = holder });
         flow.AddComponent<Narration.Tutorial>();
-        flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("UnlockHint")?.gameObject });
+        // while the town still sends new players straight back, a loss cannot lead them to the castle
+        if (!CameraController.Redirects(world.Settings))
+            flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("UnlockHint")?.gameObject });
         new GameObject("UIManager", world).AddComponent(new UIManager
         {
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
         });
     }
-
-    /// <summary>The cash icon's centre, in canvas units from the screen's centre: where the coins fly to.</summary>
-    static Vec2 CashIconAt(Vec2 canvasSize) => new(
-        canvasSize.X * 0.5f - 30f - CashPillWidth - CoinOverhang + CoinSize * 0.5f,
-        canvasSize.Y * 0.5f - TopMargin - PillHeight * 0.5f);
 
     static Slider BarSlider(Transform bar, string name, Rgba color, bool mirrored)
     {
@@ -177,7 +182,6 @@ public static partial class LevelBuilder
         // the coins pop up around the reward and fly to the cash label
         var content = UIBuilder.Element(win.transform, "Coins", new Vec2(10, 10)).gameObject;
         var target = UIBuilder.Element(content.transform, "CollectTarget", new Vec2(10, 10));
-        target.anchoredPosition = CashIconAt(Engine.UI.Canvas.ReferenceResolution);
         var coins = new CashAnimation { cashCountText = rewardText, collectTarget = target.transform, cashContent = content };
         var around = new Vec2(0, cardY) + Row(cashY);
         for (int i = 0; i < CoinCount; i++)
@@ -249,8 +253,8 @@ public static partial class LevelBuilder
         hint.rectTransform!.anchoredPosition = Row(-300);
         hint.wordWrap = true;
         // shown after a loss while the castle building is locked (see BuildingUnlockTutorial)
-        var unlock = UIBuilder.Label(card.transform, "UnlockHint", new Vec2(800, 70), "Unlock the Castle in town!", 42, GreenDark);
-        unlock.rectTransform!.anchoredPosition = Row(-415);
+        var unlock = UIBuilder.Label(card.transform, "UnlockHint", new Vec2(800, 96), UnlockHint, 38, GreenDark);
+        unlock.rectTransform!.anchoredPosition = Row(-420);
         unlock.wordWrap = true;
         unlock.gameObject.SetActive(false);
         LevelButtonAt(card.transform, "BackButton", "TOWN", Row(-540, -190), 300, Blue, BlueDark, LevelEnum.Back);

@@ -11,6 +11,10 @@ public static class LevelLayout
     public const float WallTop = 6.4f;
     public const float LimitLineY = 3.9f;
     public const float HandY = 5.7f;
+    /// <summary>How far the held soldier reaches above the hand's height.</summary>
+    public const float HeldSoldierHeight = 1.3f;
+    /// <summary>Canvas units the interface's top row (buttons, power bar, next soldier) takes from the top.</summary>
+    public const float HudTopRow = 310f;
     /// <summary>The small preview soldier waits here, under the interface's next-soldier badge.</summary>
     public static readonly Vec3 SpawnPoint = new(3.44f, 6.6f, 0f);
     public static readonly Vec3 SoldierCastleAt = new(7.6f, GroundY, 0f);

@@ -16,7 +16,7 @@ public static class BattleScene
     public const int BuildIndex = 9001;
     /// <summary>Top of the ground: a unit set down at y −3.7 stands on it.</summary>
     public const float GroundY = -4.15f;
-    public const float CastleX = 4.2f;
+    public const float CastleX = 3.2f;
 
     public static void Register(World world, BattleSetup? setup = null, UnitHolder? holder = null) =>
         world.Scenes.Register(BuildIndex, "Battle sandbox", w => Build(w, setup ?? BattleSetup.Default, holder ?? UnitAssets.unitHolder));

@@ -40,6 +40,8 @@ public static class CastlePrefabs
         smoke.startColor = Rgba.Hex("#8D8A9C");
         castle.destroyParticle = Particle(go, "destroyParticle", new Vec3(0, 1f, -1f), smoke);
         castle.bar = Bar(go);
+        // a destroyed castle sinks into the ground, not over the field in front of it
+        go.AddComponent<RenderClip>();
         return castle;
     }
 
