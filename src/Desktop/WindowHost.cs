@@ -29,6 +29,8 @@ internal static class WindowHost
             return ExitCodes.NoDisplay;
         }
         using var quit = QuitSignal.Listen();
+        var window = Window.WindowMemory.For(options, log);
+        window.Apply();
 
         var backend = new RaylibRenderBackend(log);
         var audio = DesktopServices.CreateAudio(log);
@@ -40,7 +42,7 @@ internal static class WindowHost
             if (DesktopServices.LoadStartScene(world, options, out string error))
             {
                 var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
-                code = Loop(world, options, backend, overlay, audio, bot, quit);
+                code = Loop(world, options, backend, overlay, audio, bot, quit, window);
                 if (bot != null) DesktopAutoPlay.Summary(bot);
             }
             else
@@ -50,6 +52,7 @@ internal static class WindowHost
             }
         }
 
+        window.Save();
         backend.Unload();
         DesktopServices.DisposeAudio(audio);
         if (IsAudioDeviceReady()) CloseAudioDevice();
@@ -58,7 +61,7 @@ internal static class WindowHost
     }
 
     static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, DevOverlay overlay,
-        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot, QuitSignal quit)
+        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot, QuitSignal quit, Window.WindowMemory window)
     {
         int frame = 0, fps = -2;
         int code = ExitCodes.Ok;
@@ -71,6 +74,7 @@ internal static class WindowHost
                 SetTargetFPS(fps > 0 ? fps : 0);
             }
             if (IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
+            window.Update();
             world.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
             // the bot's finger replaces the mouse
             if (bot != null) bot.bot.BeforeTick();

@@ -34,7 +34,6 @@ internal sealed class DeviceInput
         bool focused = IsWindowFocused();
         if (wasFocused && !focused) pause.Open();
         wasFocused = focused;
-        if (PadMap.FullscreenPressed()) ToggleBorderlessWindowed();
         if (IsMouseButtonPressed(MouseButton.Left)) controls.focus.Clear();
         if (!controls.Feed(PadMap.Read())) world.Input.Feed(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
     }
