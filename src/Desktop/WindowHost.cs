@@ -31,7 +31,7 @@ internal static class WindowHost
         using var quit = QuitSignal.Listen();
 
         var backend = new RaylibRenderBackend(log);
-        var audio = DesktopServices.CreateAudio(log);
+        var audio = DesktopServices.CreateAudio(options, log);
         var overlay = new DevOverlay();
         int code = ExitCodes.Ok;
         using (var world = DesktopServices.CreateWorld(options, backend, audio, log))
