@@ -47,13 +47,8 @@ public abstract class Unit : Component, IDamageable, IPoolable
 
     bool IsTargetNull => !combatBehaviour.TargetActive;
 
-    /// <summary>The own transform without the object hop: the nearest-target scans read it for every
-    /// candidate every frame.</summary>
-    [NonSerialized] internal Transform self = null!;
-
     protected override void Awake()
     {
-        self = transform;
         startLayer = gameObject.layer;
         if (weapon != null)
         {
@@ -104,6 +99,8 @@ public abstract class Unit : Component, IDamageable, IPoolable
         agent.enabled = false;
         CombatBehaviour.SetParameters(animator, idle: true, jump: false, attack: false);
         animator.enabled = false;
+        // the last life may have ended mid-swing; the arena, the hand and the preview show the rest pose
+        animator.ResetPose();
         if (weapon != null)
         {
             weapon.transform.localPosition = weaponPos;
@@ -123,7 +120,7 @@ public abstract class Unit : Component, IDamageable, IPoolable
 
     /// <summary>Waits for the armies to settle, sets the unit down and fights until the other side
     /// and its castle are gone.</summary>
-    protected IEnumerator StartCombat<T>(List<T> units, Castle? castle, Action find) where T : Unit
+    protected IEnumerator StartCombat<T>(UnitRoster<T> units, Castle? castle, Action find) where T : Unit
     {
         var toUnit = unitApproach as CombatBehaviour.UnitApproach<T> ?? new CombatBehaviour.UnitApproach<T>();
         unitApproach = toUnit;

@@ -71,6 +71,11 @@ public sealed class GameContent
             error = e.Message;
             return false;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"the content files in {DefaultFolder} cannot be read ({e.Message})";
+            return false;
+        }
     }
 
     public static GameContent Load(string folder)
@@ -83,6 +88,11 @@ public sealed class GameContent
         if (soldiers != null) ContentValidator.Soldiers(soldiers, arena, e);
         var enemies = ContentReader.Read<EnemiesFile>(Path.Combine(folder, EnemiesFile), e);
         if (enemies != null) ContentValidator.Enemies(enemies, arena, e);
+        if (soldiers != null && enemies != null)
+        {
+            UnitRules.Reach(soldiers.soldiers, SoldiersFile, "soldier", enemies.enemies, EnemiesFile, e);
+            UnitRules.Reach(enemies.enemies, EnemiesFile, "enemy", soldiers.soldiers, SoldiersFile, e);
+        }
         var levels = ContentReader.Read<LevelsFile>(Path.Combine(folder, LevelsFile), e);
         if (levels != null) ContentValidator.Levels(levels, enemies, e);
         var pool = ContentReader.Read<PoolData>(Path.Combine(folder, PoolFile), e);
