@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using MergeSiege.Desktop.Rendering;
 using MergeSiege.Engine.Core;
 using MergeSiege.Game.AutoPlay;
