@@ -41,7 +41,7 @@ public class LevelPlayTests
             Assert.Equal(1, losses);
             Assert.True(w.FindFirst<UIManager>()!.losePanel.activeSelf);
             Assert.Equal(unlock, w.Settings.GetInt(SaveKeys.UnlockTutorial)); // the castle is still locked
-            Assert.Equal(unlock == 1, w.FindFirst<UIManager>()!.losePanel.transform.Find("Content")!.Find("UnlockHint")!.gameObject.activeSelf);
+            Assert.Equal(unlock == 1, w.FindFirst<UIManager>()!.losePanel.transform.Find("Content")!.Find("Lines")!.Find("UnlockHint")!.gameObject.activeSelf);
             host.RunFor(10f);
             Assert.Equal(1, losses);
         }
@@ -49,7 +49,7 @@ public class LevelPlayTests
         Assert.Empty(host.Errors);
     }
 
-    static Vec2 Centre(Component c)
+    internal static Vec2 Centre(Component c)
     {
         var rect = c.GetComponent<UIRect>()!;
         rect.canvas!.Layout(); // a panel opened this frame has not been laid out yet
@@ -108,7 +108,7 @@ public class LevelPlayTests
         Assert.Equal(LevelCatalog.BuildIndexOf(1), w.Scenes.activeSceneIndex);
     }
 
-    static Button FindButton(World w, string name)
+    internal static Button FindButton(World w, string name)
     {
         var all = new List<LevelButton>();
         w.FindAll(all);

@@ -60,11 +60,11 @@ public static partial class LevelBuilder
         var allySlider = BarSlider(bar.transform, "AllySlider", Blue, mirrored: false);
         Gloss(bar.transform, 0.55f, 0.85f, 30, 8);
         ShadowLabel(bar.transform, "Label", new Vec2(300, 54), "POWER", 36, new Vec2(0, 1), 3f);
-        Badge(bar.transform, "Soldiers", art.Soldier(1).body, new Vec2(0, 0.5f), new Vec2(-10, 0), 104, Blue);
-        Badge(bar.transform, "Enemies", art.Enemy(1).body, new Vec2(1, 0.5f), new Vec2(10, 0), 104, Red);
+        Badge(bar.transform, "Soldiers", art.Soldier(1).portrait, new Vec2(0, 0.5f), new Vec2(-10, 0), 104, Blue);
+        Badge(bar.transform, "Enemies", art.Enemy(1).portrait, new Vec2(1, 0.5f), new Vec2(10, 0), 104, Red);
 
         // the next soldier, right of the bar, over the spot where the small preview waits
-        var nextBadge = Badge(root, "NextSoldier", art.Soldier(1).body, new Vec2(1, 1), NextBadgeAt, 108, Cream);
+        var nextBadge = Badge(root, "NextSoldier", art.Soldier(1).portrait, new Vec2(1, 1), NextBadgeAt, 108, Cream);
         var disc = nextBadge.transform.GetChild(0);
         nextBadge.gameObject.AddComponent(new NextSoldierBadge
         {
@@ -97,7 +97,11 @@ public static partial class LevelBuilder
         var (powerUps, powerUpButtons) = PowerUps(world, root, holder, merge, arena);
         SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
         var (win, rewards, coins, marker) = WinPanel(root, level);
+        coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
         var lose = LosePanel(root);
+        // the counter the coins fly to stays bright over the panels' dim, and the coins fly over it
+        cashPill.transform.SetAsLastSibling();
+        coins.cashContent.transform.SetParent(root, false);
         coins.textTransform = amountHolder.transform;
         canvas.gameObject.AddComponent(coins); // on an object that is active from the start, so it is set up before the win
         var flow = new GameObject("LevelManager", world);
@@ -106,7 +110,7 @@ public static partial class LevelBuilder
         flow.AddComponent<Narration.Tutorial>();
         // while the town still sends new players straight back, a loss cannot lead them to the castle
         if (!CameraController.Redirects(world.Settings))
-            flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("UnlockHint")?.gameObject });
+            flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("Lines")?.Find("UnlockHint")?.gameObject });
         // the power-ups are introduced the first time through their level, whose battle button only that story shows
         if (level.index == PowerUpNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == PowerUpNarrationBuilder.Level)
             PowerUpNarrationBuilder.Build(world, holder, powerUps, powerUpButtons, start, arena.hand);
@@ -115,11 +119,6 @@ public static partial class LevelBuilder
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
         });
     }
-
-    /// <summary>The cash icon's centre, in canvas units from the screen's centre: where the coins fly to.</summary>
-    static Vec2 CashIconAt(Vec2 canvasSize) => new(
-        canvasSize.X * 0.5f - 30f - CashPillWidth - CoinOverhang + CoinSize * 0.5f,
-        canvasSize.Y * 0.5f - TopMargin - PillHeight * 0.5f);
 
     static Slider BarSlider(Transform bar, string name, Rgba color, bool mirrored)
     {
@@ -185,7 +184,6 @@ public static partial class LevelBuilder
         // the coins pop up around the reward and fly to the cash label
         var content = UIBuilder.Element(win.transform, "Coins", new Vec2(10, 10)).gameObject;
         var target = UIBuilder.Element(content.transform, "CollectTarget", new Vec2(10, 10));
-        target.anchoredPosition = CashIconAt(Engine.UI.Canvas.ReferenceResolution);
         var coins = new CashAnimation { cashCountText = rewardText, collectTarget = target.transform, cashContent = content };
         var around = new Vec2(0, cardY) + Row(cashY);
         for (int i = 0; i < CoinCount; i++)
@@ -247,22 +245,24 @@ public static partial class LevelBuilder
     {
         var lose = UIBuilder.Element(root, "LosePanel", Vec2.Zero).Stretch().gameObject;
         UIBuilder.Image(lose.transform, "Dim", Vec2.Zero, Dim).rectTransform!.Stretch();
-        const float height = 700;
+        const float height = 720;
         var card = Card(lose.transform, "Content", new Vec2(860, height)).rectTransform!;
         card.anchoredPosition = new Vec2(0, 40);
         Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
-        Badge(card.transform, "Winner", ArtLibrary.Shared.Enemy(1).body, new Vec2(0.5f, 1f), new Vec2(0, 10), 230, Red);
+        Badge(card.transform, "Winner", ArtLibrary.Shared.Enemy(1).portrait, new Vec2(0.5f, 1f), new Vec2(0, 10), 230, Red);
         Outlined(card.transform, "Title", Row(-190), "DEFEAT", 112, Red, 800);
-        var hint = UIBuilder.Label(card.transform, "Hint", new Vec2(680, 130), "Merge stronger soldiers and try again!", 46, InkSoft);
-        hint.rectTransform!.anchoredPosition = Row(-300);
+        // the hint lines share the space between the title and the buttons, centred whether one or both show
+        var lines = UIBuilder.Element(card.transform, "Lines", new Vec2(800, 216));
+        lines.anchoredPosition = Row(-374);
+        lines.gameObject.AddComponent(new VerticalStack { spacing = 8 });
+        var hint = UIBuilder.Label(lines.transform, "Hint", new Vec2(680, 112), "Merge stronger soldiers and try again!", 46, InkSoft);
         hint.wordWrap = true;
         // shown after a loss while the castle building is locked (see BuildingUnlockTutorial)
-        var unlock = UIBuilder.Label(card.transform, "UnlockHint", new Vec2(800, 96), UnlockHint, 38, GreenDark);
-        unlock.rectTransform!.anchoredPosition = Row(-420);
+        var unlock = UIBuilder.Label(lines.transform, "UnlockHint", new Vec2(800, 96), UnlockHint, 38, GreenDark);
         unlock.wordWrap = true;
         unlock.gameObject.SetActive(false);
-        LevelButtonAt(card.transform, "BackButton", "TOWN", Row(-540, -190), 300, Blue, BlueDark, LevelEnum.Back);
-        LevelButtonAt(card.transform, "RetryButton", "RETRY", Row(-540, 170), 360, Green, GreenDark, LevelEnum.Retry);
+        LevelButtonAt(card.transform, "BackButton", "TOWN", Row(-560, -190), 300, Blue, BlueDark, LevelEnum.Back);
+        LevelButtonAt(card.transform, "RetryButton", "RETRY", Row(-560, 170), 360, Green, GreenDark, LevelEnum.Retry);
         lose.SetActive(false);
         return lose;
     }

@@ -1,0 +1,89 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Hosting;
+using MergeSiege.Engine.Rendering;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Flow;
+using MergeSiege.Game.Narration;
+using MergeSiege.Tests.Game.Narration;
+using static MergeSiege.Tests.Game.Frame.FrameProbe;
+
+namespace MergeSiege.Tests.Game.Frame;
+
+/// <summary>The first level's win, as drawn: the panel, its coins, the counter and the last words.</summary>
+public class WinPanelFrameTests
+{
+    static HeadlessHost WonFirstLevel(float width, float height)
+    {
+        var host = new HeadlessHost(seed: 5, options: new WorldOptions { ScreenSize = new Vec2(width, height) });
+        LevelScenes.Register(host.World);
+        host.LoadScene(LevelCatalog.BuildIndexOf(0));
+        FirstLevelPlay.TapThroughStory(host);
+        // through the tutorial's steps to the battle, as play would go
+        // (the last one is the merge phase's end, which puts the words away for the battle)
+        for (int step = 0; step < 5; step++)
+        {
+            NarrationManager.RaiseMakeTransition();
+            host.RunFor(0.5f);
+        }
+        LevelManager.OnLevelWin?.Invoke();
+        return host;
+    }
+
+    static GameObject Named(World w, string name)
+    {
+        var rects = new List<UIRect>();
+        w.FindAll(rects);
+        return rects.First(r => r.gameObject.name == name && r.gameObject.activeInHierarchy).gameObject;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(600, 800)]
+    [InlineData(443, 960)]
+    public void The_victory_words_leave_the_title_and_the_reward_clear(float width, float height)
+    {
+        using var host = WonFirstLevel(width, height);
+        host.RunFor(1.5f); // the words are typing, the reward counting up
+        var frame = host.Frame();
+        var bubble = Union(Of(frame, Named(host.World, "Step 5")));
+        Assert.True(bubble.width > 0, "the victory words are shown");
+        Assert.True(Inside(bubble, new Vec2(width, height)), $"the words {bubble} leave the window");
+        foreach (var part in new[] { "Title", "CashRow", "NextButton", "BackButton" })
+        {
+            var rect = Union(Of(frame, Named(host.World, part)));
+            Assert.False(Overlap(bubble, rect), $"the words {bubble} cover the panel's {part} {rect}");
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(443, 960)]
+    [InlineData(600, 800)]
+    public void Coins_fly_over_the_dim_into_a_bright_counter(float width, float height)
+    {
+        using var host = WonFirstLevel(width, height);
+        host.RunFor(0.8f); // every coin has popped up
+        var w = host.World;
+        var frame = host.Frame();
+        int dim = FirstIndexOf(frame, Named(w, "WinPanel"));
+        var counter = Named(w, "Cash");
+        int counterFirst = FirstIndexOf(frame, counter);
+        int counterLast = Of(frame, counter).Max(it => IndexOf(frame, it));
+        var coins = Items(frame, it => it.source.gameObject.name.StartsWith("Coin") && it.source.transform.parent?.gameObject.name == "Coins");
+        Assert.NotEmpty(coins);
+        Assert.True(dim >= 0 && dim < counterFirst, $"the dim (item {dim}) is drawn over the counter (item {counterFirst})");
+        Assert.All(coins, c => Assert.True(IndexOf(frame, c) > counterLast, "a coin is drawn under the counter"));
+
+        var icon = Union(Of(frame, counter.transform.Find("Icon")!.gameObject));
+        var landing = Named(w, "CollectTarget").GetComponent<UIRect>()!.screenRect.center;
+        Assert.True(Vec2.Distance(landing, icon.center) < 4f, $"coins land at {landing}, the cash icon is at {icon.center}");
+    }
+
+    static int IndexOf(RenderQueue frame, DrawItem item)
+    {
+        var items = frame.drawItems;
+        for (int i = 0; i < items.Length; i++) if (items[i].source == item.source && items[i].sequence == item.sequence) return i;
+        return -1;
+    }
+}
