@@ -78,7 +78,6 @@ public static partial class LevelBuilder
         startRect.pivot = new Vec2(0.5f, 0.5f);
         startRect.anchoredPosition = new Vec2(0, 150);
         var start = startButton.gameObject.AddComponent(new BattleStartButton { button = startButton });
-        if (level.index == ShowStartButtonOnSpawn.Level) startButton.gameObject.AddComponent(new ShowStartButtonOnSpawn { button = start });
         new GameObject("PowerBalanceBar", world).AddComponent(new PowerBalanceBar
         {
             unitHolder = holder, startButton = start, enemySlider = enemySlider, allySlider = allySlider,
@@ -95,7 +94,7 @@ public static partial class LevelBuilder
             cashCount = level.cashCount, cashText = new ITextTarget?[] { new LabelTarget(cashLabel), new LabelTarget(cashShadow) },
         });
         // the power-ups down the left side and the settings next to the exit, both under the end panels
-        PowerUps(world, root, holder, merge, arena);
+        var (powerUps, powerUpButtons) = PowerUps(world, root, holder, merge, arena);
         SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
         var (win, rewards, coins, marker) = WinPanel(root, level);
         coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
@@ -112,6 +111,9 @@ public static partial class LevelBuilder
         // while the town still sends new players straight back, a loss cannot lead them to the castle
         if (!CameraController.Redirects(world.Settings))
             flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("Lines")?.Find("UnlockHint")?.gameObject });
+        // the power-ups are introduced the first time through their level, whose battle button only that story shows
+        if (level.index == PowerUpNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == PowerUpNarrationBuilder.Level)
+            PowerUpNarrationBuilder.Build(world, holder, powerUps, powerUpButtons, start, arena.hand);
         new GameObject("UIManager", world).AddComponent(new UIManager
         {
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
