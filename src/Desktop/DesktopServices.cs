@@ -93,8 +93,9 @@ internal static class DesktopServices
         world.Log.Warning($"level {level + 1} is past the saved progress (level {saved + 1}); the saved progress is raised to it");
     }
 
-    /// <summary>The sound device, or a silent backend (with one warning) when there is none.</summary>
-    public static IAudioBackend CreateAudio(Log log) => RaylibAudioBackend.TryCreate(log);
+    /// <summary>The sound device, or a silent backend: asked for by --no-sound, or (with one warning) when there is no device.</summary>
+    public static IAudioBackend CreateAudio(DesktopOptions options, Log log) =>
+        options.NoSound ? new NullAudioBackend() : RaylibAudioBackend.TryCreate(log);
 
     /// <summary>Once per frame, after drawing.</summary>
     public static void UpdateAudio(IAudioBackend audio) => audio.Update();

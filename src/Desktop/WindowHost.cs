@@ -35,7 +35,7 @@ internal static class WindowHost
         window.Apply();
 
         var backend = new RaylibRenderBackend(log);
-        var audio = DesktopServices.CreateAudio(log);
+        var audio = DesktopServices.CreateAudio(options, log);
         var overlay = new DevOverlay();
         int code = ExitCodes.Ok;
         using (var world = DesktopServices.CreateWorld(options, backend, audio, log, replay == null ? null : ReplaySession.StoreFor(replay)))

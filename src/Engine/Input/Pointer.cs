@@ -29,7 +29,8 @@ public sealed class Pointer
         if (down && !rawDown) pressLatched = true;
         if (!down && rawDown) releaseLatched = true;
         rawDown = down;
-        rawPosition = screenPosition;
+        // a position that is no number keeps the last one: aim and hit tests would spread the NaN
+        if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) rawPosition = screenPosition;
     }
 
     /// <summary>Adds wheel notches turned since the last frame.</summary>

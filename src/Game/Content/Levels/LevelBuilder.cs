@@ -6,6 +6,7 @@ using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Feedback;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
 using static MergeSiege.Game.Content.Levels.LevelLayout;
@@ -64,6 +65,7 @@ public static partial class LevelBuilder
         Entry(pool, PoolIds.VfxKillEnemy, EffectPrefabs.KillEnemy(), content.EffectPoolCount(PoolIds.VfxKillEnemy));
         Entry(pool, PoolIds.VfxMerge, LevelEffects.Merge(), content.EffectPoolCount(PoolIds.VfxMerge));
         Entry(pool, PoolIds.BarrierDown, LevelEffects.BarrierDown(), content.EffectPoolCount(PoolIds.BarrierDown));
+        FeedbackPrefabs.AddPoolEntries(pool, content.EffectPoolCount(FeedbackIds.DamageNumber), content.EffectPoolCount(FeedbackIds.KillDust));
     }
 
     static void Entry(PoolingSystem pool, string id, Template template, int count) =>
