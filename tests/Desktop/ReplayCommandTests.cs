@@ -1,5 +1,6 @@
 using MergeSiege.Desktop;
 using MergeSiege.Desktop.Replays;
+using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Replays;
@@ -49,8 +50,9 @@ public class ReplayCommandTests
             using var session = ReplaySession.Record(host.World, new DesktopOptions { DataDir = dir, Seed = 2 }, host.Log);
             host.Step(30);
             Assert.Empty(Directory.Exists(Path.Combine(dir, "replays")) ? Directory.GetFiles(Path.Combine(dir, "replays")) : []);
+            host.Expect(LogLevel.Error, "broke");
             host.Log.Error("something broke"); // as the game would log it
-            host.Log.Error("and again"); // one replay per level, however many errors
+            host.Log.Error("it broke again"); // one replay per level, however many errors
             string kept = Assert.Single(Directory.GetFiles(Path.Combine(dir, "replays")));
             Assert.Equal($"MergeSiege: an error was logged; the replay of the running level is kept at {kept}{Environment.NewLine}", said.ToString());
             Assert.NotNull(ReplayFile.Read(File.ReadAllBytes(kept), GameVersion.Current, out _));
