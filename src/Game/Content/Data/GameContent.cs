@@ -17,7 +17,7 @@ public sealed class GameContent
     /// arena.json). The kill effects are not authored: see <see cref="EffectPoolCount"/>.</summary>
     public static readonly IReadOnlyList<string> EffectPoolIds = new[]
     {
-        PoolIds.Hit, PoolIds.VfxMerge, PoolIds.BarrierDown,
+        PoolIds.Hit, PoolIds.VfxMerge, PoolIds.BarrierDown, PoolIds.VfxLevelUp, PoolIds.VfxMax, PoolIds.VfxLand,
     };
 
     static readonly Lazy<GameContent> shared = new(() => Load(DefaultFolder), LazyThreadSafetyMode.ExecutionAndPublication);
