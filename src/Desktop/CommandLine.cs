@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? Scene { get; init; }
     public bool ShowFps { get; init; }
+    /// <summary>Never opens the sound device (machines with no sound card, scripted runs).</summary>
+    public bool NoSound { get; init; }
     public bool Headless { get; init; }
     /// <summary>The bot plays instead of the mouse.</summary>
     public bool AutoPlay { get; init; }
@@ -43,6 +45,7 @@ public static class CommandLine
           --screenshot PATH  save the last frame as a PNG, then quit (after --frames, default 60)
           --scene N          start in the scene of build index N
           --fps              show the frame rate
+          --no-sound         play silent without opening the sound device
           --headless         run the same frames with no window and no sound, 1/60 s each, as fast
                              as possible (needs --frames, or --autoplay with --levels)
           --autoplay         the bot plays (and spends the cash between levels on the cheapest upgrade)
@@ -72,43 +75,51 @@ public static class CommandLine
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
+                case "--no-sound": o = o with { NoSound = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { AutoPlay = true }; break;
                 case "--balance-report": o = o with { BalanceReport = true }; break;
                 case "--levels":
-                    if (Count(Value()) is not int levels) return Fail($"{a} needs a whole number ≥ 1");
+                    string? levelsText = Value();
+                    if (Count(levelsText) is not int levels) return Fail(NumberError(a, levelsText, "a whole number ≥ 1"));
                     o = o with { Levels = levels };
                     break;
                 case "--seeds":
-                    if (Count(Value()) is not int seeds) return Fail($"{a} needs a whole number ≥ 1");
+                    string? seedsText = Value();
+                    if (Count(seedsText) is not int seeds) return Fail(NumberError(a, seedsText, "a whole number ≥ 1"));
                     o = o with { Seeds = seeds };
                     break;
                 case "--jobs":
-                    if (Count(Value()) is not int jobs) return Fail($"{a} needs a whole number ≥ 1");
+                    string? jobsText = Value();
+                    if (Count(jobsText) is not int jobs) return Fail(NumberError(a, jobsText, "a whole number ≥ 1"));
                     o = o with { Jobs = jobs };
                     break;
                 case "--balance-seed":
-                    if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong balanceSeed)) return Fail($"{a} needs a whole number ≥ 0");
+                    string? balanceText = Value();
+                    if (!ulong.TryParse(balanceText, NumberStyles.None, CultureInfo.InvariantCulture, out ulong balanceSeed)) return Fail(NumberError(a, balanceText, "a whole number ≥ 0", ulong.MaxValue));
                     o = o with { BalanceSeed = balanceSeed };
                     break;
                 case "--data-dir":
-                    if (Value() is not { } dir) return Fail($"{a} needs a directory");
+                    if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) return Fail($"{a} needs a directory");
                     o = o with { DataDir = dir };
                     break;
                 case "--screenshot":
-                    if (Value() is not { } path) return Fail($"{a} needs a file path");
+                    if (Value() is not { } path || string.IsNullOrWhiteSpace(path)) return Fail($"{a} needs a file path");
                     o = o with { ScreenshotPath = path };
                     break;
                 case "--seed":
-                    if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed)) return Fail($"{a} needs a whole number ≥ 0");
+                    string? seedText = Value();
+                    if (!ulong.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed)) return Fail(NumberError(a, seedText, "a whole number ≥ 0", ulong.MaxValue));
                     o = o with { Seed = seed };
                     break;
                 case "--frames":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1) return Fail($"{a} needs a whole number ≥ 1");
+                    string? framesText = Value();
+                    if (Count(framesText) is not int frames) return Fail(NumberError(a, framesText, "a whole number ≥ 1"));
                     o = o with { Frames = frames };
                     break;
                 case "--scene":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int scene)) return Fail($"{a} needs a build index ≥ 0");
+                    string? sceneText = Value();
+                    if (!int.TryParse(sceneText, NumberStyles.None, CultureInfo.InvariantCulture, out int scene)) return Fail(NumberError(a, sceneText, "a build index ≥ 0"));
                     o = o with { Scene = scene };
                     break;
                 default: return Fail($"unknown option '{a}'");
@@ -129,6 +140,12 @@ public static class CommandLine
 
     static int? Count(string? text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : null;
+
+    /// <summary>What was wrong with a number: digits past the largest one, or not a number of the kind at all.</summary>
+    static string NumberError(string option, string? text, string wants, ulong max = int.MaxValue) =>
+        !string.IsNullOrEmpty(text) && text.All(char.IsAsciiDigit) && text.TrimStart('0').Length > 0
+            ? $"{option} takes at most {max}"
+            : $"{option} needs {wants}";
 
     static Result Fail(string message) => new(null, message + " (see --help)");
 }

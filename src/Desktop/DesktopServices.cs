@@ -4,9 +4,11 @@ using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Settings;
 
 namespace MergeSiege.Desktop;
 
@@ -16,7 +18,13 @@ namespace MergeSiege.Desktop;
 /// </summary>
 internal static class DesktopServices
 {
-    public static ISettingsStore CreateSettingsStore(DesktopOptions options, Log log) => new FileSettingsStore(log, options.DataDir);
+    /// <summary>The save on disk, its values brought back into the ranges the game plays with.</summary>
+    public static ISettingsStore CreateSettingsStore(DesktopOptions options, Log log)
+    {
+        var store = new FileSettingsStore(log, options.DataDir);
+        SaveRepair.Apply(store, new SaveRanges(GameContent.Shared), log);
+        return store;
+    }
 
     /// <summary>The scene the game opens with when --scene is not given.</summary>
     public static int StartScene => LevelScenes.TownBuildIndex;
@@ -36,6 +44,7 @@ internal static class DesktopServices
         ArtDemoScene.Register(world, ArtLibrary.Shared);
         BattleScene.Register(world);
         LevelScenes.Register(world);
+        SaveNotice.Create(world);
         return world;
     }
 
@@ -44,17 +53,31 @@ internal static class DesktopServices
     {
         int index = options.Scene ?? StartScene;
         error = "";
-        if (!world.Scenes.IsRegistered(index))
+        bool level = index >= LevelCatalog.BuildIndexOf(0) && index != ArtDemoScene.BuildIndex && index != BattleScene.BuildIndex;
+        if (!world.Scenes.IsRegistered(index) || (level && LevelCatalog.LevelOf(index) > SaveRanges.MaxLevel))
         {
             error = $"no scene with build index {index}";
             return false;
         }
+        if (level) RaiseSavedLevel(world, LevelCatalog.LevelOf(index));
         world.Scenes.LoadScene(index);
         return true;
     }
 
-    /// <summary>The sound device, or a silent backend (with one warning) when there is none.</summary>
-    public static IAudioBackend CreateAudio(Log log) => RaylibAudioBackend.TryCreate(log);
+    /// <summary>The level code takes the saved level for the one being played (the spawner, the
+    /// tutorials, the scale), so a level opened past the saved progress would wait for a story it
+    /// never gets: it plays as in the campaign instead, with the progress raised to it.</summary>
+    static void RaiseSavedLevel(World world, int level)
+    {
+        int saved = world.Settings.GetInt(SaveKeys.Level);
+        if (level <= saved) return;
+        world.Settings.SetInt(SaveKeys.Level, level);
+        world.Log.Warning($"level {level + 1} is past the saved progress (level {saved + 1}); the saved progress is raised to it");
+    }
+
+    /// <summary>The sound device, or a silent backend: asked for by --no-sound, or (with one warning) when there is no device.</summary>
+    public static IAudioBackend CreateAudio(DesktopOptions options, Log log) =>
+        options.NoSound ? new NullAudioBackend() : RaylibAudioBackend.TryCreate(log);
 
     /// <summary>Once per frame, after drawing.</summary>
     public static void UpdateAudio(IAudioBackend audio) => audio.Update();

@@ -20,8 +20,9 @@ internal static class HeadlessRun
             return ExitCodes.Usage;
         }
         var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
+        using var quit = QuitSignal.Listen();
         int frames = 0;
-        while (options.Frames is not int n || frames < n)
+        while ((options.Frames is not int n || frames < n) && !quit.isRequested)
         {
             if (bot != null)
             {

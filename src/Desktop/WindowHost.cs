@@ -23,13 +23,17 @@ internal static class WindowHost
     {
         var log = new Log();
         log.AddSink(new StderrLogSink());
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        InitWindow(Width, Height, Title);
-        SetExitKey(KeyboardKey.Null);
+        if (!GameWindow.TryOpen(Width, Height, Title, out string failed))
+        {
+            Console.Error.WriteLine("MergeSiege: " + failed);
+            return ExitCodes.NoDisplay;
+        }
+        using var quit = QuitSignal.Listen();
+        var window = Window.WindowMemory.For(options, log);
+        window.Apply();
 
         var backend = new RaylibRenderBackend(log);
-        var audio = DesktopServices.CreateAudio(log);
+        var audio = DesktopServices.CreateAudio(options, log);
         var overlay = new DevOverlay();
         int code = ExitCodes.Ok;
         using (var world = DesktopServices.CreateWorld(options, backend, audio, log))
@@ -38,7 +42,7 @@ internal static class WindowHost
             if (DesktopServices.LoadStartScene(world, options, out string error))
             {
                 var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
-                code = Loop(world, options, backend, overlay, audio, bot);
+                code = Loop(world, options, backend, overlay, audio, bot, quit, window);
                 if (bot != null) DesktopAutoPlay.Summary(bot);
             }
             else
@@ -48,6 +52,7 @@ internal static class WindowHost
             }
         }
 
+        window.Save();
         backend.Unload();
         DesktopServices.DisposeAudio(audio);
         if (IsAudioDeviceReady()) CloseAudioDevice();
@@ -56,11 +61,12 @@ internal static class WindowHost
     }
 
     static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, DevOverlay overlay,
-        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot)
+        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot, QuitSignal quit, Window.WindowMemory window)
     {
         int frame = 0, fps = -2;
         int code = ExitCodes.Ok;
-        while (!WindowShouldClose())
+        var devices = new Input.DeviceInput(world);
+        while (!WindowShouldClose() && !quit.isRequested)
         {
             if (world.Time.targetFrameRate != fps)
             {
@@ -68,10 +74,12 @@ internal static class WindowHost
                 SetTargetFPS(fps > 0 ? fps : 0);
             }
             if (IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
+            window.Update();
             world.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
             // the bot's finger replaces the mouse
             if (bot != null) bot.bot.BeforeTick();
-            else world.Input.Feed(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+            else devices.Feed();
+            if (bot == null) world.Input.FeedWheel(GetMouseWheelMove());
             float dt = GetFrameTime();
 
             long t0 = Stopwatch.GetTimestamp();

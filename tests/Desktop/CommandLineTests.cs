@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void Reads_every_option()
     {
-        var (o, error) = CommandLine.Parse(["--data-dir", "/tmp/d", "--seed", "42", "--frames", "120", "--screenshot", "a.png", "--scene", "3", "--fps"]);
+        var (o, error) = CommandLine.Parse(["--data-dir", "/tmp/d", "--seed", "42", "--frames", "120", "--screenshot", "a.png", "--scene", "3", "--fps", "--no-sound"]);
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Seed = 42, Frames = 120, ScreenshotPath = "a.png", Scene = 3, ShowFps = true }, o);
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Seed = 42, Frames = 120, ScreenshotPath = "a.png", Scene = 3, ShowFps = true, NoSound = true }, o);
         Assert.Equal(new DesktopOptions(), CommandLine.Parse([]).options);
     }
 
@@ -40,6 +40,9 @@ public class CommandLineTests
     [InlineData("--frames needs a whole number ≥ 1", "--frames", "0")]
     [InlineData("--frames needs a whole number ≥ 1", "--frames", "-5")]
     [InlineData("--frames needs a whole number ≥ 1", "--frames")]
+    [InlineData("--frames takes at most 2147483647", "--frames", "99999999999")]
+    [InlineData("--seed takes at most 18446744073709551615", "--seed", "99999999999999999999")]
+    [InlineData("--data-dir needs a directory", "--data-dir", "")]
     [InlineData("--seed needs a whole number ≥ 0", "--seed", "abc")]
     [InlineData("--scene needs a build index ≥ 0", "--scene", "--fps")]
     [InlineData("--data-dir needs a directory", "--data-dir")]

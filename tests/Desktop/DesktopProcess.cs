@@ -9,14 +9,27 @@ internal static class DesktopProcess
 
     public static bool XvfbInstalled => Which("xvfb-run") != null;
 
-    public static (int code, string stdout, string stderr) Run(string[] args, bool underXvfb = false, bool withDisplay = true, int timeoutSeconds = 120)
+    public static (int code, string stdout, string stderr) Run(string[] args, bool underXvfb = false, bool withDisplay = true, int timeoutSeconds = 120, string? display = null)
+    {
+        using var p = Start(args, underXvfb, withDisplay, display);
+        return Finish(p, args, timeoutSeconds);
+    }
+
+    /// <summary>Starts the executable with its output redirected; <paramref name="display"/> replaces DISPLAY.</summary>
+    public static Process Start(string[] args, bool underXvfb = false, bool withDisplay = true, string? display = null)
     {
         var psi = new ProcessStartInfo(underXvfb ? Which("xvfb-run")! : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (underXvfb) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("dotnet"); }
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (!withDisplay) psi.Environment.Remove("DISPLAY");
-        using var p = Process.Start(psi)!;
+        if (display != null) psi.Environment["DISPLAY"] = display;
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>Waits for a started process and collects its output; kills it past the timeout.</summary>
+    public static (int code, string stdout, string stderr) Finish(Process p, string[] args, int timeoutSeconds = 120)
+    {
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
@@ -27,7 +40,7 @@ internal static class DesktopProcess
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    static string? Which(string tool)
+    public static string? Which(string tool)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
         {

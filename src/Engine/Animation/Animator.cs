@@ -66,6 +66,15 @@ public sealed partial class Animator : Component
         if (i >= 0) triggers[i] = false;
     }
 
+    /// <summary>Puts every transform the clips have moved back on its rest pose and forgets the
+    /// clip, for an object that starts a new life (a pooled unit): disabling alone holds the pose.</summary>
+    public void ResetPose()
+    {
+        RestorePose();
+        clip = null;
+        fromTrigger = false;
+    }
+
     protected internal override void OnEnable()
     {
         clip = null;

@@ -36,6 +36,7 @@ public sealed partial class World : IDisposable
         Navigation = new NavigationSystem(this);
         Animation = new AnimationSystem(this);
         Cameras = new CameraSystem(this);
+        Renderables = new RenderRegistry();
         Renderer = options.Renderer ?? NullRenderBackend.Instance;
         Audio = options.Audio ?? new NullAudioBackend();
         ScreenSize = options.ScreenSize;
@@ -57,10 +58,15 @@ public sealed partial class World : IDisposable
     public NavigationSystem Navigation { get; }
     public AnimationSystem Animation { get; }
     public CameraSystem Cameras { get; }
+    /// <summary>The enabled sprite renderers and particle systems, which the render model draws.</summary>
+    public RenderRegistry Renderables { get; }
     public IRenderBackend Renderer { get; set; }
     public IAudioBackend Audio { get; set; }
     /// <summary>Window size in pixels (the headless host uses the default window size).</summary>
     public Vec2 ScreenSize { get; set; }
+    /// <summary>False while a side of the screen is under a pixel (a minimised window reports 0 × 0):
+    /// screen points mean nothing then, so cameras and aim wait.</summary>
+    public bool screenVisible => ScreenSize.X >= 1f && ScreenSize.Y >= 1f;
 
     /// <summary>Makes this world the one <see cref="Current"/> returns on this thread.</summary>
     public void MakeCurrent() => current = this;

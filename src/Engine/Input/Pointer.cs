@@ -9,6 +9,7 @@ public sealed class Pointer
 {
     bool rawDown, pressLatched, releaseLatched;
     Vec2 rawPosition;
+    float rawWheel;
 
     /// <summary>Pressed in this frame.</summary>
     public bool pressed { get; private set; }
@@ -20,13 +21,22 @@ public sealed class Pointer
     public Vec2 position { get; private set; }
     /// <summary>Where the current (or last) press began.</summary>
     public Vec2 pressPosition { get; private set; }
+    /// <summary>Mouse wheel notches turned in this frame; positive away from the player (scroll up).</summary>
+    public float wheel { get; private set; }
 
     public void Feed(bool down, Vec2 screenPosition)
     {
         if (down && !rawDown) pressLatched = true;
         if (!down && rawDown) releaseLatched = true;
         rawDown = down;
-        rawPosition = screenPosition;
+        // a position that is no number keeps the last one: aim and hit tests would spread the NaN
+        if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) rawPosition = screenPosition;
+    }
+
+    /// <summary>Adds wheel notches turned since the last frame.</summary>
+    public void FeedWheel(float notches)
+    {
+        if (float.IsFinite(notches)) rawWheel += notches;
     }
 
     internal void BeginFrame()
@@ -35,6 +45,8 @@ public sealed class Pointer
         released = releaseLatched;
         held = rawDown || pressed;
         pressLatched = releaseLatched = false;
+        wheel = rawWheel;
+        rawWheel = 0f;
         position = rawPosition;
         if (pressed) pressPosition = rawPosition;
     }

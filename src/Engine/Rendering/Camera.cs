@@ -12,12 +12,13 @@ public sealed class Camera : Component
     public float orthographicSize { get; set; } = 5f;
     public Rgba backgroundColor { get; set; } = new(0.53f, 0.8f, 0.95f);
 
+    /// <summary>Width over height; 1 while the screen has no area.</summary>
     public float aspect
     {
         get
         {
             var s = world.ScreenSize;
-            return s.Y <= 0 ? 1f : s.X / s.Y;
+            return world.screenVisible ? s.X / s.Y : 1f;
         }
     }
 
@@ -45,8 +46,10 @@ public sealed class Camera : Component
         return new Vec3((u + 1f) * 0.5f * s.X, (1f - v) * 0.5f * s.Y, Vec3.Dot(d, t.forward));
     }
 
+    /// <summary>−1..1 across the view; the centre while the screen has no area.</summary>
     (float u, float v) ToViewport(Vec2 screen)
     {
+        if (!world.screenVisible) return (0f, 0f);
         var s = world.ScreenSize;
         return (screen.X / s.X * 2f - 1f, 1f - screen.Y / s.Y * 2f);
     }

@@ -27,7 +27,7 @@ public struct DrawItem : IComparable<DrawItem>
     /// <summary>Distance along the camera's view; larger is farther.</summary>
     public float depth;
     /// <summary>Order of collection, the last tie-break so equal items keep a stable order.</summary>
-    public int sequence;
+    public long sequence;
     /// <summary>The screen rectangle the item covers (before <see cref="clip"/>).</summary>
     public ScreenRect bounds;
     /// <summary>Only this part of the screen is drawn.</summary>

@@ -15,6 +15,8 @@ public sealed class ParticleSystem : Component
     public ParticleSettings settings = ParticleSettings.Default;
     public bool playOnAwake { get; set; } = true;
     internal RenderClip? clipper;
+    internal int registryIndex = -1;
+    internal long stamp;
 
     Particle[] particles = Array.Empty<Particle>();
     int alive;
@@ -38,6 +40,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
+        world.Renderables.Add(this);
         if (!playOnAwake) return;
         Play();
         settling = true;
@@ -58,6 +61,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnDisable()
     {
+        world.Renderables.Remove(this);
         Clear();
         emitting = false;
         stopped = true;
@@ -67,8 +71,7 @@ public sealed class ParticleSystem : Component
     public void Play()
     {
         settling = false;
-        EnsureCapacity();
-        random ??= new GameRandom(Seed(gameObject.name));
+        Reserve();
         stopped = false;
         emitting = true;
         cycleTime = 0;
@@ -88,8 +91,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles now (capped by the free capacity).</summary>
     public void Emit(int count)
     {
-        EnsureCapacity();
-        random ??= new GameRandom(Seed(gameObject.name));
+        Reserve();
         var origin = transform.position;
         ref var s = ref settings;
         for (int n = 0; n < count && alive < particles.Length; n++)
@@ -150,6 +152,15 @@ public sealed class ParticleSystem : Component
             Emit(s.burst);
         }
         else emitting = false;
+    }
+
+    /// <summary>Sizes the particle buffer and seeds the effect's random source now, so its first play
+    /// allocates nothing: a pooled effect is made at start-up but first plays mid-fight.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(random))]
+    public void Reserve()
+    {
+        EnsureCapacity();
+        random ??= new GameRandom(Seed(gameObject.name));
     }
 
     void EnsureCapacity()

@@ -17,8 +17,6 @@ namespace MergeSiege.Engine.Rendering;
 /// </summary>
 public sealed partial class RenderQueue : IRenderBackend
 {
-    readonly List<SpriteRenderer> renderers = new();
-    readonly List<ParticleSystem> effects = new();
     DrawItem[] sorted = new DrawItem[256];
     DrawItem[] items = new DrawItem[256];
     int sortedCount, count;
@@ -77,40 +75,44 @@ public sealed partial class RenderQueue : IRenderBackend
         var camRight = camT.right;
         var camUp = camT.up;
 
-        renderers.Clear();
-        world.FindAll(renderers);
+        var renderers = world.Renderables.rendererList;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var sprite = r.sprite;
-            if (sprite == null || !r.enabled) continue;
+            if (sprite == null) continue;
             var t = r.transform;
             var s = t.lossyScale;
             var sz = sprite.worldSize * pixelsPerUnit;
+            var size = new Vec2(sz.X * s.X, sz.Y * s.Y);
+            var p = cam.WorldToScreenPoint(t.position);
+            if (OffScreen(p, size) || r.color.a <= 0f) continue;
             var right = Vec3.Transform(Vec3.UnitX, t.rotation);
             float angle = -MathF.Atan2(Vec3.Dot(right, camUp), Vec3.Dot(right, camRight)) * MathUtil.Rad2Deg;
             if (s.X * s.Y < 0) angle = -angle; // a mirrored picture turns the other way
-            AddWorld(DrawKind.Sprite, r, sprite, t.position, new Vec2(sz.X * s.X, sz.Y * s.Y), angle, r.color, r.drawMaterial, r.sortingOrder, r.clipper);
+            AddWorld(DrawKind.Sprite, r, sprite, p, size, angle, r.color, r.flash ? Material.Flash : r.drawMaterial, r.sortingOrder, r.clipper, r.stamp << 20);
         }
 
-        effects.Clear();
-        world.FindAll(effects);
+        var effects = world.Renderables.effectList;
         for (int e = 0; e < effects.Count; e++)
         {
             var ps = effects[e];
             ref var set = ref ps.settings;
-            if (set.sprite == null || !ps.enabled) continue;
+            if (set.sprite == null) continue;
             ps.Settle();
             var live = ps.liveParticles;
             for (int i = 0; i < live.Length; i++)
             {
-                ref readonly var p = ref live[i];
-                float k = p.life01;
-                float size = p.startSize * (1f + (set.endSize - 1f) * k) * pixelsPerUnit;
+                ref readonly var pt = ref live[i];
+                float k = pt.life01;
+                float size = pt.startSize * (1f + (set.endSize - 1f) * k) * pixelsPerUnit;
                 var c = set.startColor;
                 if (set.colorOverLifetime != null) c = Multiply(c, set.colorOverLifetime.Evaluate(k));
                 float aspect = set.sprite.height / (float)Math.Max(1, set.sprite.width);
-                AddWorld(DrawKind.Particle, ps, set.sprite, p.position, new Vec2(size, size * aspect), p.rotation, c, null, set.sortingOrder, ps.clipper);
+                var sz = new Vec2(size, size * aspect);
+                var p = cam.WorldToScreenPoint(pt.position);
+                if (OffScreen(p, sz) || c.a <= 0f) continue;
+                AddWorld(DrawKind.Particle, ps, set.sprite, p, sz, pt.rotation, c, null, set.sortingOrder, ps.clipper, (ps.stamp << 20) + i);
             }
         }
 
@@ -128,18 +130,21 @@ public sealed partial class RenderQueue : IRenderBackend
             it.camera = cam;
             it.sortingOrder = canvas.sortingOrder;
             it.depth = p.Z;
-            it.sequence = sortedCount - 1;
+            it.sequence = canvas.registration;
             it.clip = canvas.clipper != null ? canvas.clipper.ScreenClip(cam) : ScreenRect.Everything;
         }
     }
 
-    void AddWorld(DrawKind kind, Component source, Sprite sprite, Vec3 worldPos, Vec2 size, float rotation, Rgba color,
-        Material? material, int order, RenderClip? clipper)
+    // a picture's reach covers any pivot and rotation
+    bool OffScreen(Vec3 p, Vec2 size)
     {
-        if (color.a <= 0f || size.X == 0f || size.Y == 0f) return;
-        var p = camera!.WorldToScreenPoint(worldPos);
-        float reach = MathF.Abs(size.X) + MathF.Abs(size.Y); // covers any pivot and rotation
-        if (p.X + reach < 0 || p.Y + reach < 0 || p.X - reach > screen.X || p.Y - reach > screen.Y) return;
+        float reach = MathF.Abs(size.X) + MathF.Abs(size.Y);
+        return size.X == 0f || size.Y == 0f || p.X + reach < 0 || p.Y + reach < 0 || p.X - reach > screen.X || p.Y - reach > screen.Y;
+    }
+
+    void AddWorld(DrawKind kind, Component source, Sprite sprite, Vec3 p, Vec2 size, float rotation, Rgba color,
+        Material? material, int order, RenderClip? clipper, long sequence)
+    {
         ref var it = ref NextSorted();
         it.kind = kind;
         it.source = source;
@@ -152,11 +157,11 @@ public sealed partial class RenderQueue : IRenderBackend
         it.material = material;
         it.sortingOrder = order;
         it.depth = p.Z;
-        it.sequence = sortedCount - 1;
+        it.sequence = sequence;
         it.element = null;
         it.canvas = null;
         it.bounds = Bounds(in it);
-        it.clip = clipper != null ? clipper.ScreenClip(camera) : ScreenRect.Everything;
+        it.clip = clipper != null ? clipper.ScreenClip(camera!) : ScreenRect.Everything;
     }
 
     ref DrawItem NextSorted()

@@ -16,7 +16,11 @@ public sealed class SpriteRenderer : Component, IHasColor
     public Sprite? sprite { get; set; }
     /// <summary>Cuts the drawn picture below a line; set by a <see cref="RenderClip"/> above it.</summary>
     internal RenderClip? clipper;
+    internal int registryIndex = -1;
+    internal long stamp;
     public Rgba color { get; set; } = Rgba.White;
+    /// <summary>While set, the picture draws as a white silhouette (see <see cref="Material.Flash"/>).</summary>
+    public bool flash { get; set; }
     /// <summary>Higher orders draw later (on top), whatever the depth.</summary>
     public int sortingOrder { get; set; }
 
@@ -42,6 +46,9 @@ public sealed class SpriteRenderer : Component, IHasColor
 
     /// <summary>What is drawn with: the own instance when one was made, otherwise the shared material.</summary>
     public Material? drawMaterial => instance ?? sharedMat;
+
+    protected internal override void OnEnable() => world.Renderables.Add(this);
+    protected internal override void OnDisable() => world.Renderables.Remove(this);
 
     // a copied renderer arrives holding the original's instance: take its values, not the object
     protected internal override void Awake()

@@ -5,17 +5,21 @@ namespace MergeSiege.Engine.Storage;
 /// <summary>
 /// The settings store on disk: one JSON file, <c>settings.json</c> in the data folder. Every write
 /// goes to a temp file in the same folder that is flushed to the disk and then renamed over the
-/// old file, so a crash or power loss leaves the old or the new state, never a mix. A corrupt file
-/// is moved aside and the game starts from defaults; a failed write keeps the values in memory and
-/// is retried on the next flush.
+/// old file, and the folder is synced, so a crash or power loss leaves the old or the new state,
+/// never a mix. A key that cannot be read is dropped alone; a file that cannot be read at all is
+/// moved aside and the game starts from defaults; a failed write keeps the values in memory and is
+/// retried on the next flush. The last two are what the player is told in <see cref="Notice"/>.
 /// </summary>
 public sealed class FileSettingsStore : SettingsValues, ISettingsStore
 {
     public const string FileName = "settings.json";
+    /// <summary>Far above any real save; a bigger file (or a device such as /dev/zero) is not one.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     readonly Log log;
     readonly TimeProvider clock;
     bool writeFailing;
+    string? writeNotice;
 
     /// <param name="folder">The data folder; <see cref="DefaultFolder"/> when null.</param>
     /// <param name="clock">Stamps the name of a corrupt file moved aside.</param>
@@ -23,13 +27,15 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
     {
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
-        Folder = folder ?? DefaultFolder();
+        Folder = Path.GetFullPath(folder ?? DefaultFolder());
         FilePath = Path.Combine(Folder, FileName);
         Load();
     }
 
     public string Folder { get; }
     public string FilePath { get; }
+    /// <summary>What the player must be told about their progress, naming the file; null when all is well.</summary>
+    public string? Notice { get; private set; }
 
     /// <summary>$XDG_DATA_HOME/merge-siege, else the platform's local data folder (~/.local/share on Linux).</summary>
     public static string DefaultFolder()
@@ -46,26 +52,21 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
     public void Flush()
     {
         if (!dirty) return;
-        var tmp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
-            var bytes = SettingsJson.Write(ints, floats);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, SettingsJson.Write(ints, floats));
             dirty = false;
-            if (writeFailing) log.Info($"Settings written to '{FilePath}' again");
+            if (!writeFailing) return;
+            log.Info($"Settings written to '{FilePath}' again");
             writeFailing = false;
+            if (Notice == writeNotice) Notice = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileError(e))
         {
-            TryDelete(tmp);
-            if (!writeFailing) log.Warning($"Could not write settings to '{FilePath}' ({e.Message}); keeping them in memory and retrying");
+            if (writeFailing) return;
+            log.Warning($"Could not write settings to '{FilePath}' ({e.Message}); keeping them in memory and retrying");
             writeFailing = true;
+            Notice = writeNotice = $"Your progress cannot be saved to {FilePath}. It is kept while the game runs and saved as soon as the file can be written.";
         }
     }
 
@@ -76,15 +77,33 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            SettingsJson.Read(File.ReadAllBytes(FilePath), ints, floats);
+            var dropped = SettingsJson.Read(ReadCapped(), ints, floats);
+            for (int i = 0; i < dropped.Count; i++) log.Warning($"Settings file '{FilePath}': dropped {dropped[i]}");
+            dirty = dropped.Count > 0; // the next write leaves the unreadable keys out
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (IsFileError(e) || e is FormatException)
         {
             ints.Clear();
             floats.Clear();
             MoveAside(e.Message);
         }
     }
+
+    byte[] ReadCapped()
+    {
+        using var fs = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var buffer = new byte[64 * 1024];
+        using var ms = new MemoryStream();
+        int n;
+        while ((n = fs.Read(buffer)) > 0)
+        {
+            ms.Write(buffer, 0, n);
+            if (ms.Length > MaxFileBytes) throw new FormatException($"larger than {MaxFileBytes} bytes");
+        }
+        return ms.ToArray();
+    }
+
+    static bool IsFileError(Exception e) => AtomicFile.IsFileError(e);
 
     void MoveAside(string reason)
     {
@@ -95,16 +114,12 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
         {
             File.Move(FilePath, aside);
             log.Warning($"Settings file '{FilePath}' could not be read ({reason}); moved it to '{aside}' and starting from defaults");
+            Notice = $"Your saved progress could not be read, so the game starts fresh. The old file is kept as {aside}";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileError(e))
         {
             log.Warning($"Settings file '{FilePath}' could not be read ({reason}) nor moved to '{aside}' ({e.Message}); starting from defaults");
+            Notice = $"Your saved progress in {FilePath} could not be read, so the game starts fresh.";
         }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

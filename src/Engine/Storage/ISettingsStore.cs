@@ -14,6 +14,10 @@ public interface ISettingsStore
     bool HasKey(string key);
     void DeleteKey(string key);
 
+    /// <summary>What the player must be told about their saved progress (it was set aside, it cannot
+    /// be written), naming the file; null when all is well. The game shows it in the window.</summary>
+    string? Notice { get; }
+
     /// <summary>Writes pending changes now.</summary>
     void Flush();
     /// <summary>Writes pending changes if there are any (called once per frame).</summary>

@@ -4,6 +4,8 @@ namespace MergeSiege.Engine.Storage;
 public sealed class MemorySettingsStore : SettingsValues, ISettingsStore
 {
     public int flushCount { get; private set; }
+    /// <summary>Set by tests that show a notice without a file.</summary>
+    public string? Notice { get; set; }
     public void Flush() { dirty = false; flushCount++; }
     public void FlushIfDirty() { if (dirty) Flush(); }
 }

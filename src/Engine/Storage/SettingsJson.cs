@@ -5,11 +5,14 @@ namespace MergeSiege.Engine.Storage;
 /// <summary>
 /// The settings file format: <c>{"version":1,"ints":{"key":1},"floats":{"key":0.5}}</c>. The two
 /// sections keep each value's type; floats are written in their shortest round-trip form, and the
-/// non-finite ones as the strings "NaN", "Infinity", "-Infinity".
+/// non-finite ones as the strings "NaN", "Infinity", "-Infinity". Reading is lenient per key: a
+/// whole number written as 3.0 is an integer, a byte-order mark is skipped, and a key whose value
+/// cannot be read is left out alone.
 /// </summary>
 internal static class SettingsJson
 {
     const int Version = 1;
+    static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
     public static byte[] Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats)
     {
@@ -33,9 +36,12 @@ internal static class SettingsJson
         return ms.ToArray();
     }
 
-    /// <summary>Fills the maps; throws <see cref="FormatException"/> on anything but a file this class wrote.</summary>
-    public static void Read(byte[] bytes, IDictionary<string, int> ints, IDictionary<string, float> floats)
+    /// <summary>Fills the maps and returns one line per key that was left out (what and why);
+    /// throws <see cref="FormatException"/> when the file as a whole is not a settings file.</summary>
+    public static List<string> Read(ReadOnlyMemory<byte> bytes, IDictionary<string, int> ints, IDictionary<string, float> floats)
     {
+        if (bytes.Span.StartsWith(Bom)) bytes = bytes[Bom.Length..];
+        var dropped = new List<string>();
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -45,40 +51,69 @@ internal static class SettingsJson
                 throw new FormatException("unknown version");
             foreach (var p in Section(root, "ints"))
             {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int i))
-                    throw new FormatException($"'{p.Name}' is not an integer");
-                ints[p.Name] = i;
+                if (!TryName(p, dropped, out string name)) continue;
+                if (Int(p.Value) is int i) ints[name] = i;
+                else dropped.Add($"'{name}' is not a whole number");
             }
             foreach (var p in Section(root, "floats"))
             {
-                if (ints.ContainsKey(p.Name)) throw new FormatException($"'{p.Name}' is both an integer and a float");
-                floats[p.Name] = Float(p);
+                if (!TryName(p, dropped, out string name)) continue;
+                if (ints.ContainsKey(name)) dropped.Add($"'{name}' is both an integer and a float; kept the integer");
+                else if (Float(p.Value) is float f) floats[name] = f;
+                else dropped.Add($"'{name}' is not a number");
             }
         }
-        // invalid UTF-8 inside a name only shows when the name is read
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            throw new FormatException(e.Message, e);
-        }
+        catch (JsonException e) { throw new FormatException(e.Message, e); }
+        return dropped;
     }
 
     static JsonElement.ObjectEnumerator Section(JsonElement root, string name)
     {
-        if (!root.TryGetProperty(name, out var section) || section.ValueKind != JsonValueKind.Object)
-            throw new FormatException($"no '{name}' section");
+        if (!root.TryGetProperty(name, out var section)) return default;
+        if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"'{name}' is not a section");
         return section.EnumerateObject();
     }
 
-    static float Float(JsonProperty p)
+    // invalid UTF-8 inside a name only shows when the name is read
+    static bool TryName(JsonProperty p, List<string> dropped, out string name)
     {
-        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out float f) && float.IsFinite(f)) return f;
-        if (p.Value.ValueKind == JsonValueKind.String)
-            switch (p.Value.GetString())
-            {
-                case "NaN": return float.NaN;
-                case "Infinity": return float.PositiveInfinity;
-                case "-Infinity": return float.NegativeInfinity;
-            }
-        throw new FormatException($"'{p.Name}' is not a float");
+        try
+        {
+            name = p.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            dropped.Add("a key whose name is not valid UTF-8");
+            name = "";
+            return false;
+        }
+    }
+
+    /// <summary>A whole number, however written (3, 3.0, 3e0); past the integer range it saturates.</summary>
+    static int? Int(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Number) return null;
+        if (value.TryGetInt32(out int i)) return i;
+        if (!value.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Floor(d) != d) return null;
+        return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
+    }
+
+    static float? Float(JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            if (value.TryGetSingle(out float f) && float.IsFinite(f)) return f;
+            if (value.TryGetDouble(out double d) && double.IsFinite(d)) return (float)Math.Clamp(d, float.MinValue, float.MaxValue);
+            return null;
+        }
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            // compared as bytes, so a string of invalid UTF-8 is just not one of them
+            if (value.ValueEquals("NaN")) return float.NaN;
+            if (value.ValueEquals("Infinity")) return float.PositiveInfinity;
+            if (value.ValueEquals("-Infinity")) return float.NegativeInfinity;
+        }
+        return null;
     }
 }

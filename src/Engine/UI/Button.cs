@@ -5,7 +5,8 @@ namespace MergeSiege.Engine.UI;
 /// <summary>
 /// A pressable rectangle: pressed and released over it (while interactable) calls the press
 /// listeners. The event system drives it; while held it draws its graphic darker and slightly
-/// smaller, and a non-interactable button is greyed.
+/// smaller, and a non-interactable button is greyed: its graphic and the labels and icons on it
+/// (those of a button nested in it keep their own look).
 /// </summary>
 public sealed class Button : Component
 {
@@ -14,6 +15,7 @@ public sealed class Button : Component
     public const float PressedScale = 0.95f;
 
     readonly List<Action> clickListeners = new();
+    [NonSerialized] readonly List<Graphic> graphics = new();
     bool canInteract = true, held;
 
     /// <summary>The graphic the press look applies to; the object's own graphic when not set.</summary>
@@ -24,17 +26,30 @@ public sealed class Button : Component
     public bool interactable
     {
         get => canInteract;
-        set { canInteract = value; Refresh(); }
+        set
+        {
+            if (canInteract == value) return;
+            canInteract = value;
+            Refresh();
+        }
     }
 
     /// <summary>Held down by the pointer right now (and interactable).</summary>
     public bool isPressed
     {
         get => held;
-        internal set { held = value; Refresh(); }
+        internal set
+        {
+            if (held == value) return;
+            held = value;
+            Refresh();
+        }
     }
 
     protected internal override void Awake() => Refresh();
+
+    // the label and icons are usually added after the button
+    protected internal override void Start() => Refresh();
 
     protected internal override void OnDisable() => isPressed = false;
 
@@ -49,7 +64,12 @@ public sealed class Button : Component
         if (!awoken) return;
         targetGraphic ??= GetComponent<Graphic>(); // the image may be added after the button
         bool down = held && canInteract;
-        if (targetGraphic != null) targetGraphic.stateTint = !canInteract ? DisabledTint : down ? PressedTint : Rgba.White;
+        var tint = !canInteract ? DisabledTint : down ? PressedTint : Rgba.White;
+        if (targetGraphic != null) targetGraphic.stateTint = tint;
+        graphics.Clear();
+        gameObject.GetComponentsInChildren(graphics, includeInactive: true);
+        for (int i = 0; i < graphics.Count; i++)
+            if (graphics[i].GetComponentInParent<Button>() == this) graphics[i].stateTint = tint;
         if (gameObject.TryGetComponent<UIRect>(out var r)) r.pressScale = down ? PressedScale : 1f;
     }
 }

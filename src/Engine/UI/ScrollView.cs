@@ -18,8 +18,16 @@ public sealed class ScrollView : Component
     public bool inertia = true;
     /// <summary>Fraction of the glide speed left after one second.</summary>
     public float decelerationRate = 0.135f;
+    /// <summary>Canvas units the content moves per wheel notch.</summary>
+    public float wheelStep = 100f;
+    /// <summary>Rows to rest on: content positions k × snapInterval along the scrolled axis; 0 is off.</summary>
+    public float snapInterval;
+
+    const float SettleBelowSpeed = 250f, SettleRate = 12f;
 
     Vec2 velocity;
+    bool settling;
+    Vec2 settledAt;
 
     public bool isDragging { get; private set; }
     public Vec2 scrollVelocity => velocity;
@@ -29,6 +37,7 @@ public sealed class ScrollView : Component
     internal void BeginDrag()
     {
         isDragging = true;
+        settling = false;
         velocity = Vec2.Zero;
     }
 
@@ -47,13 +56,37 @@ public sealed class ScrollView : Component
     {
         isDragging = false;
         if (!inertia) velocity = Vec2.Zero;
+        Settle();
     }
 
-    public void StopMovement() => velocity = Vec2.Zero;
+    /// <summary>Scrolls by wheel notches: away from the player shows what lies above (or to the left).</summary>
+    public void Wheel(float notches)
+    {
+        if (content == null || isDragging || notches == 0) return;
+        var step = notches * wheelStep;
+        content.anchoredPosition += vertical ? new Vec2(0, -step) : new Vec2(step, 0);
+        velocity = Vec2.Zero;
+        Clamp();
+        Settle();
+    }
+
+    public void StopMovement()
+    {
+        velocity = Vec2.Zero;
+        settling = false;
+    }
+
+    void Settle()
+    {
+        settling = snapInterval > 0;
+        if (content != null) settledAt = content.anchoredPosition;
+    }
 
     protected internal override void LateUpdate()
     {
         if (content == null) return;
+        // a tween or the game moved the content since: it goes where they put it
+        if (settling && content.anchoredPosition != settledAt) settling = false;
         float dt = world.Time.unscaledDeltaTime;
         if (!isDragging && velocity != Vec2.Zero)
         {
@@ -62,11 +95,33 @@ public sealed class ScrollView : Component
             if (velocity.LengthSquared() < 1f) velocity = Vec2.Zero;
         }
         Clamp();
+        if (settling && !isDragging) SettleStep(dt);
+        settledAt = content.anchoredPosition;
     }
 
-    void Clamp()
+    /// <summary>Eases onto the nearest row once the glide has slowed.</summary>
+    void SettleStep(float dt)
     {
-        if (content == null || viewport == null) return;
+        if (velocity.LengthSquared() > SettleBelowSpeed * SettleBelowSpeed) return;
+        velocity = Vec2.Zero;
+        var pos = content!.anchoredPosition;
+        var target = new Vec2(horizontal ? Row(pos.X) : pos.X, vertical ? Row(pos.Y) : pos.Y);
+        var next = Vec2.Lerp(pos, target, 1f - MathF.Exp(-SettleRate * dt));
+        if (Vec2.Distance(next, target) < 0.5f)
+        {
+            next = target;
+            settling = false;
+        }
+        content.anchoredPosition = next;
+        if (Clamp()) settling = false; // an end between two rows is a rest too
+    }
+
+    float Row(float v) => MathF.Round(v / snapInterval) * snapInterval;
+
+    /// <summary>Moves the content back within bounds; true when it had to.</summary>
+    bool Clamp()
+    {
+        if (content == null || viewport == null) return false;
         var vs = viewport.size;
         var vMin = -viewport.pivot * vs;
         var cs = content.size * new Vec2(content.transform.localScale.X, content.transform.localScale.Y);
@@ -74,10 +129,11 @@ public sealed class ScrollView : Component
         var pos = content.anchoredPosition;
         var cMin = anchorRef + pos - content.pivot * cs;
         var offset = new Vec2(horizontal ? Offset(cMin.X, cs.X, vMin.X, vs.X, false) : 0, vertical ? Offset(cMin.Y, cs.Y, vMin.Y, vs.Y, true) : 0);
-        if (offset == Vec2.Zero) return;
+        if (offset == Vec2.Zero) return false;
         content.anchoredPosition = pos + offset;
         if (offset.X != 0) velocity.X = 0;
         if (offset.Y != 0) velocity.Y = 0;
+        return true;
     }
 
     /// <summary>How far to move content [min, min+size] so it covers the view [vMin, vMin+vSize];

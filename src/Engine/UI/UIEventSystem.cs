@@ -8,6 +8,7 @@ namespace MergeSiege.Engine.UI;
 /// It works in its own Update, in the Update phase of the frame: a button press completes when the
 /// pointer went down over the button and comes up over it again (the topmost element under the
 /// pointer decides, both times); a press that turns into a drag of a scroll view clicks nothing.
+/// The wheel scrolls the scroll view under the pointer.
 /// </summary>
 public sealed class UIEventSystem : Component
 {
@@ -23,6 +24,8 @@ public sealed class UIEventSystem : Component
 
     protected internal override void OnEnable() => UISystem.Of(world).Register(this);
 
+    protected internal override bool runsWhilePaused => true;
+
     protected internal override void OnDisable()
     {
         UISystem.Of(world).Unregister(this);
@@ -36,6 +39,7 @@ public sealed class UIEventSystem : Component
         if (input.pressed) Down(input.position);
         else if (input.held) Held(input.position);
         if (input.released) Up(input.position);
+        if (input.wheel != 0) Live(Topmost(input.position)?.GetComponentInParent<ScrollView>())?.Wheel(input.wheel);
     }
 
     void Down(Vec2 p)

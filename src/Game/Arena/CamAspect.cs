@@ -4,8 +4,8 @@ using MergeSiege.Engine.Rendering;
 namespace MergeSiege.Game.Arena;
 
 /// <summary>
-/// Fits the orthographic size to the screen's aspect once per level start, so the arena fills a
-/// tall phone screen as it does a 16:9 one.
+/// Fits the orthographic size to the screen's aspect once per level start (or once the screen has
+/// an area again), so the arena fills a tall phone screen as it does a 16:9 one.
 /// </summary>
 public sealed class CamAspect : Component
 {
@@ -25,10 +25,21 @@ public sealed class CamAspect : Component
     /// <summary>How far the object moves up for a main camera of <paramref name="size"/>.</summary>
     public static float LiftFor(float size) => (size - 37f) * 0.76f;
 
-    protected override void Start()
+    bool fitted;
+
+    protected override void Start() => Fit();
+
+    // a level opened in a minimised window is fitted once the window is back
+    protected override void Update()
     {
+        if (!fitted) Fit();
+    }
+
+    void Fit()
+    {
+        if (!world.screenVisible) return;
+        fitted = true;
         var screen = world.ScreenSize;
-        if (screen.Y <= 0) return;
         float aspect = screen.X / screen.Y;
         if (vCam != null)
         {

@@ -80,7 +80,8 @@ public sealed class PlayerControl : Component
 
     protected override void Update()
     {
-        if (!canControl) return;
+        // a minimised window has no screen to aim across
+        if (!canControl || !world.screenVisible) return;
         if (startTest)
         {
             OnControlStart();

@@ -25,6 +25,11 @@ public sealed class SoldierSpawnManager : Component
     public RarityManager rarityManager = null!;
     public PoolingSystem? poolingSystem;
     public readonly Queue<SoldierMerge> SpawnedSoldiers = new();
+    /// <summary>Levels handed out first, in order, before the draw takes over: a tutorial that asks
+    /// for a merge must be able to get one.</summary>
+    public int[] openingLevels = [];
+
+    int opened;
 
     Action closeQueue = null!;
 
@@ -50,7 +55,7 @@ public sealed class SoldierSpawnManager : Component
     /// <summary>Shows the next preview soldier and queues it.</summary>
     public void SpawnSoldier()
     {
-        int level = rarityManager.GetRandomRarity(maxSpawnID);
+        int level = opened < openingLevels.Length ? openingLevels[opened++] : rarityManager.GetRandomRarity(maxSpawnID);
         var go = poolingSystem!.InstantiateAPS(PoolIds.Soldier(level), spawnTransform.position)!;
         nextSoldier = go;
         var soldier = go.GetComponent<SoldierMerge>()!;

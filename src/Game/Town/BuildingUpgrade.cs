@@ -67,6 +67,14 @@ public sealed partial class BuildingUpgrade : Component
         if (store.HasKey(SaveKeys.FirstEntry)) CheckAwake();
     }
 
+    /// <summary>The wallet can change while a panel is open; its price button follows, so it is
+    /// pressable exactly when the purchase would go through.</summary>
+    protected override void Update()
+    {
+        if (unlockPanel.activeSelf) SetAffordable(unlockPrice);
+        else if (upgradePanel.activeSelf && !fullyUpgraded) SetAffordable(priceList[unitLevel]);
+    }
+
     protected override void OnPointerTap()
     {
         // a tap on a panel or button lying over the building is the interface's, not the building's
@@ -98,6 +106,11 @@ public sealed partial class BuildingUpgrade : Component
         string text = CurrencyManager.FormatNumberWithCommas(price);
         for (int i = 0; i < priceTexts.Length; i++)
             if (priceTexts[i] != null) priceTexts[i]!.text = text;
+        SetAffordable(price);
+    }
+
+    void SetAffordable(float price)
+    {
         bool affordable = _cm != null && _cm.baseCash >= price;
         for (int i = 0; i < priceButtons.Length; i++) priceButtons[i].interactable = affordable;
     }

@@ -1,7 +1,9 @@
 using System.Collections;
 using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Storage;
 using MergeSiege.Engine.Tween;
 using MergeSiege.Engine.UI;
+using MergeSiege.Game.Narration;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Town;
@@ -30,21 +32,26 @@ public sealed class CameraController : Component
 
     readonly List<UIHit> uiHits = new();
     bool pressOnInterface;
+    /// <summary>The unlock tutorial runs in this visit: swiping waits for the castle.</summary>
+    bool unlocking;
 
     protected override void Awake()
     {
         var store = world.Settings;
         int level = store.GetInt(SaveKeys.Level, 0);
         // new players go straight on to level 0 or 1 (build index level + 1), without the transition
-        if (level <= 0) world.Scenes.LoadScene(1);
-        else if (level == 1) world.Scenes.LoadScene(2);
-        if (store.GetInt(SaveKeys.UnlockTutorial, 0) == 1) UnlockTutorial();
+        if (Redirects(store)) world.Scenes.LoadScene(Math.Max(level, 0) + 1);
+        // the first visit's tour comes first; the castle waits for the next visit
+        if (store.GetInt(SaveKeys.UnlockTutorial, 0) == 1 && store.HasKey(SaveKeys.FirstEntry)) UnlockTutorial();
     }
+
+    /// <summary>A player who has not won two levels yet is sent on from the town.</summary>
+    public static bool Redirects(ISettingsStore store) => store.GetInt(SaveKeys.Level, 0) <= 1;
 
     protected override void Update()
     {
         var store = world.Settings;
-        if (store.GetInt(SaveKeys.FirstEntry, 0) == 0 || store.GetInt(SaveKeys.UnlockTutorial, 0) == 1) return;
+        if (store.GetInt(SaveKeys.FirstEntry, 0) == 0 || (unlocking && store.GetInt(SaveKeys.UnlockTutorial, 0) == 1)) return;
         var input = world.Input;
         // presses on the interface (panels, the map) are not swipes of the town
         if (input.pressed) pressOnInterface = UIHitTest.RaycastAll(world, input.position, uiHits) > 0;
@@ -96,6 +103,7 @@ public sealed class CameraController : Component
         }
         if (store.GetFloat(SaveKeys.BaseCash, 0f) < 1000f) store.SetFloat(SaveKeys.BaseCash, 1000f);
         if (units.Length <= CastleIndex) return;
+        unlocking = true;
         var hand = units[CastleIndex].tutorialHand;
         // only the hand brings the interface back, so without one the interface stays
         if (hand != null)
@@ -107,25 +115,30 @@ public sealed class CameraController : Component
         transform.TweenPositionX(xPoss[CastleIndex], 1.5f).OnComplete(() => hand?.gameObject.SetActive(true));
     }
 
-    /// <summary>Starts the first visit's tour; called by the town's narration.</summary>
-    public void StartTutorial() => StartRoutine(Tutorial());
+    /// <summary>Starts the first visit's tour; called by the town's narration, which it moves on as
+    /// the buildings open.</summary>
+    public void StartTutorial(NarrationManager narrationManager) => StartRoutine(Tutorial(narrationManager));
 
     /// <summary>The tour: across the town and back, then the first two buildings open and the first one's hand shows.</summary>
-    IEnumerator Tutorial()
+    IEnumerator Tutorial(NarrationManager narration)
     {
         gameCanvas?.SetActive(false);
         float home = xPoss[0];
         transform.TweenPositionX(xPoss[^1], 3f).SetDelay(1f).OnComplete(() => transform.TweenPositionX(home, 3f).SetDelay(0.5f));
         yield return new WaitForSeconds(7f);
         OpenGranted(units[0]);
+        if (narration.NarrationIndex == 2) NarrationManager.RaiseMakeTransition();
         yield return new WaitForSeconds(2.5f);
         transform.TweenPositionX(xPoss[1], GlideSeconds);
         yield return new WaitForSeconds(0.7f);
         OpenGranted(units[1]);
         yield return new WaitForSeconds(2.5f);
         transform.TweenPositionX(xPoss[0], GlideSeconds);
+        if (narration.NarrationIndex is 2 or 3) NarrationManager.RaiseMakeTransition();
+        if (narration.NarrationIndex is 2 or 3) NarrationManager.RaiseMakeTransition();
         yield return new WaitForSeconds(0.7f);
         units[0].tutorialHand?.gameObject.SetActive(true);
+        if (narration.NarrationIndex <= 3) NarrationManager.RaiseMakeTransition();
         gameCanvas?.SetActive(true);
         world.Settings.SetInt(SaveKeys.FirstEntry, 1);
     }

@@ -130,6 +130,13 @@ public class AnimatorTests : IDisposable
         var weapon = body.Find("weapon")!;
         Assert.Equal(new Vec3(0, 1, 0), body.localPosition); // the attack clip does not move the body
         Assert.Equal(270f, weapon.localEulerAngles.Z, 1);
+
+        // a disabled animator holds the swing until told to start a new life on the rest pose
+        animator.enabled = false;
+        host.Step();
+        Assert.Equal(270f, weapon.localEulerAngles.Z, 1);
+        animator.ResetPose();
+        Assert.Equal(Quat.Identity, weapon.localRotation);
     }
 
     [Fact]
@@ -215,6 +222,7 @@ public class AnimatorTests : IDisposable
     {
         var clip = new AnimationClip("strike", 1f, true, Array.Empty<ClipTrack>(),
             new[] { new AnimationEvent(0.25f, "Strike"), new AnimationEvent(0.5f, "Grab", 3), new AnimationEvent(0.75f, "Nobody") });
+        host.Expect(LogLevel.Warning, "no receiver for animation event 'Nobody'");
         Claw Make()
         {
             var (animator, _, _) = Unit();
@@ -240,6 +248,8 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Unknown_names_are_reported_once()
     {
+        host.Expect(LogLevel.Warning, "no bool parameter 'Atack'");
+        host.Expect(LogLevel.Warning, "no trigger 'Attack'");
         var (animator, _, _) = Unit();
         animator.SetBool("Atack", true);
         animator.SetBool("Atack", true);

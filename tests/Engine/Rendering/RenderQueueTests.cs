@@ -77,6 +77,26 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void Renderers_come_and_go_with_their_objects_and_copies_draw_too()
+    {
+        using var f = new RenderFixture();
+        var a = f.Add("a", Vec3.Zero);
+        var b = f.Add("b", new Vec3(0.5f, 0, 0));
+        var c = f.Add("c", new Vec3(1f, 0, 0));
+        a.gameObject.SetActive(false);
+        f.host.Step();
+        Assert.Equal(new[] { "b", "c" }, f.DrawnNames());
+        f.world.Destroy(c.gameObject);
+        a.gameObject.SetActive(true); // back on, it draws after the ones that stayed
+        f.host.Step(2); // a destroyed object goes at the end of its frame
+        Assert.Equal(new[] { "b", "a" }, f.DrawnNames());
+        f.world.Instantiate(b.gameObject).transform.position = new Vec3(-1, 0, 0);
+        b.enabled = false;
+        f.host.Step();
+        Assert.Equal(new[] { "a", "b" }, f.DrawnNames()); // the copy of b, with b switched off
+    }
+
+    [Fact]
     public void Without_a_camera_nothing_is_drawn()
     {
         using var f = new RenderFixture();

@@ -63,12 +63,10 @@ public class FileSettingsStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{\"version\":1,\"ints\":{\"_level\":")]
     [InlineData("[1,2]")]
-    [InlineData("{\"version\":1,\"ints\":{\"_level\":1.5},\"floats\":{}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"x\":1},\"floats\":{\"x\":2}}")]
+    [InlineData("{\"version\":1,\"ints\":[1]}")]
     [InlineData("{\"version\":9,\"ints\":{},\"floats\":{}}")]
     [InlineData("\u00ff\u00fe garbage")]
-    [InlineData("{\"version\":1,\"ints\":{\"\u00c3(\":1},\"floats\":{}}")]
-    public void A_corrupt_file_is_moved_aside_with_a_warning_and_the_game_starts_from_defaults(string content)
+    public void A_corrupt_file_is_moved_aside_with_a_warning_and_a_notice_and_the_game_starts_from_defaults(string content)
     {
         var bytes = System.Text.Encoding.Latin1.GetBytes(content); // raw bytes, invalid UTF-8 included
         File.WriteAllBytes(SettingsFile, bytes);
@@ -84,12 +82,52 @@ public class FileSettingsStoreTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(SettingsFile, warning.Message);
         Assert.Contains(aside, warning.Message);
+        Assert.Contains(aside, store.Notice);
 
         // a second corruption in the same second keeps the first copy
         File.WriteAllText(SettingsFile, "{");
         new FileSettingsStore(log, dir.Path, clock);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.Equal("{", File.ReadAllText(aside + "-2"));
+    }
+
+    [Theory]
+    [InlineData("\u00ef\u00bb\u00bf{\"version\":1,\"ints\":{\"_level\":3},\"floats\":{}}", "")]  // byte-order mark
+    [InlineData("{\"version\":1,\"ints\":{\"_level\":3.0},\"floats\":{\"c\":2}}", "")]
+    [InlineData("{\"version\":1,\"ints\":{\"_level\":3,\"bad\":1.5}}", "'bad' is not a whole number")]
+    [InlineData("{\"version\":1,\"ints\":{\"_level\":3,\"bad\":\"x\"},\"floats\":{\"c\":2}}", "'bad' is not a whole number")]
+    [InlineData("{\"version\":1,\"ints\":{\"_level\":3},\"floats\":{\"c\":2,\"bad\":true}}", "'bad' is not a number")]
+    [InlineData("{\"version\":1,\"ints\":{\"_level\":3,\"c\":2},\"floats\":{\"c\":9}}", "'c' is both an integer and a float")]
+    [InlineData("{\"version\":1,\"ints\":{\"_level\":3,\"\u00c3(\":1}}", "not valid UTF-8")]
+    public void Odd_but_readable_values_are_read_and_an_unreadable_key_is_dropped_alone(string content, string dropped)
+    {
+        File.WriteAllBytes(SettingsFile, System.Text.Encoding.Latin1.GetBytes(content));
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("_level"));
+        if (content.Contains("\"c\"")) Assert.Equal(2, store.GetInt("c") + store.GetFloat("c"));
+        Assert.False(store.HasKey("bad"));
+        Assert.Null(store.Notice);
+        if (dropped == "") Assert.Empty(log.Entries);
+        else Assert.Contains(dropped, Assert.Single(log.Entries).Message);
+        store.Flush(); // the file is rewritten without the dropped key
+        Assert.Equal(3, Open().GetInt("_level"));
+        Assert.Equal(dropped == "" ? 0 : 1, log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_file_past_the_size_cap_is_not_read_into_memory()
+    {
+        File.WriteAllBytes(SettingsFile, new byte[FileSettingsStore.MaxFileBytes + 1]);
+        var store = Open();
+        Assert.False(store.HasKey("_level"));
+        Assert.NotNull(store.Notice);
+        Assert.Contains("larger than", Assert.Single(log.Entries).Message);
+
+        File.CreateSymbolicLink(SettingsFile, "/dev/zero"); // endless: only the cap stops the read
+        Assert.False(Open().HasKey("_level"));
+        Assert.Equal(2, log.Count(LogLevel.Warning));
     }
 
     [Fact]
@@ -102,11 +140,13 @@ public class FileSettingsStoreTests : IDisposable
         store.SetFloat("_baseCash", 10f);
         store.FlushIfDirty();
         Assert.Equal(1, log.Count(LogLevel.Warning));
+        Assert.Contains(SettingsFile, store.Notice);
         Assert.Equal(3, store.GetInt("_level"));
         Assert.Empty(Directory.GetFiles(dir.Path));    // no temp file left behind
 
         Directory.Delete(SettingsFile);
         store.FlushIfDirty();
+        Assert.Null(store.Notice);
         var back = Open();
         Assert.Equal(3, back.GetInt("_level"));
         Assert.Equal(10f, back.GetFloat("_baseCash"));
@@ -123,6 +163,13 @@ public class FileSettingsStoreTests : IDisposable
         host.World.Settings.SetInt("_level", 3);
         host.Dispose();
         Assert.Equal(3, Open().GetInt("_level"));
+    }
+
+    [Fact]
+    public void The_folder_of_a_renamed_file_can_be_synced_on_linux()
+    {
+        Assert.Equal(OperatingSystem.IsLinux(), FolderSync.Flush(dir.Path));
+        Assert.False(FolderSync.Flush(Path.Combine(dir.Path, "missing")));
     }
 
     [Fact]

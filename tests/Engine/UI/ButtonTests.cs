@@ -68,6 +68,29 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_non_interactable_button_is_greyed_with_its_label_and_icon_but_not_a_button_nested_in_it()
+    {
+        using var ui = new UiFixture();
+        var button = UIBuilder.Button(ui.canvas.transform, "buy", new Vec2(300, 120), new Rgba(0.2f, 0.8f, 0.3f));
+        var label = UIBuilder.Label(button.transform, "price", new Vec2(200, 80), "1,000", 40);
+        var icon = UIBuilder.Image(button.transform, "coin", new Vec2(40, 40), Rgba.White);
+        var inner = UIBuilder.Button(button.transform, "info", new Vec2(40, 40), Rgba.White);
+        button.interactable = false;
+        ui.host.Step();
+
+        Graphic[] greyed = { button.GetComponent<Image>()!, label, icon };
+        foreach (var g in greyed) Assert.Equal(Greyed(g.color), g.drawColor);
+        Assert.Equal(Rgba.White, inner.GetComponent<Image>()!.drawColor);
+
+        button.interactable = true;
+        foreach (var g in greyed) Assert.Equal(g.color, g.drawColor);
+    }
+
+    /// <summary>How a non-interactable button draws a graphic of this colour.</summary>
+    internal static Rgba Greyed(Rgba c) =>
+        new(c.r * Button.DisabledTint.r, c.g * Button.DisabledTint.g, c.b * Button.DisabledTint.b, c.a * Button.DisabledTint.a);
+
+    [Fact]
     public void A_listener_may_remove_itself_while_the_click_is_raised()
     {
         using var ui = new UiFixture();

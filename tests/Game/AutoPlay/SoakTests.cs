@@ -14,6 +14,8 @@ namespace MergeSiege.Tests.Game.AutoPlay;
 public class SoakTests
 {
     const int Levels = 30;
+    /// <summary>The last level with a tutorial of its own (the power-ups').</summary>
+    const int TutorialLevels = 4;
 
     /// <summary>What the process-wide events hold when a level's input opens.</summary>
     readonly record struct Subscribers(int mergeEndedPerEnemy, int enemiesSpawned, int cashUpdate, int win, int lose, int button, int soldierAdd, int merge);
@@ -61,10 +63,10 @@ public class SoakTests
         Assert.Contains(results, r => !r.won);
         Assert.Contains(results.Zip(results.Skip(1)), p => !p.First.won && p.Second.level == p.First.level);
         Assert.Equal(Levels, samples.Count);
-        // the first level carries its story and tutorial; every other level is built alike
-        var first = samples[0].subscribers;
-        var later = samples.First(s => s.level > 0).subscribers;
-        foreach (var (level, subscribers) in samples) Assert.Equal((level, level == 0 ? first : later), (level, subscribers));
+        // the first levels carry their own tutorials, so each is held to its first play; every later level is built alike
+        var later = samples.First(s => s.level > TutorialLevels).subscribers;
+        foreach (var (level, subscribers) in samples)
+            Assert.Equal((level, level > TutorialLevels ? later : samples.First(s => s.level == level).subscribers), (level, subscribers));
 
         // the pool grew only to meet what was in use at once; frames are sampled at their end, after
         // the clones given back during the frame, so the true peak is a little higher than seen

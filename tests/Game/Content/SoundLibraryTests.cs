@@ -6,7 +6,7 @@ public class SoundLibraryTests
 {
     static readonly string[] Names =
     {
-        "townMusic", "mergeMusic", "battle", "battleStart", "drop", "merge", "enemy", "gateFall", "sword", "arrow",
+        "townMusic", "mergeMusic", "battle", "storyMusic", "battleStart", "drop", "merge", "enemy", "gateFall", "sword", "arrow",
         "castleHit", "castleDestroy", "win", "lose", "noLimitCountdown", "noLimitCountdownEnd", "upgrade", "unlock",
         "fortify", "quake", "limit",
     };

@@ -18,7 +18,38 @@ public class LevelPlayTests
         return new Vec2(p.X, p.Y);
     }
 
-    static Vec2 Centre(Component c)
+    // before the second win the town sends the player straight back, so the loss points nowhere
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void A_battle_started_with_an_empty_arena_is_lost_at_once_and_points_to_the_castle_once_the_town_is_open(int level, int unlock)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        var w = host.World;
+        LevelScenes.Register(w);
+        w.Settings.SetInt(SaveKeys.Level, level);
+        w.Settings.SetFloat(SaveKeys.MinPrice(MergeSiege.Game.Town.BuildingUpgrade.Castle), 500f);
+        host.LoadScene(LevelCatalog.BuildIndexOf(level));
+        var hand = w.FindFirst<PlayerControl>()!;
+        host.RunUntil(() => hand.canControl, 600, "input after the enemies are spawned");
+        int losses = 0;
+        Action lost = () => losses++;
+        LevelManager.OnLevelLose += lost;
+        try
+        {
+            EventManager.OnMergeEnded();
+            Assert.Equal(1, losses);
+            Assert.True(w.FindFirst<UIManager>()!.losePanel.activeSelf);
+            Assert.Equal(unlock, w.Settings.GetInt(SaveKeys.UnlockTutorial)); // the castle is still locked
+            Assert.Equal(unlock == 1, w.FindFirst<UIManager>()!.losePanel.transform.Find("Content")!.Find("Lines")!.Find("UnlockHint")!.gameObject.activeSelf);
+            host.RunFor(10f);
+            Assert.Equal(1, losses);
+        }
+        finally { LevelManager.OnLevelLose -= lost; }
+        Assert.Empty(host.Errors);
+    }
+
+    internal static Vec2 Centre(Component c)
     {
         var rect = c.GetComponent<UIRect>()!;
         rect.canvas!.Layout(); // a panel opened this frame has not been laid out yet
@@ -77,7 +108,7 @@ public class LevelPlayTests
         Assert.Equal(LevelCatalog.BuildIndexOf(1), w.Scenes.activeSceneIndex);
     }
 
-    static Button FindButton(World w, string name)
+    internal static Button FindButton(World w, string name)
     {
         var all = new List<LevelButton>();
         w.FindAll(all);

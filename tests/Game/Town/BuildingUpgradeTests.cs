@@ -1,4 +1,6 @@
+using MergeSiege.Engine.UI;
 using MergeSiege.Game.Services;
+using MergeSiege.Tests.Engine.UI;
 using MergeSiege.Game.Town;
 
 namespace MergeSiege.Tests.Game.Town;
@@ -161,5 +163,27 @@ public class BuildingUpgradeTests
         var b = town.Building("Spearman");
         Assert.True(b.lockIcon.activeSelf);
         Assert.False(b.buildingLevels[1].activeSelf);
+    }
+
+    [Fact]
+    public void The_castle_unlock_is_greyed_until_the_wallet_can_pay_for_it()
+    {
+        using var town = new TownFixture(s => s.SetFloat(SaveKeys.BaseCash, 220f), level: 3);
+        var castle = town.Building(BuildingUpgrade.Castle);
+        castle.MouseInput();
+        town.host.Step();
+        var unlock = castle.priceButtons[1];
+        var image = unlock.GetComponent<Image>()!;
+        var price = castle.priceTexts[1]!;
+        Assert.Equal(1000f, castle.unlockPrice);
+        Assert.False(unlock.interactable);
+        Assert.Equal(ButtonTests.Greyed(image.color), image.drawColor);
+        Assert.Equal(ButtonTests.Greyed(price.color), price.drawColor);
+
+        town.wallet.baseCash = 1000f;
+        town.host.Step();
+        Assert.True(unlock.interactable);
+        Assert.Equal(image.color, image.drawColor);
+        Assert.Equal(price.color, price.drawColor);
     }
 }

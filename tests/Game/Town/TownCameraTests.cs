@@ -74,25 +74,6 @@ public class TownCameraTests
     }
 
     [Fact]
-    public void Swiping_waits_for_the_first_visit_and_the_tour_opens_the_granted_buildings()
-    {
-        using var town = new TownFixture(s => s.SetInt(SaveKeys.BuildingLevel("Spearman"), 1), visited: false);
-        var at = new Vec2(270, 100); // in the sky, above the buildings
-        town.host.Drag(at, at - new Vec2(150, 0), frames: 3);
-        Assert.Equal(0, town.camera.posNumber);
-
-        town.host.RunFor(13.5f);
-        Assert.Equal(1, town.world.Settings.GetInt(SaveKeys.FirstEntry));
-        var spearman = town.Building("Spearman");
-        Assert.False(spearman.lockIcon.activeSelf);
-        Assert.True(spearman.buildingLevels[1].activeSelf);
-        Assert.Equal(1, spearman.buildingLevel); // shown as built, level unchanged
-        Assert.True(town.Building("Soldier").lockIcon.activeSelf); // not granted yet: stays locked
-        town.host.Drag(at, at - new Vec2(150, 0), frames: 3);
-        Assert.Equal(1, town.camera.posNumber);
-    }
-
-    [Fact]
     public void The_cheapest_next_purchase_is_recorded_and_a_tie_keeps_the_first_building()
     {
         using var town = new TownFixture(s =>

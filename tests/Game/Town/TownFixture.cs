@@ -11,7 +11,7 @@ namespace MergeSiege.Tests.Game.Town;
 /// <summary>
 /// The shipped town scene in the headless host, with the level scenes standing in as empty ones.
 /// The store is prepared first; by default the player has won two levels and done the first visit,
-/// so the town neither redirects nor tours.
+/// so the town neither redirects nor tells its story.
 /// </summary>
 sealed class TownFixture : IDisposable
 {
@@ -24,7 +24,11 @@ sealed class TownFixture : IDisposable
         host = new HeadlessHost(options: new WorldOptions { Audio = audio });
         var store = world.Settings;
         store.SetInt(SaveKeys.Level, level);
-        if (visited) store.SetInt(SaveKeys.FirstEntry, 1);
+        if (visited)
+        {
+            store.SetInt(SaveKeys.FirstEntry, 1);
+            store.SetInt(SaveKeys.BaseTutorialDone, 1);
+        }
         prepare?.Invoke(store);
         world.Scenes.Register(0, "Town", TownBuilder.Build);
         world.Scenes.RegisterFrom(1, i => "Level " + i, (w, i) => new GameObject("level " + i, w));

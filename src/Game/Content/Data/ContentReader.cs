@@ -31,7 +31,17 @@ public static class ContentReader
             errors.Add(file, $"file not found in {Path.GetDirectoryName(path)}");
             return null;
         }
-        return Parse<T>(file, File.ReadAllText(path), errors);
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.Add(file, $"cannot be read ({e.Message})");
+            return null;
+        }
+        return Parse<T>(file, json, errors);
     }
 
     public static T? Parse<T>(string file, string json, ContentErrors errors) where T : class

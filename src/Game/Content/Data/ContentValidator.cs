@@ -8,6 +8,9 @@ namespace MergeSiege.Game.Content.Data;
 /// as null; the checks that need it are skipped rather than reported twice.</summary>
 static class ContentValidator
 {
+    // what a battle and the pool made up front at start have room for
+    const int MaxSoldiersOnScreen = 200, MaxPoolCount = 500, MaxArmy = 300;
+
     public static void Soldiers(SoldiersFile file, ArenaData? arena, ContentErrors e)
     {
         const string f = GameContent.SoldiersFile;
@@ -75,6 +78,9 @@ static class ContentValidator
         e.AtLeast(where, "castleHealth", level.castleHealth, 1);
         e.Between(where, "luckValue", level.luckValue, 0f, 100f);
         e.Between(where, "countdownSeconds", level.countdownSeconds, 0.5f, 60f);
+        // the first three soldier levels are in every arena's pool
+        for (int j = 0; j < level.openingSoldiers.Count; j++)
+            e.Between($"{where}: opening soldier {j + 1}", "level", level.openingSoldiers[j], 1, 3);
         for (int j = 0; j < level.powerUps.Count; j++)
         {
             var reward = level.powerUps[j];
@@ -94,6 +100,7 @@ static class ContentValidator
         e.AtLeast(where, "castleHealthEvery", endless.castleHealthEvery, 1);
         if (endless.maxEnemies < largestArmy)
             e.Field(where, "maxEnemies", $"must be at least {Text(largestArmy)} (the largest authored army), got {Text(endless.maxEnemies)}");
+        else e.Between(where, "maxEnemies", endless.maxEnemies, 1, MaxArmy);
         if (endless.powerUpCycle.Count == 0) e.Field(where, "powerUpCycle", "must list at least one power-up");
         for (int i = 0; i < endless.powerUpCycle.Count; i++) PowerUp(where, "powerUpCycle", endless.powerUpCycle[i], e);
     }
@@ -125,14 +132,14 @@ static class ContentValidator
     public static void Pool(PoolData pool, SoldiersFile? soldiers, ArenaData? arena, ContentErrors e)
     {
         const string f = GameContent.PoolFile;
-        e.AtLeast(f, "soldiersOnScreen", pool.soldiersOnScreen, 1);
+        e.Between(f, "soldiersOnScreen", pool.soldiersOnScreen, 1, MaxSoldiersOnScreen);
         int total = 0;
         for (int i = 0; i < pool.soldiers.Count; i++)
         {
             var s = pool.soldiers[i];
             string where = Where(f, $"soldier {Text(s.level)}");
             if (s.level != i + 1) e.Field(where, "level", $"must be {i + 1}: soldier levels run from 1 up in order, got {Text(s.level)}");
-            e.AtLeast(where, "count", s.count, 1);
+            e.Between(where, "count", s.count, 1, MaxPoolCount);
             total += s.count;
         }
         if (soldiers != null && pool.soldiers.Count != soldiers.soldiers.Count)
@@ -141,7 +148,7 @@ static class ContentValidator
         if (total < pool.soldiersOnScreen + 2)
             e.Field(f, "soldiers", $"counts must add up to at least soldiersOnScreen + 2 ({Text(pool.soldiersOnScreen + 2)}), got {Text(total)}");
         for (int i = 0; i < pool.effects.Count; i++)
-            e.AtLeast(Where(f, $"effect {pool.effects[i].id}"), "count", pool.effects[i].count, 1);
+            e.Between(Where(f, $"effect {pool.effects[i].id}"), "count", pool.effects[i].count, 1, MaxPoolCount);
         // projectile ids come from arena.json: without it the effect ids cannot be checked
         if (arena == null) return;
         var known = EffectIds(arena);

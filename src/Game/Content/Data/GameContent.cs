@@ -1,3 +1,4 @@
+using MergeSiege.Game.Feedback;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Content.Data;
@@ -17,7 +18,8 @@ public sealed class GameContent
     /// arena.json). The kill effects are not authored: see <see cref="EffectPoolCount"/>.</summary>
     public static readonly IReadOnlyList<string> EffectPoolIds = new[]
     {
-        PoolIds.Hit, PoolIds.VfxMerge, PoolIds.BarrierDown, PoolIds.VfxLevelUp, PoolIds.VfxMax, PoolIds.VfxLand,
+        PoolIds.Hit, PoolIds.VfxMerge, PoolIds.BarrierDown, FeedbackIds.DamageNumber, FeedbackIds.KillDust,
+        PoolIds.VfxLevelUp, PoolIds.VfxMax, PoolIds.VfxLand,
     };
 
     static readonly Lazy<GameContent> shared = new(() => Load(DefaultFolder), LazyThreadSafetyMode.ExecutionAndPublication);
@@ -70,6 +72,11 @@ public sealed class GameContent
             error = e.Message;
             return false;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"the content files in {DefaultFolder} cannot be read ({e.Message})";
+            return false;
+        }
     }
 
     public static GameContent Load(string folder)
@@ -82,6 +89,11 @@ public sealed class GameContent
         if (soldiers != null) ContentValidator.Soldiers(soldiers, arena, e);
         var enemies = ContentReader.Read<EnemiesFile>(Path.Combine(folder, EnemiesFile), e);
         if (enemies != null) ContentValidator.Enemies(enemies, arena, e);
+        if (soldiers != null && enemies != null)
+        {
+            UnitRules.Reach(soldiers.soldiers, SoldiersFile, "soldier", enemies.enemies, EnemiesFile, e);
+            UnitRules.Reach(enemies.enemies, EnemiesFile, "enemy", soldiers.soldiers, SoldiersFile, e);
+        }
         var levels = ContentReader.Read<LevelsFile>(Path.Combine(folder, LevelsFile), e);
         if (levels != null) ContentValidator.Levels(levels, enemies, e);
         var pool = ContentReader.Read<PoolData>(Path.Combine(folder, PoolFile), e);

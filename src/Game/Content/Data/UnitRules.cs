@@ -6,6 +6,23 @@ namespace MergeSiege.Game.Content.Data;
 static class UnitRules
 {
     static readonly string[] rangedWeapons = { "bow", "staff", "darkstaff" };
+    /// <summary>Bodies any wider crowd the arena and the battlefield lanes.</summary>
+    public const float MaxRadius = 1f;
+
+    /// <summary>Bodies stop at touching distance, so a range shorter than two bodies never lands a
+    /// blow and the battle never ends.</summary>
+    public static void Reach(IReadOnlyList<UnitData> side, string file, string entry, IReadOnlyList<UnitData> others, string othersFile, ContentErrors e)
+    {
+        float widest = 0;
+        for (int i = 0; i < others.Count; i++) widest = MathF.Max(widest, others[i].radius);
+        for (int i = 0; i < side.Count; i++)
+        {
+            var u = side[i];
+            if (u.range > u.radius + widest) continue;
+            e.Field(ContentErrors.Where(file, $"{entry} {i + 1}"), "range",
+                $"must reach past its own radius and the widest body of {othersFile} ({ContentErrors.Text(u.radius + widest)}), got {ContentErrors.Text(u.range)}");
+        }
+    }
 
     public static void Check(UnitData unit, string where, string weapon, IReadOnlyList<ProjectileData>? projectiles, ContentErrors e)
     {
@@ -15,7 +32,7 @@ static class UnitRules
         e.Between(where, "range", unit.range, 0.1f, 12f);
         e.Between(where, "speed", unit.speed, 0.1f, 10f);
         e.Between(where, "attackPeriod", unit.attackPeriod, 0.2f, 5f);
-        e.Between(where, "radius", unit.radius, 0.1f, 2f);
+        e.Between(where, "radius", unit.radius, 0.1f, MaxRadius);
         bool rangedArt = Array.IndexOf(rangedWeapons, weapon) >= 0;
         if (unit.ranged != rangedArt)
             e.Field(where, "ranged", $"must be {(rangedArt ? "true" : "false")}: art {unit.art} holds a {weapon}");

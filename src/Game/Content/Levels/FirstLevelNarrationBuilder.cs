@@ -2,6 +2,7 @@ using MergeSiege.Engine.Animation;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
+using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Narration;
@@ -18,7 +19,9 @@ public static class FirstLevelNarrationBuilder
 {
     /// <summary>Seconds the first page shows before the goblins come.</summary>
     public const float ArmyDelay = 1.5f;
-    const int SortingOrder = 20, Captain = 13;
+    const int SortingOrder = 20;
+    /// <summary>The soldier level whose face is Captain Bram's.</summary>
+    internal const int Captain = 13;
     const float StoryTyping = 28f, TutorialTyping = 40f;
 
     // pages separated by "/"; each goes with the picture of the same index
@@ -40,7 +43,7 @@ public static class FirstLevelNarrationBuilder
 
     static readonly Rgba Dim = new(0.05f, 0.05f, 0.12f, 0.55f), Sky = Rgba.Hex("#CFF1FF");
 
-    public static NarrationManager Build(World world, UnitHolder holder, EnemySpawner spawner)
+    public static NarrationManager Build(World world, UnitHolder holder, EnemySpawner spawner, PlayerControl player)
     {
         var art = ArtLibrary.Shared;
         var canvas = UIBuilder.Canvas(world, "FirstLevelNarration", SortingOrder);
@@ -55,11 +58,14 @@ public static class FirstLevelNarrationBuilder
         for (int i = 0; i < tutorial.Length; i++)
         {
             steps[i] = TutorialPanel(root, "Step " + i);
-            steps[i].SetPanel(art.Get(i == tutorial.Length - 1 ? "star" : "hand"), art.Soldier(Captain).body, tutorial[i]);
+            // only the victory card has an icon: the pointing hand is the one over the arena
+            steps[i].SetPanel(i == tutorial.Length - 1 ? art.Get("star") : null, art.Soldier(Captain).portrait, tutorial[i]);
         }
         // the last words come with the win panel: under its card, never over its title or reward
         steps[^1].GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, VictoryBubbleY);
         var hand = Hand(world, holder);
+        // one pointing hand at a time: the arena's own hand steps aside while the tutorial's shows
+        var playerHand = player.transform.Find(HandPictureName)?.gameObject;
         var flow = canvas.gameObject.AddComponent(new FirstLevelNarration { unitHolder = holder });
 
         var manager = new NarrationManager { narrationPanel = story };
@@ -70,7 +76,7 @@ public static class FirstLevelNarrationBuilder
         for (int i = 0; i < pictures.Length; i++)
         {
             pictures[i] = art.Get(StoryPictures[i]);
-            speakers[i] = art.Soldier(Captain).body;
+            speakers[i] = art.Soldier(Captain).portrait;
         }
         manager.SetNarrationPanels(pictures, speakers, Story);
         manager.narrationPanels[0].onStart.Add(() => manager.Invoke(spawner.SpawnEnemies, ArmyDelay));
@@ -78,6 +84,7 @@ public static class FirstLevelNarrationBuilder
         var throwStep = Step(manager, steps[0]);
         throwStep.onStart.Add(shield.Lift);
         throwStep.onStart.Add(() => manager.SetMouseTransition(false));
+        throwStep.onStart.Add(() => playerHand?.SetActive(false));
         throwStep.onStart.Add(() => hand.hold.gameObject.SetActive(true));
         throwStep.onStart.Add(hand.StartTutorial);
         throwStep.onEnd.Add(hand.EndTutorial);
@@ -85,6 +92,7 @@ public static class FirstLevelNarrationBuilder
         var dropStep = Step(manager, steps[1]);
         dropStep.onStart.Add(hand.StartMergeTutorial);
         dropStep.onEnd.Add(hand.EndTutorial);
+        dropStep.onEnd.Add(() => playerHand?.SetActive(true));
         dropStep.onEnd.Add(flow.IncreaseTutorialCount);
         Step(manager, steps[2]).onEnd.Add(flow.IncreaseTutorialCount);
         Step(manager, steps[3]).onEnd.Add(flow.IncreaseTutorialCount);
@@ -102,7 +110,7 @@ public static class FirstLevelNarrationBuilder
     }
 
     /// <summary>A story page over a dimmed screen: the picture, the captain, the words, a hint to tap.</summary>
-    static NarrationPanel StoryPanel(Transform root)
+    internal static NarrationPanel StoryPanel(Transform root)
     {
         var page = UIBuilder.Element(root, "Story", Vec2.Zero).Stretch();
         UIBuilder.Image(page.transform, "Dim", Vec2.Zero, Dim).rectTransform!.Stretch();
@@ -121,7 +129,7 @@ public static class FirstLevelNarrationBuilder
         var text = UIBuilder.Label(box.transform, "Text", new Vec2(800, 300), "", 50, Palette.Ink);
         text.alignment = TextAlign.TopLeft;
 
-        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).body, new Vec2(0, 0.5f), new Vec2(150, 10), 200, Blue);
+        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).portrait, new Vec2(0, 0.5f), new Vec2(150, 10), 200, Blue);
         var name = Pill(card.transform, "Name", new Vec2(0, 0.5f), new Vec2(260, -10), new Vec2(380, 84));
         name.rectTransform!.pivot = new Vec2(0, 0.5f);
         ShadowLabel(name.transform, "Text", new Vec2(360, 70), "CAPTAIN BRAM", 40, Vec2.Zero, 4f);
@@ -138,13 +146,13 @@ public static class FirstLevelNarrationBuilder
     }
 
     /// <summary>A tutorial card in the arena's empty middle; taps pass through it to the arena.</summary>
-    static NarrationPanel TutorialPanel(Transform root, string name)
+    internal static NarrationPanel TutorialPanel(Transform root, string name)
     {
         const float width = 960, height = 250;
         var card = Card(root, name, new Vec2(width, height));
         card.raycastTarget = false;
         card.rectTransform!.anchoredPosition = new Vec2(0, 150);
-        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).body, new Vec2(0, 0.5f), new Vec2(120, 0), 180, Blue);
+        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).portrait, new Vec2(0, 0.5f), new Vec2(120, 0), 180, Blue);
         var box = UIBuilder.Element(card.transform, "TextBox", new Vec2(650, 200));
         box.anchoredPosition = new Vec2(60, 0);
         var text = UIBuilder.Label(box.transform, "Text", new Vec2(650, 200), "", 44, Palette.Ink);
@@ -188,6 +196,8 @@ public static class FirstLevelNarrationBuilder
     }
 
     const string HandArt = "Picture";
+    /// <summary>The arena hand's picture, named after its art.</summary>
+    const string HandPictureName = "hand";
 
     /// <summary>The animator moves the picture inside, so the tutorial may place the outer object.</summary>
     static Animator HandPicture(World world, Transform parent, string name, Vec3 at, AnimatorController controller)

@@ -44,6 +44,7 @@ public static partial class LevelBuilder
         var spawner = new GameObject("SoldierSpawnManager", world).AddComponent(new SoldierSpawnManager
         {
             soldierMerge = merge, unitHolder = holder, spawnTransform = spawnPoint.transform, luckValue = level.luckValue,
+            openingLevels = level.openingSoldiers,
         });
 
         var handGo = new GameObject("Hand", world);

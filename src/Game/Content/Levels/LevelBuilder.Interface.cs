@@ -6,6 +6,7 @@ using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Town;
 using static MergeSiege.Game.Content.Art.HudStyle;
 
 namespace MergeSiege.Game.Content.Levels;
@@ -13,6 +14,8 @@ namespace MergeSiege.Game.Content.Levels;
 public static partial class LevelBuilder
 {
     const int CoinCount = 10;
+    /// <summary>Why the town shows more cash after this loss, and what it is for.</summary>
+    internal const string UnlockHint = "The villagers chipped in for the Castle. Unlock it in town!";
     static readonly Rgba Ink = Palette.Ink, Gold = Palette.Gold, Dim = new(0.05f, 0.05f, 0.12f, 0.62f);
 
     /// <summary>The next-soldier badge's centre from the top right corner; the spawn point sits under it.</summary>
@@ -58,11 +61,11 @@ public static partial class LevelBuilder
         var allySlider = BarSlider(bar.transform, "AllySlider", Blue, mirrored: false);
         Gloss(bar.transform, 0.55f, 0.85f, 30, 8);
         ShadowLabel(bar.transform, "Label", new Vec2(300, 54), "POWER", 36, new Vec2(0, 1), 3f);
-        Badge(bar.transform, "Soldiers", art.Soldier(1).body, new Vec2(0, 0.5f), new Vec2(-10, 0), 104, Blue);
-        Badge(bar.transform, "Enemies", art.Enemy(1).body, new Vec2(1, 0.5f), new Vec2(10, 0), 104, Red);
+        Badge(bar.transform, "Soldiers", art.Soldier(1).portrait, new Vec2(0, 0.5f), new Vec2(-10, 0), 104, Blue);
+        Badge(bar.transform, "Enemies", art.Enemy(1).portrait, new Vec2(1, 0.5f), new Vec2(10, 0), 104, Red);
 
         // the next soldier, right of the bar, over the spot where the small preview waits
-        var nextBadge = Badge(root, "NextSoldier", art.Soldier(1).body, new Vec2(1, 1), NextBadgeAt, 108, Cream);
+        var nextBadge = Badge(root, "NextSoldier", art.Soldier(1).portrait, new Vec2(1, 1), NextBadgeAt, 108, Cream);
         var disc = nextBadge.transform.GetChild(0);
         // the level's number on the rim's lower right, outside the disc's mask
         var nextLevel = UIBuilder.Image(nextBadge.transform, "Level", new Vec2(NextLevelSize, NextLevelSize), Rgba.White);
@@ -111,8 +114,11 @@ public static partial class LevelBuilder
         canvas.gameObject.AddComponent(coins); // on an object that is active from the start, so it is set up before the win
         var flow = new GameObject("LevelManager", world);
         flow.AddComponent<LevelManager>();
+        flow.AddComponent(new EmptyArmyLoss { unitHolder = holder });
         flow.AddComponent<Narration.Tutorial>();
-        flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("UnlockHint")?.gameObject });
+        // while the town still sends new players straight back, a loss cannot lead them to the castle
+        if (!CameraController.Redirects(world.Settings))
+            flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("Lines")?.Find("UnlockHint")?.gameObject });
         new GameObject("UIManager", world).AddComponent(new UIManager
         {
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
@@ -244,22 +250,24 @@ public static partial class LevelBuilder
     {
         var lose = UIBuilder.Element(root, "LosePanel", Vec2.Zero).Stretch().gameObject;
         UIBuilder.Image(lose.transform, "Dim", Vec2.Zero, Dim).rectTransform!.Stretch();
-        const float height = 700;
+        const float height = 720;
         var card = Card(lose.transform, "Content", new Vec2(860, height)).rectTransform!;
         card.anchoredPosition = new Vec2(0, 40);
         Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
-        Badge(card.transform, "Winner", ArtLibrary.Shared.Enemy(1).body, new Vec2(0.5f, 1f), new Vec2(0, 10), 230, Red);
+        Badge(card.transform, "Winner", ArtLibrary.Shared.Enemy(1).portrait, new Vec2(0.5f, 1f), new Vec2(0, 10), 230, Red);
         Outlined(card.transform, "Title", Row(-190), "DEFEAT", 112, Red, 800);
-        var hint = UIBuilder.Label(card.transform, "Hint", new Vec2(680, 130), "Merge stronger soldiers and try again!", 46, InkSoft);
-        hint.rectTransform!.anchoredPosition = Row(-300);
+        // the hint lines share the space between the title and the buttons, centred whether one or both show
+        var lines = UIBuilder.Element(card.transform, "Lines", new Vec2(800, 216));
+        lines.anchoredPosition = Row(-374);
+        lines.gameObject.AddComponent(new VerticalStack { spacing = 8 });
+        var hint = UIBuilder.Label(lines.transform, "Hint", new Vec2(680, 112), "Merge stronger soldiers and try again!", 46, InkSoft);
         hint.wordWrap = true;
         // shown after a loss while the castle building is locked (see BuildingUnlockTutorial)
-        var unlock = UIBuilder.Label(card.transform, "UnlockHint", new Vec2(800, 70), "Unlock the Castle in town!", 42, GreenDark);
-        unlock.rectTransform!.anchoredPosition = Row(-415);
+        var unlock = UIBuilder.Label(lines.transform, "UnlockHint", new Vec2(800, 96), UnlockHint, 38, GreenDark);
         unlock.wordWrap = true;
         unlock.gameObject.SetActive(false);
-        LevelButtonAt(card.transform, "BackButton", "TOWN", Row(-540, -190), 300, Blue, BlueDark, LevelEnum.Back);
-        LevelButtonAt(card.transform, "RetryButton", "RETRY", Row(-540, 170), 360, Green, GreenDark, LevelEnum.Retry);
+        LevelButtonAt(card.transform, "BackButton", "TOWN", Row(-560, -190), 300, Blue, BlueDark, LevelEnum.Back);
+        LevelButtonAt(card.transform, "RetryButton", "RETRY", Row(-560, 170), 360, Green, GreenDark, LevelEnum.Retry);
         lose.SetActive(false);
         return lose;
     }

@@ -2,6 +2,7 @@ using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Controls;
 using MergeSiege.Game.Settings;
 using static MergeSiege.Game.Content.Art.HudStyle;
 
@@ -16,13 +17,17 @@ public static partial class LevelBuilder
     /// run's one mixer, so any scene may carry a copy.</summary>
     public static SettingsManager SettingsPopup(World world, Transform root, Vec2 buttonAnchor, Vec2 buttonAt)
     {
-        var art = ArtLibrary.Shared;
         var settingsButton = RoundDarkButton(root, "SettingsButton", buttonAnchor, buttonAt, PillHeight);
         var gear = UIBuilder.Image(settingsButton.transform, "Icon", new Vec2(PillHeight - 22, PillHeight - 22), Rgba.White);
-        gear.sprite = art.Get("icon_settings");
+        gear.sprite = ArtLibrary.Shared.Get("icon_settings");
         gear.preserveAspect = true;
         gear.raycastTarget = false;
+        return SettingsCard(world, root, settingsButton);
+    }
 
+    /// <summary>The settings popup alone, opened and closed by <paramref name="opener"/> (the pause menu has one too).</summary>
+    public static SettingsManager SettingsCard(World world, Transform root, Button opener)
+    {
         var card = Card(root, "SettingsPopup", new Vec2(700, 520));
         var popup = card.rectTransform!;
         popup.anchoredPosition = new Vec2(0, 120);
@@ -33,10 +38,11 @@ public static partial class LevelBuilder
         SoundToggle(card.transform, mixer, GameMixer.Music, "MUSIC", "icon_music", new Vec2(-150, -30));
         SoundToggle(card.transform, mixer, GameMixer.Effects, "SOUND", "icon_sound", new Vec2(150, -30));
 
-        var manager = root.gameObject.AddComponent(new SettingsManager { popup = popup.transform, settingsButton = settingsButton });
+        var manager = root.gameObject.AddComponent(new SettingsManager { popup = popup.transform, settingsButton = opener });
         var close = FaceButton(card.transform, "CloseButton", new Vec2(100, 100), Red, RedDark, "X", 56);
         close.GetComponent<UIRect>()!.anchoredPosition = new Vec2(330, 240);
         close.onClick.AddListener(manager.SetPopup);
+        close.gameObject.AddComponent<ClosesPanel>();
         return manager;
     }
 

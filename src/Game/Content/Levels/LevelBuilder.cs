@@ -6,6 +6,7 @@ using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Feedback;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
 using static MergeSiege.Game.Content.Levels.LevelLayout;
@@ -35,7 +36,7 @@ public static partial class LevelBuilder
         var spawner = Battlefield(world, level, holder);
         Cameras(world, holder, arena.spawner.spawnTransform!);
         Interface(world, level, holder, merge, arena);
-        if (level.index == 0) FirstLevelNarrationBuilder.Build(world, holder, spawner);
+        if (level.index == 0) FirstLevelNarrationBuilder.Build(world, holder, spawner, arena.hand);
     }
 
     /// <summary>The pool lives for the whole run: the first level scene makes it.</summary>
@@ -67,6 +68,7 @@ public static partial class LevelBuilder
         Entry(pool, PoolIds.VfxMax, LevelEffects.Mark(PoolIds.VfxMax, ArtLibrary.Shared.Get(ArtLibrary.MaxMark)), content.EffectPoolCount(PoolIds.VfxMax));
         Entry(pool, PoolIds.VfxLand, LevelEffects.Land(), content.EffectPoolCount(PoolIds.VfxLand));
         Entry(pool, PoolIds.BarrierDown, LevelEffects.BarrierDown(), content.EffectPoolCount(PoolIds.BarrierDown));
+        FeedbackPrefabs.AddPoolEntries(pool, content.EffectPoolCount(FeedbackIds.DamageNumber), content.EffectPoolCount(FeedbackIds.KillDust));
     }
 
     static void Entry(PoolingSystem pool, string id, Template template, int count) =>

@@ -46,6 +46,7 @@ public static class LevelCatalog
             cooldownTime = arena.cooldownTime,
             xClamp = arena.xClamp.vec2,
             closedColor = Rgba.Hex(arena.limitFlashColor),
+            openingSoldiers = [.. r.openingSoldiers],
         };
     }
 }

@@ -27,4 +27,6 @@ public sealed record LevelData(
     public Vec2 xClamp { get; init; } = new(-3.6f, 3.6f);
     /// <summary>The limit line's flash colour while the limit power-up runs.</summary>
     public Rgba closedColor { get; init; } = Rgba.White;
+    /// <summary>Soldier levels handed out before the random draw.</summary>
+    public int[] openingSoldiers { get; init; } = [];
 }

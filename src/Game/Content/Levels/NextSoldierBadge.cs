@@ -35,7 +35,7 @@ public sealed class NextSoldierBadge : Component
         shown = next;
         var soldier = next!.GetComponent<Soldier>();
         if (soldier == null) return;
-        portrait.sprite = ArtLibrary.Shared.Soldier(soldier.iD).body;
+        portrait.sprite = ArtLibrary.Shared.Soldier(soldier.iD).portrait;
         disc.color = HudStyle.LevelDisc(soldier.iD);
         level.sprite = ArtLibrary.Shared.Badge(soldier.iD);
         transform.localScale = new Vec3(0.7f, 0.7f, 1f);

@@ -1,6 +1,6 @@
 namespace MergeSiege.Game.Content.Sound;
 
-/// <summary>The three looping tracks: a calm town, a playful merge arena, a driving battle.</summary>
+/// <summary>The looping tracks: a calm town, a playful merge arena, a driving battle, and the town's story.</summary>
 public static class Music
 {
     static readonly (float, float)[] TownA = { (0, 1.5f), (1.5f, 0.5f), (2, 1), (3, 1), (4, 3), (7, 1) };
@@ -102,6 +102,34 @@ public static class Music
         uint[] phrases = { 1, 2, 1, 3, 4, 2 };
         for (int p = 0; p < phrases.Length; p++)
             at = a.Melody(16 + p * 8, p % 2 == 0 ? BattleA : BattleB, phrases[p], at, 0, 9, Voice, resolve: p == phrases.Length - 1);
+        return a.Finish();
+    }
+
+    static readonly (float, float)[] StoryA = { (0, 2), (2, 1), (3, 1), (4, 3), (7, 1) };
+    static readonly (float, float)[] StoryB = { (0, 1), (1, 1), (2, 1.5f), (3.5f, 0.5f), (4, 4) };
+
+    /// <summary>A minor, 72 bpm, 8 bars (26.7 s): a storyteller's tune, harp-like broken chords under a music-box melody, no drums.</summary>
+    public static float[] Story()
+    {
+        var a = new Arrangement(72, 8, 57, Arrangement.Minor, new[] { 0, 5, 2, 6, 0, 3, 4, 0 }, 404);
+        int[] harp = { 0, 2, 4, 7, 9, 7, 4, 2 };
+        for (int bar = 0; bar < a.bars; bar++)
+        {
+            float b0 = bar * 4;
+            int c = a.progression[bar];
+            for (int k = 0; k < 3; k++)
+                a.Note(b0, 4, new Tone(Wave.Triangle, Synth.Midi(a.Pitch(c + 2 * k, -1)), 0.05f, 0.6f, 0, 0.9f).Filter(1100));
+            a.Note(b0, 4, new Tone(Wave.Sine, Synth.Midi(a.Pitch(c, -2)), 0.22f, 0.05f, 0, 0.6f));
+            for (int e = 0; e < 8; e++)
+                a.Note(b0 + e * 0.5f, 0.45f, new Tone(Wave.Triangle, Synth.Midi(a.Pitch(c + harp[e])), 0.06f, 0.003f, 0.5f, 0.3f).Filter(2400));
+        }
+        Tone Voice(float midi) => new Tone(Wave.Sine, Synth.Midi(midi + 12), 0.11f, 0.004f, 0.7f, 0.35f);
+        int at = 4;
+        at = a.Melody(0, StoryA, 5, at, 2, 11, Voice);
+        at = a.Melody(8, StoryB, 6, at, 2, 11, Voice);
+        at = a.Melody(16, StoryA, 5, at, 2, 11, Voice);
+        a.Melody(24, StoryB, 7, at, 2, 11, Voice, resolve: true);
+        Synth.Echo(a.buffer, a.beatSeconds * 0.75f, 0.35f, 2);
         return a.Finish();
     }
 }

@@ -4,13 +4,15 @@ using MergeSiege.Engine.Audio;
 namespace MergeSiege.Game.Content.Sound;
 
 /// <summary>
-/// Every clip the game plays, synthesised in code: the three music loops and the effects, one per
+/// Every clip the game plays, synthesised in code: the music loops and the effects, one per
 /// sound name (power-up sounds are named by the power-up ids). Made once per process, on first use,
 /// in parallel; the same clips every run.
 /// </summary>
 public static class SoundLibrary
 {
-    public static readonly string[] MusicNames = { "townMusic", "mergeMusic", "battle" };
+    public static readonly string[] MusicNames = { "townMusic", "mergeMusic", "battle", StoryMusic };
+    /// <summary>The town story's own music; the story plays it from its own source.</summary>
+    public const string StoryMusic = "storyMusic";
 
     static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> shared = new(Build);
 
@@ -26,6 +28,7 @@ public static class SoundLibrary
         makers[0] = ("townMusic", Music.Town);
         makers[1] = ("mergeMusic", Music.Merge);
         makers[2] = ("battle", Music.Battle);
+        makers[3] = (StoryMusic, Music.Story);
         SoundEffects.All.CopyTo(makers, MusicNames.Length);
 
         var clips = new AudioClip[makers.Length];

@@ -5,6 +5,7 @@ using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
+using MergeSiege.Game.Controls;
 using MergeSiege.Game.Town;
 using static MergeSiege.Game.Content.Town.TownLayout;
 
@@ -167,6 +168,7 @@ public static partial class TownBuilder
         UIBuilder.Label(close.transform, "X", new Vec2(90, 90), "X", 48).alignment = TextAlign.Center;
         var go = card.gameObject;
         close.onClick.AddListener(() => go.SetActive(false));
+        close.gameObject.AddComponent<ClosesPanel>();
         go.SetActive(false);
         return go;
     }

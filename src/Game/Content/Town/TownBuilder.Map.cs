@@ -26,32 +26,39 @@ public static partial class TownBuilder
         var edge = UIBuilder.Image(card.transform, "Edge", Vec2.Zero, Rgba.Hex("#6FBF5B"), 0).rectTransform!;
         edge.anchorMin = new Vec2(0, 1);
         edge.anchorMax = new Vec2(1, 1);
-        edge.sizeDelta = new Vec2(0, 16);
+        edge.sizeDelta = new Vec2(0, MapEdge);
 
-        var viewport = UIBuilder.Element(card.transform, "Viewport", Vec2.Zero).Stretch();
-        viewport.sizeDelta = new Vec2(0, -16);
-        viewport.anchoredPosition = new Vec2(0, -8);
+        // a clear image, so a drag that starts between the slots scrolls too
+        var viewport = UIBuilder.Image(card.transform, "Viewport", Vec2.Zero, Rgba.Clear).rectTransform!.Stretch();
+        viewport.sizeDelta = new Vec2(0, -MapEdge);
+        viewport.anchoredPosition = new Vec2(0, -MapEdge / 2);
         viewport.gameObject.AddComponent<RectMask>();
-        float height = FirstSlotY * 2 + (count - 1) * SlotSpacing;
-        var content = UIBuilder.Element(viewport.transform, "Content", new Vec2(1080, height));
+        // whole rows: both ends and every rest of the scroll show whole slots, none cut at an edge
+        var content = UIBuilder.Element(viewport.transform, "Content", new Vec2(1080, count * SlotSpacing));
         content.anchorMin = content.anchorMax = new Vec2(0.5f, 0);
         content.pivot = new Vec2(0.5f, 0);
-        viewport.gameObject.AddComponent(new ScrollView { content = content });
+        viewport.gameObject.AddComponent(new ScrollView { content = content, snapInterval = SlotSpacing, wheelStep = SlotSpacing });
 
-        float view = MapHeight - 16;
         var slots = new MapSlot[count];
         // the road first, so the slots lie on it
         for (int i = 1; i < count; i++) Dots(content.transform, SlotAt(i - 1), SlotAt(i));
-        for (int i = 0; i < count; i++) slots[i] = Slot(content.transform, i, SlotAt(i), view / 2 - SlotAt(i).Y);
+        // the next slot rests on the second row: the won one below it, the road ahead above
+        for (int i = 0; i < count; i++)
+        {
+            slots[i] = Slot(content.transform, i, SlotAt(i), MathF.Min(0f, (1 - i) * SlotSpacing));
+            // only the next level starts from the map; the other slots say so by their look
+            slots[i].GetComponent<Button>()!.interactable = i == mapLevel;
+        }
 
-        var top = EdgeMarker(card.transform, "MarkerTop", new Vec2(0.5f, 1), new Vec2(0, -70));
-        var bottom = EdgeMarker(card.transform, "MarkerBottom", new Vec2(0.5f, 0), new Vec2(0, 60));
+        // in the corners right of the road, so they never cover a slot
+        var top = EdgeMarker(card.transform, "MarkerTop", new Vec2(1, 1), new Vec2(-24, -MapEdge - 14));
+        var bottom = EdgeMarker(card.transform, "MarkerBottom", new Vec2(1, 0), new Vec2(-24, 24));
         var manager = card.gameObject.AddComponent(new MapManager { slots = slots, content = content, markerTop = top, markerBottom = bottom });
         top.GetComponent<Button>()!.onClick.AddListener(manager.MarkerSnap);
         bottom.GetComponent<Button>()!.onClick.AddListener(manager.MarkerSnap);
     }
 
-    static Vec2 SlotAt(int level) => new(SlotX[level % SlotX.Length], FirstSlotY + level * SlotSpacing);
+    static Vec2 SlotAt(int level) => new(SlotX[level % SlotX.Length], (level + 0.5f) * SlotSpacing);
 
     static MapSlot Slot(Transform content, int level, Vec2 at, float contentPosition)
     {
@@ -95,9 +102,10 @@ public static partial class TownBuilder
 
     static GameObject EdgeMarker(Transform card, string name, Vec2 anchor, Vec2 at)
     {
-        var button = UIBuilder.Button(card, name, new Vec2(330, 90), Gold);
-        button.GetComponent<UIRect>()!.Pin(anchor, new Vec2(330, 90)).anchoredPosition = at;
-        UIBuilder.Label(button.transform, "Label", new Vec2(330, 90), "NEXT LEVEL", 44, Ink).alignment = TextAlign.Center;
+        var size = new Vec2(180, 120);
+        var button = UIBuilder.Button(card, name, size, Gold);
+        button.GetComponent<UIRect>()!.Pin(anchor, size).anchoredPosition = at;
+        UIBuilder.Label(button.transform, "Label", size, "NEXT LEVEL", 40, Ink).alignment = TextAlign.Center;
         button.gameObject.SetActive(false);
         return button.gameObject;
     }

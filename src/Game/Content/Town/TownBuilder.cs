@@ -20,6 +20,9 @@ namespace MergeSiege.Game.Content.Town;
 public static partial class TownBuilder
 {
     const int UILayerNumber = 5;
+    /// <summary>The hands draw over the building panels and under the story.</summary>
+    const int HandsOrder = 15, PanelsOrder = 11;
+    static readonly Vec2 HandSize = new(150, 175);
     static readonly Rgba Ink = Rgba.Hex("#2B2340"), Paper = Rgba.Hex("#FFF6E5"), Go = Rgba.Hex("#46C35A"), Gold = Rgba.Hex("#FFC93C");
 
     public static void Build(World world) => Build(world, GameContent.Shared.buildings);
@@ -38,7 +41,8 @@ public static partial class TownBuilder
         Backdrop(world, buildings.Count);
         new GameObject("EventSystem", world).AddComponent<UIEventSystem>();
         var canvas = UIBuilder.Canvas(world, "TownInterface", sortingOrder: 10);
-        var panels = UIBuilder.Element(canvas.transform, "BuildingPanels", Vec2.Zero).Stretch();
+        // the panels stay out of the interface: the tutorials hide it while they lead to a purchase
+        var panels = UIBuilder.Canvas(world, "BuildingPanels", sortingOrder: PanelsOrder);
 
         var units = new BuildingUpgrade[buildings.Count];
         var xPoss = new float[buildings.Count];
@@ -60,7 +64,28 @@ public static partial class TownBuilder
         Map(world, canvas.transform);
 
         new GameObject("BaseMusicPlayer", world).AddComponent<BaseMusicPlayer>();
-        new GameObject("TourStart", world).AddComponent(new TourStart { camera = camera });
+        Hands(world, units);
+        // only a town the player stays in tells its story, and only until the first upgrade
+        var store = world.Settings;
+        if (!CameraController.Redirects(store) && store.GetInt(SaveKeys.BaseTutorialDone, 0) != 1) TownStoryBuilder.Build(world, camera);
+    }
+
+    /// <summary>A pointing hand for every building, over the town's interface, hidden until a
+    /// tutorial shows it; a purchase from the building puts it away.</summary>
+    static void Hands(World world, BuildingUpgrade[] units)
+    {
+        var canvas = UIBuilder.Canvas(world, "TutorialHands", HandsOrder);
+        var sprite = ArtLibrary.Shared.Get("hand");
+        for (int i = 0; i < units.Length; i++)
+        {
+            var image = UIBuilder.Image(canvas.transform, "Hand " + units[i].buildingName, HandSize, Rgba.White);
+            image.sprite = sprite;
+            image.raycastTarget = false;
+            image.rectTransform!.pivot = sprite.pivot; // the fingertip sits on the mark
+            image.gameObject.SetActive(false);
+            units[i].tutorialHand = image.gameObject.AddComponent<TutorialHandAnimation>();
+            units[i].gameObject.AddComponent(new HandOffOnPurchase { building = units[i], hand = image.gameObject });
+        }
     }
 
     static UnitAttributeObject[] SoldierAssets()

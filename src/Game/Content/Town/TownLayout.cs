@@ -13,8 +13,11 @@ public static class TownLayout
     public const float ViewY = -0.2f;
 
     public const float MapHeight = 780f;
-    public const float SlotSpacing = 210f;
-    public const float FirstSlotY = 130f;
+    /// <summary>The strip along the map's top edge, above its scrolled view.</summary>
+    public const float MapEdge = 16f;
+    /// <summary>Slots the map's view holds, one per row.</summary>
+    public const int MapRows = 4;
+    public const float SlotSpacing = (MapHeight - MapEdge) / MapRows;
     /// <summary>Slots beyond the next level, so the map shows where the road goes.</summary>
     public const int SlotsAhead = 6;
     /// <summary>The building panels' centre above the screen centre.</summary>

@@ -20,6 +20,7 @@ public static class CastlePrefabs
         var castle = go.AddComponent<SoldierCastle>();
         castle.unitHolder = holder;
         castle.health = UnitCatalog.SoldierCastleHealth;
+        FeedbackPrefabs.AddToCastle(castle, go.transform.Find("Picture")!);
         return castle;
     }
 
@@ -31,6 +32,7 @@ public static class CastlePrefabs
         var castle = go.AddComponent<EnemyCastle>();
         castle.unitHolder = holder;
         castle.health = UnitCatalog.EnemyCastleHealth;
+        FeedbackPrefabs.AddToCastle(castle, go.transform.Find("Picture")!);
         castle.coll = go.GetComponent<Collider>();
         castle.coll!.enabled = false; // blades reach it once the enemies are spawned
         castle.damageParticle = Particle(go, "damageParticle", new Vec3(0, 1.6f, -1f), ParticlePresets.Sparks(art.Get("spark")));

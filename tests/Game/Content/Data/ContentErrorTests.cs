@@ -15,6 +15,8 @@ public class ContentErrorTests
             r => Level(r, 7)["luckValue"] = -3 },
         { "levels.json", "levels.json: level 2: field \"castleHealth\": is missing",
             r => Level(r, 2).AsObject().Remove("castleHealth") },
+        { "levels.json", "levels.json: level 0: opening soldier 2: field \"level\": must be between 1 and 3, got 4",
+            r => Level(r, 0)["openingSoldiers"]![1] = 4 },
         { "levels.json", "levels.json: level 4: army line 1: field \"rarity\": no enemy of rarity 9 in enemies.json",
             r => Level(r, 4)["army"]![0]!["rarity"] = 9 },
         { "levels.json", "levels.json: level 4: army line 2: field \"count\": must be a whole number, got 1.5",
@@ -37,6 +39,8 @@ public class ContentErrorTests
             r => Soldier(r, 9).AsObject().Remove("projectile") },
         { "soldiers.json", "soldiers.json: soldier 2: field \"attackPower\": must be greater than 0, got 0",
             r => Soldier(r, 2)["attackPower"] = 0 },
+        { "soldiers.json", "soldiers.json: soldier 1: field \"range\": must reach past its own radius and the widest body of enemies.json (1), got 0.9",
+            r => Soldier(r, 1)["range"] = 0.9 },
         { "enemies.json", "enemies.json: enemy 2: field \"healthPoint\": must be a number, got \"lots\"",
             r => Enemy(r, 2)["healthPoint"] = "lots" },
         { "enemies.json", "enemies.json: enemy 4: field \"projectile\": no projectile \"bolt\" in arena.json",
@@ -51,7 +55,7 @@ public class ContentErrorTests
             r => r["moveSpeed"] = null },
         { "pool.json", "pool.json: field \"effects\": must give a count for \"hit\"",
             r => r["effects"]!.AsArray().RemoveAt(0) },
-        { "pool.json", "pool.json: effect spark: field \"id\": must be one of hit, Vfx_Merge, barrierDown, Vfx_LevelUp, Vfx_Max, Vfx_Land, arrow, orb, got \"spark\"",
+        { "pool.json", "pool.json: effect spark: field \"id\": must be one of hit, Vfx_Merge, barrierDown, damageNumber, killDust, Vfx_LevelUp, Vfx_Max, Vfx_Land, arrow, orb, got \"spark\"",
             r => r["effects"]!.AsArray().Add(new JsonObject { ["id"] = "spark", ["count"] = 2 }) },
     };
 
@@ -62,6 +66,20 @@ public class ContentErrorTests
         using var folder = new ContentFolder();
         folder.Edit(file, edit);
         Assert.Equal(new[] { expected }, folder.Errors());
+    }
+
+    [Fact]
+    public void Values_that_pass_alone_but_stall_or_swamp_a_battle_are_refused()
+    {
+        using var folder = new ContentFolder();
+        folder.Edit("soldiers.json", r => { foreach (var s in r["soldiers"]!.AsArray()) s!["radius"] = 2.0; });
+        folder.Edit("pool.json", r => r["soldiersOnScreen"] = 1_000_000);
+        folder.Edit("levels.json", r => r["endless"]!["maxEnemies"] = 100_000);
+        var errors = folder.Errors();
+        Assert.Contains("soldiers.json: soldier 1: field \"radius\": must be between 0.1 and 1, got 2", errors);
+        Assert.Contains(errors, e => e.StartsWith("enemies.json: enemy 1: field \"range\": must reach past"));
+        Assert.Contains("pool.json: field \"soldiersOnScreen\": must be between 1 and 200, got 1000000", errors);
+        Assert.Contains("levels.json: endless: field \"maxEnemies\": must be between 1 and 300, got 100000", errors);
     }
 
     [Fact]
@@ -90,5 +108,15 @@ public class ContentErrorTests
         // the army rarities cannot be checked without enemies.json, and are not reported as missing
         Assert.Equal("levels.json: level 1: field \"cashReward\": must be at least 0, got -5", errors[1]);
         Assert.Equal($"pool.json: file not found in {folder.path}", errors[2]);
+    }
+
+    [Fact]
+    public void A_file_the_system_refuses_to_read_is_a_fault_not_a_crash()
+    {
+        if (!File.Exists("/proc/self/mem")) return; // reading it fails with an I/O error, even as root
+        using var folder = new ContentFolder();
+        folder.Delete("pool.json");
+        File.CreateSymbolicLink(Path.Combine(folder.path, "pool.json"), "/proc/self/mem");
+        Assert.StartsWith("pool.json: cannot be read (", Assert.Single(folder.Errors()));
     }
 }

@@ -1,0 +1,47 @@
+using MergeSiege.Engine.Audio;
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Physics;
+using MergeSiege.Game.Services;
+
+namespace MergeSiege.Game.Narration;
+
+/// <summary>
+/// The town's first-visit tutorial: the story plays its own music, the town music starts when the
+/// story says so, and buying the first upgrade ends the tutorial for good. Once it has ended, a
+/// later town removes it on creation.
+/// </summary>
+public sealed class BaseTutorial : Component
+{
+    public AudioSource? storyMusic;
+    /// <summary>Switched off while the tutorial runs.</summary>
+    public Collider? coll;
+    public AudioManager? audioManager;
+
+    protected override void Awake()
+    {
+        if (world.Settings.GetInt(SaveKeys.BaseTutorialDone, 0) == 1)
+        {
+            world.Destroy(gameObject);
+            return;
+        }
+        if (coll != null) coll.enabled = false;
+    }
+
+    protected override void Start()
+    {
+        audioManager = AudioManager.Instance;
+        // the story's music plays instead
+        audioManager?.Stop("townMusic");
+    }
+
+    public void StartTownMusic()
+    {
+        audioManager?.Play("townMusic");
+        storyMusic?.Stop();
+    }
+
+    public void TutorialFinished() => world.Settings.SetInt(SaveKeys.BaseTutorialDone, 1);
+
+    /// <summary>A continue button on a panel.</summary>
+    public void OnButton() => NarrationManager.RaiseMakeTransition();
+}
