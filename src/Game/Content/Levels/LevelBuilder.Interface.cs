@@ -22,6 +22,7 @@ public static partial class LevelBuilder
     static readonly Vec2 NextBadgeAt = new(-80, -TopMargin - PillHeight - 50 - 29);
 
     // the top row, in canvas units from the top corners
+    const float NextLevelSize = 56f;
     const float TopMargin = 36f, PillHeight = 96f, CashPillWidth = 300f, CoinSize = 110f, CoinOverhang = 24f;
 
     /// <summary>The cash label, the level, the power bar, the start, exit and settings buttons, the
@@ -66,9 +67,15 @@ public static partial class LevelBuilder
         // the next soldier, right of the bar, over the spot where the small preview waits
         var nextBadge = Badge(root, "NextSoldier", art.Soldier(1).portrait, new Vec2(1, 1), NextBadgeAt, 108, Cream);
         var disc = nextBadge.transform.GetChild(0);
+        // the level's number on the rim's lower right, outside the disc's mask
+        var nextLevel = UIBuilder.Image(nextBadge.transform, "Level", new Vec2(NextLevelSize, NextLevelSize), Rgba.White);
+        nextLevel.sprite = art.Badge(1);
+        nextLevel.raycastTarget = false;
+        nextLevel.rectTransform!.Pin(new Vec2(1, 0), new Vec2(NextLevelSize, NextLevelSize)).anchoredPosition = new Vec2(14, -6);
         nextBadge.gameObject.AddComponent(new NextSoldierBadge
         {
             spawner = arena.spawner, disc = disc.gameObject.GetComponent<Image>()!, portrait = disc.GetChild(0).gameObject.GetComponent<Image>()!,
+            level = nextLevel,
         });
         ShadowLabel(nextBadge.transform, "Next", new Vec2(140, 40), "NEXT", 30, new Vec2(0, -62), 3f);
 
