@@ -30,9 +30,21 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world pose may have changed.</summary>
     public int version { get; private set; }
 
-    public Vec3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
-    public Quat localRotation { get => localRot; set { localRot = Quat.Normalize(value); MarkDirty(); } }
-    public Vec3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
+    // a write of the value already there changes nothing, so it moves nothing: no dirty subtree,
+    // no version bump for the physics sync, no stale position in an index
+    public Vec3 localPosition { get => localPos; set { if (value == localPos) return; localPos = value; MarkDirty(); } }
+    public Quat localRotation
+    {
+        get => localRot;
+        set
+        {
+            var r = Quat.Normalize(value);
+            if (r == localRot) return;
+            localRot = r;
+            MarkDirty();
+        }
+    }
+    public Vec3 localScale { get => localScl; set { if (value == localScl) return; localScl = value; MarkDirty(); } }
     public Vec3 localEulerAngles { get => MathUtil.ToEuler(localRot); set => localRotation = MathUtil.Euler(value); }
 
     public Vec3 position

@@ -80,11 +80,12 @@ public sealed partial class CombatBehaviour
     TweenHandle upright;
 
     /// <summary>One turn at a time: every retarget starts one, and unkilled they stacked up to
-    /// several per unit for the whole fight, all writing the same rotation.</summary>
+    /// several per unit for the whole fight, all writing the same rotation. A unit already upright
+    /// needs none: a second of writing the rotation it has would only cost.</summary>
     void TurnUpright()
     {
         upright.Kill();
-        upright = transform.TweenRotation(Vec3.Zero, 1f);
+        if (transform.rotation != Quat.Identity) upright = transform.TweenRotation(Vec3.Zero, 1f);
     }
 
     float HorizontalDistance(Transform? target)
