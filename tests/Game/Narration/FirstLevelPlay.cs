@@ -1,3 +1,4 @@
+using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
