@@ -8,6 +8,7 @@ using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Controls;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
 
@@ -30,15 +31,16 @@ internal static class DesktopServices
     /// <summary>The scene the game opens with when --scene is not given.</summary>
     public static int StartScene => LevelScenes.TownBuildIndex;
 
-    public static World CreateWorld(DesktopOptions options, IRenderBackend renderer, IAudioBackend audio, Log log)
+    /// <param name="settings">the store to play with instead of the save on disk (a replay's)</param>
+    public static World CreateWorld(DesktopOptions options, IRenderBackend renderer, IAudioBackend audio, Log log, ISettingsStore? settings = null)
     {
-        ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        ulong seed = SeedOf(options);
         log.Info($"seed {seed}");
         var world = new World(new WorldOptions
         {
             Seed = seed,
             Log = log,
-            Settings = CreateSettingsStore(options, log),
+            Settings = settings ?? CreateSettingsStore(options, log),
             Renderer = renderer,
             Audio = audio,
         });
@@ -49,6 +51,22 @@ internal static class DesktopServices
         SaveNotice.Create(world);
         if (options.ShowFps) FpsOverlay.Create(world);
         return world;
+    }
+
+    /// <summary>The seed asked for, or one from the clock; fixed once per options, so the recorder
+    /// writes the very seed the world got.</summary>
+    public static ulong SeedOf(DesktopOptions options) => options.Seed ?? clockSeed;
+
+    static readonly ulong clockSeed = (ulong)DateTime.UtcNow.Ticks;
+
+    /// <summary>The keys, gamepad, focus ring and pause menu, in every host alike (a replay's
+    /// world holds the same objects as the recording's).</summary>
+    public static DeviceControls CreateControls(World world)
+    {
+        var controls = new DeviceControls(world);
+        FocusRing.Create(world, controls.focus);
+        controls.UsePause(LevelBuilder.PauseMenu(world));
+        return controls;
     }
 
     /// <summary>Queues the start scene; false (with a message) when it is not registered.</summary>

@@ -1,5 +1,4 @@
 using MergeSiege.Engine.Core;
-using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Controls;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -21,10 +20,8 @@ internal sealed class DeviceInput
     public DeviceInput(World world)
     {
         this.world = world;
-        controls = new DeviceControls(world);
-        FocusRing.Create(world, controls.focus);
-        pause = LevelBuilder.PauseMenu(world);
-        controls.UsePause(pause);
+        controls = DesktopServices.CreateControls(world);
+        pause = world.FindFirst<PauseMenu>()!;
     }
 
     /// <summary>Once per frame, before the world's tick.</summary>

@@ -48,6 +48,19 @@ public sealed class Pointer
         if (float.IsFinite(notches)) rawWheel += notches;
     }
 
+    /// <summary>What the hosts fed since the last frame: all that decides this frame's edges.</summary>
+    public PointerFeed pending => new(rawDown, pressLatched, releaseLatched, rawPosition, rawWheel);
+
+    /// <summary>Replaces what was fed since the last frame (a replay feeds the recorded frame).</summary>
+    public void Restore(PointerFeed feed)
+    {
+        rawDown = feed.down;
+        pressLatched = feed.pressLatched;
+        releaseLatched = feed.releaseLatched;
+        rawPosition = feed.position;
+        rawWheel = feed.wheel;
+    }
+
     internal void BeginFrame()
     {
         pressed = pressLatched;
