@@ -6,6 +6,7 @@ using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Controls;
 using MergeSiege.Game.Services;
@@ -45,8 +46,10 @@ internal static class DesktopServices
         });
         ArtDemoScene.Register(world, ArtLibrary.Shared);
         BattleScene.Register(world);
+        AudioTestScene.Register(world);
         LevelScenes.Register(world);
         SaveNotice.Create(world);
+        if (options.ShowFps) FpsOverlay.Create(world);
         return world;
     }
 
@@ -71,7 +74,8 @@ internal static class DesktopServices
     {
         int index = options.Scene ?? StartScene;
         error = "";
-        bool level = index >= LevelCatalog.BuildIndexOf(0) && index != ArtDemoScene.BuildIndex && index != BattleScene.BuildIndex;
+        bool level = index >= LevelCatalog.BuildIndexOf(0) && index != ArtDemoScene.BuildIndex && index != BattleScene.BuildIndex
+            && index != AudioTestScene.BuildIndex;
         if (!world.Scenes.IsRegistered(index) || (level && LevelCatalog.LevelOf(index) > SaveRanges.MaxLevel))
         {
             error = $"no scene with build index {index}";

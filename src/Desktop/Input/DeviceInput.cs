@@ -33,5 +33,6 @@ internal sealed class DeviceInput
         wasFocused = focused;
         if (IsMouseButtonPressed(MouseButton.Left)) controls.focus.Clear();
         if (!controls.Feed(PadMap.Read())) world.Input.Feed(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+        world.Input.FeedSecondary(IsMouseButtonDown(MouseButton.Right));
     }
 }

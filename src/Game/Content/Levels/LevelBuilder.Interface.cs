@@ -115,6 +115,12 @@ public static partial class LevelBuilder
         flow.AddComponent<LevelManager>();
         flow.AddComponent(new EmptyArmyLoss { unitHolder = holder });
         flow.AddComponent<Narration.Tutorial>();
+        // the third win sends the player back to the town the first time through
+        bool sendsHome = level.index == ReturnNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == ReturnNarrationBuilder.Level;
+        flow.AddComponent(new Narration.ReturnBaseTutorial
+        {
+            narrationCanvas = sendsHome ? ReturnNarrationBuilder.Build(world) : null, settings = root.Find("SettingsButton")?.gameObject,
+        });
         // while the town still sends new players straight back, a loss cannot lead them to the castle
         if (!CameraController.Redirects(world.Settings))
             flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("Lines")?.Find("UnlockHint")?.gameObject });
