@@ -14,6 +14,8 @@ public sealed record DesktopOptions
     public bool ShowFps { get; init; }
     /// <summary>Never opens the sound device (machines with no sound card, scripted runs).</summary>
     public bool NoSound { get; init; }
+    /// <summary>Prints how long after launch the first frame was done.</summary>
+    public bool StartupTime { get; init; }
     public bool Headless { get; init; }
     /// <summary>The bot plays instead of the mouse.</summary>
     public bool AutoPlay { get; init; }
@@ -50,6 +52,7 @@ public static class CommandLine
           --scene N          start in the scene of build index N
           --fps              show the frame rate
           --no-sound         play silent without opening the sound device
+          --startup-time     print how long after launch the first frame was done
           --headless         run the same frames with no window and no sound, 1/60 s each, as fast
                              as possible (needs --frames, or --autoplay with --levels)
           --autoplay         the bot plays (and spends the cash between levels on the cheapest upgrade)
@@ -85,6 +88,7 @@ public static class CommandLine
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
                 case "--no-sound": o = o with { NoSound = true }; break;
+                case "--startup-time": o = o with { StartupTime = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { AutoPlay = true }; break;
                 case "--balance-report": o = o with { BalanceReport = true }; break;

@@ -36,6 +36,7 @@ internal static class HeadlessRun
             }
             world.Tick(session.FrameTime(HeadlessHost.DefaultFrameTime));
             frames++;
+            StartupClock.FirstFrame(options, frames);
         }
         if (bot != null) DesktopAutoPlay.Summary(bot);
         Console.WriteLine($"MergeSiege: {frames} frames, {world.CountObjects(activeOnly: true)} active objects, {log.Count(LogLevel.Error)} errors");

@@ -97,6 +97,7 @@ internal static class WindowHost
             bool last = (options.Frames is int n && frame >= n) || (bot != null && DesktopAutoPlay.Done(bot, options)) || session.done;
             if (last && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath, world.Log)) code = ExitCodes.Failed;
             EndDrawing();
+            StartupClock.FirstFrame(options, frame);
             DesktopServices.UpdateAudio(audio);
             if (last) break;
         }

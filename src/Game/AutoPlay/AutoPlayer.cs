@@ -104,7 +104,7 @@ public sealed partial class AutoPlayer
     /// <summary>In the town: the map's slot of the saved level starts it.</summary>
     void InTown(double now)
     {
-        if (now - tappedAt < RetapSeconds) return;
+        if (FollowTownTutorial(now) || now - tappedAt < RetapSeconds) return;
         slots.Clear();
         world.FindAll(slots);
         int next = world.Settings.GetInt(SaveKeys.Level);

@@ -23,6 +23,8 @@ public sealed class EnemyCastle : Castle
     public ParticleSystem? destroyParticle;
     public ParticleSystem? burnParticle;
     public ParticleSystem? damageParticle;
+    /// <summary>Coins thrown up as the castle falls; optional.</summary>
+    public ParticleSystem? coinParticle;
     bool destroyed;
 
     // the destruction sequence's own record
@@ -83,6 +85,11 @@ public sealed class EnemyCastle : Castle
         {
             destroyParticle.transform.SetParent(null, true);
             destroyParticle.Play();
+        }
+        if (coinParticle != null)
+        {
+            coinParticle.transform.SetParent(null, true);
+            coinParticle.Play();
         }
         transform.TweenPositionY(transform.position.Y - SinkDepth, SinkSeconds).OnComplete(Collapse);
     }

@@ -62,9 +62,10 @@ public class ReplayTests
         Assert.Equal(replay.hashes.Count, same.secondsChecked);
         Assert.Equal(ReplayOutcome.Won, same.replayedOutcome);
 
-        // one press moved by a few pixels in the middle of the level is seen
-        int at = replay.levelStartFrame + (replay.levelEndFrame - replay.levelStartFrame) / 3;
-        while (!replay.frames[at].pointer.pressLatched) at++;
+        // one press moved by a few pixels in the middle of the throws is seen
+        var presses = new List<int>();
+        for (int i = replay.levelStartFrame; i < replay.levelEndFrame; i++) if (replay.frames[i].pointer.pressLatched) presses.Add(i);
+        int at = presses[presses.Count / 2];
         var f = replay.frames[at];
         replay.frames[at] = f with { pointer = f.pointer with { position = f.pointer.position + new Vec2(40, 0) } };
         for (int i = at + 1; i < replay.frames.Count && replay.frames[i].pointer.down; i++)

@@ -22,6 +22,7 @@ public static partial class LevelBuilder
     static readonly Vec2 NextBadgeAt = new(-80, -TopMargin - PillHeight - 50 - 29);
 
     // the top row, in canvas units from the top corners
+    const float NextLevelSize = 56f;
     const float TopMargin = 36f, PillHeight = 96f, CashPillWidth = 300f, CoinSize = 110f, CoinOverhang = 24f;
 
     /// <summary>The cash label, the level, the power bar, the start, exit and settings buttons, the
@@ -66,9 +67,15 @@ public static partial class LevelBuilder
         // the next soldier, right of the bar, over the spot where the small preview waits
         var nextBadge = Badge(root, "NextSoldier", art.Soldier(1).portrait, new Vec2(1, 1), NextBadgeAt, 108, Cream);
         var disc = nextBadge.transform.GetChild(0);
+        // the level's number on the rim's lower right, outside the disc's mask
+        var nextLevel = UIBuilder.Image(nextBadge.transform, "Level", new Vec2(NextLevelSize, NextLevelSize), Rgba.White);
+        nextLevel.sprite = art.Badge(1);
+        nextLevel.raycastTarget = false;
+        nextLevel.rectTransform!.Pin(new Vec2(1, 0), new Vec2(NextLevelSize, NextLevelSize)).anchoredPosition = new Vec2(14, -6);
         nextBadge.gameObject.AddComponent(new NextSoldierBadge
         {
             spawner = arena.spawner, disc = disc.gameObject.GetComponent<Image>()!, portrait = disc.GetChild(0).gameObject.GetComponent<Image>()!,
+            level = nextLevel,
         });
         ShadowLabel(nextBadge.transform, "Next", new Vec2(140, 40), "NEXT", 30, new Vec2(0, -62), 3f);
 
@@ -78,7 +85,6 @@ public static partial class LevelBuilder
         startRect.pivot = new Vec2(0.5f, 0.5f);
         startRect.anchoredPosition = new Vec2(0, 150);
         var start = startButton.gameObject.AddComponent(new BattleStartButton { button = startButton });
-        if (level.index == ShowStartButtonOnSpawn.Level) startButton.gameObject.AddComponent(new ShowStartButtonOnSpawn { button = start });
         new GameObject("PowerBalanceBar", world).AddComponent(new PowerBalanceBar
         {
             unitHolder = holder, startButton = start, enemySlider = enemySlider, allySlider = allySlider,
@@ -95,9 +101,9 @@ public static partial class LevelBuilder
             cashCount = level.cashCount, cashText = new ITextTarget?[] { new LabelTarget(cashLabel), new LabelTarget(cashShadow) },
         });
         // the power-ups down the left side and the settings next to the exit, both under the end panels
-        PowerUps(world, root, holder, merge, arena);
+        var (powerUps, powerUpButtons) = PowerUps(world, root, holder, merge, arena);
         SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
-        var (win, rewards, coins, marker) = WinPanel(root, level);
+        var (win, rewards, coins, marker) = WinPanel(root, level, holder);
         coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
         var lose = LosePanel(root);
         // the counter the coins fly to stays bright over the panels' dim, and the coins fly over it
@@ -112,6 +118,9 @@ public static partial class LevelBuilder
         // while the town still sends new players straight back, a loss cannot lead them to the castle
         if (!CameraController.Redirects(world.Settings))
             flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("Lines")?.Find("UnlockHint")?.gameObject });
+        // the power-ups are introduced the first time through their level, whose battle button only that story shows
+        if (level.index == PowerUpNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == PowerUpNarrationBuilder.Level)
+            PowerUpNarrationBuilder.Build(world, holder, powerUps, powerUpButtons, start, arena.hand);
         new GameObject("UIManager", world).AddComponent(new UIManager
         {
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
@@ -130,7 +139,7 @@ public static partial class LevelBuilder
         return slider;
     }
 
-    static (GameObject panel, List<PowerUpReward> rewards, CashAnimation coins, GameObject marker) WinPanel(Transform root, LevelData level)
+    static (GameObject panel, List<PowerUpReward> rewards, CashAnimation coins, GameObject marker) WinPanel(Transform root, LevelData level, UnitHolder holder)
     {
         var art = ArtLibrary.Shared;
         var win = UIBuilder.Image(root, "WinPanel", Vec2.Zero, Dim).rectTransform!.Stretch().gameObject;
@@ -146,7 +155,8 @@ public static partial class LevelBuilder
         card.anchoredPosition = new Vec2(0, cardY);
         Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
 
-        Stars(card.transform, Row(0));
+        // on the root, which is active from the start, so it sees the whole battle
+        root.gameObject.AddComponent(new WinStars { unitHolder = holder, stars = Stars(card.transform, Row(0)), earnedColor = Gold, missedColor = MissedStar });
         Outlined(card.transform, "Title", Row(titleY), "VICTORY!", 112, Gold, 800);
         UIBuilder.Label(card.transform, "Subtitle", new Vec2(760, 70), $"LEVEL {level.index + 1} CLEARED", 44, InkSoft).rectTransform!.anchoredPosition = Row(subtitleY);
 
@@ -198,9 +208,12 @@ public static partial class LevelBuilder
         return (win, rewards, coins, marker.gameObject);
     }
 
-    /// <summary>Three gold stars over the top edge of a card, the middle one raised.</summary>
-    static void Stars(Transform card, Vec2 top)
+    static readonly Rgba MissedStar = Rgba.Hex("#CFC6DD");
+
+    /// <summary>Three stars over the top edge of a card, the middle one raised; returns their faces.</summary>
+    static List<Image> Stars(Transform card, Vec2 top)
     {
+        var faces = new List<Image>(3);
         var star = ArtLibrary.Shared.Get("star");
         for (int i = -1; i <= 1; i++)
         {
@@ -214,7 +227,9 @@ public static partial class LevelBuilder
             face.sprite = star;
             face.rectTransform!.anchoredPosition = at;
             face.raycastTarget = false;
+            faces.Add(face);
         }
+        return faces;
     }
 
     /// <summary>One power-up reward: its icon on a soft tile with the amount in a badge.</summary>

@@ -64,6 +64,9 @@ public static partial class LevelBuilder
         Entry(pool, PoolIds.VfxKillSoldier, EffectPrefabs.KillSoldier(), content.EffectPoolCount(PoolIds.VfxKillSoldier));
         Entry(pool, PoolIds.VfxKillEnemy, EffectPrefabs.KillEnemy(), content.EffectPoolCount(PoolIds.VfxKillEnemy));
         Entry(pool, PoolIds.VfxMerge, LevelEffects.Merge(), content.EffectPoolCount(PoolIds.VfxMerge));
+        Entry(pool, PoolIds.VfxLevelUp, LevelEffects.Mark(PoolIds.VfxLevelUp, ArtLibrary.Shared.Number(1)), content.EffectPoolCount(PoolIds.VfxLevelUp));
+        Entry(pool, PoolIds.VfxMax, LevelEffects.Mark(PoolIds.VfxMax, ArtLibrary.Shared.Get(ArtLibrary.MaxMark)), content.EffectPoolCount(PoolIds.VfxMax));
+        Entry(pool, PoolIds.VfxLand, LevelEffects.Land(), content.EffectPoolCount(PoolIds.VfxLand));
         Entry(pool, PoolIds.BarrierDown, LevelEffects.BarrierDown(), content.EffectPoolCount(PoolIds.BarrierDown));
         FeedbackPrefabs.AddPoolEntries(pool, content.EffectPoolCount(FeedbackIds.DamageNumber), content.EffectPoolCount(FeedbackIds.KillDust));
     }
