@@ -6,6 +6,7 @@ using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
@@ -73,6 +74,15 @@ internal static class DesktopServices
         if (level <= saved) return;
         world.Settings.SetInt(SaveKeys.Level, level);
         world.Log.Warning($"level {level + 1} is past the saved progress (level {saved + 1}); the saved progress is raised to it");
+    }
+
+    /// <summary>Paints the art and synthesises the sound on worker threads while the window opens.
+    /// Whatever is not ready when the game first needs it is waited for there; a failure shows up
+    /// there too, where it is reported as before.</summary>
+    public static void PrepareInBackground()
+    {
+        Task.Run(() => _ = ArtLibrary.Shared);
+        Task.Run(() => SoundLibrary.Synthesise(SoundLibrary.Clips));
     }
 
     /// <summary>The sound device, or a silent backend (with one warning) when there is none.</summary>

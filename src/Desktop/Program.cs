@@ -26,6 +26,7 @@ public static class Program
         if (options.BalanceSeed != null) return BalanceReport.RunOne(options);
         if (options.BalanceReport) return BalanceReport.Run(options);
         if (options.Headless) return HeadlessRun.Run(options);
+        DesktopServices.PrepareInBackground();
         if (!X11Display.Available())
         {
             Console.Error.WriteLine("MergeSiege: no display to open a window on (DISPLAY is unset or unreachable); use --headless to run without one");
