@@ -80,10 +80,10 @@ public static partial class LevelBuilder
         ShadowLabel(nextBadge.transform, "Next", new Vec2(140, 40), "NEXT", 30, new Vec2(0, -62), 3f);
 
         // battle start, bottom centre; it grows from its middle
-        var startButton = FaceButton(root, "BattleStartButton", new Vec2(500, 160), Green, GreenDark, "BATTLE!", 80);
-        var startRect = startButton.GetComponent<UIRect>()!.Pin(new Vec2(0.5f, 0), new Vec2(500, 160));
+        var startButton = FaceButton(root, "BattleStartButton", new Vec2(500, LevelLayout.StartButtonHeight), Green, GreenDark, "BATTLE!", 80);
+        var startRect = startButton.GetComponent<UIRect>()!.Pin(new Vec2(0.5f, 0), new Vec2(500, LevelLayout.StartButtonHeight));
         startRect.pivot = new Vec2(0.5f, 0.5f);
-        startRect.anchoredPosition = new Vec2(0, 150);
+        startRect.anchoredPosition = new Vec2(0, LevelLayout.StartButtonY);
         var start = startButton.gameObject.AddComponent(new BattleStartButton { button = startButton });
         if (level.index == ShowStartButtonOnSpawn.Level) startButton.gameObject.AddComponent(new ShowStartButtonOnSpawn { button = start });
         new GameObject("PowerBalanceBar", world).AddComponent(new PowerBalanceBar
