@@ -1,5 +1,3 @@
-using MergeSiege.Engine.Core;
-using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Levels;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;

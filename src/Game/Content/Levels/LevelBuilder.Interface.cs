@@ -85,7 +85,6 @@ public static partial class LevelBuilder
         startRect.pivot = new Vec2(0.5f, 0.5f);
         startRect.anchoredPosition = new Vec2(0, LevelLayout.StartButtonY);
         var start = startButton.gameObject.AddComponent(new BattleStartButton { button = startButton });
-        if (level.index == ShowStartButtonOnSpawn.Level) startButton.gameObject.AddComponent(new ShowStartButtonOnSpawn { button = start });
         new GameObject("PowerBalanceBar", world).AddComponent(new PowerBalanceBar
         {
             unitHolder = holder, startButton = start, enemySlider = enemySlider, allySlider = allySlider,
@@ -102,9 +101,9 @@ public static partial class LevelBuilder
             cashCount = level.cashCount, cashText = new ITextTarget?[] { new LabelTarget(cashLabel), new LabelTarget(cashShadow) },
         });
         // the power-ups down the left side and the settings next to the exit, both under the end panels
-        PowerUps(world, root, holder, merge, arena);
+        var (powerUps, powerUpButtons) = PowerUps(world, root, holder, merge, arena);
         SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
-        var (win, rewards, coins, marker) = WinPanel(root, level);
+        var (win, rewards, coins, marker) = WinPanel(root, level, holder);
         coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
         var lose = LosePanel(root);
         // the counter the coins fly to stays bright over the panels' dim, and the coins fly over it
@@ -116,9 +115,18 @@ public static partial class LevelBuilder
         flow.AddComponent<LevelManager>();
         flow.AddComponent(new EmptyArmyLoss { unitHolder = holder });
         flow.AddComponent<Narration.Tutorial>();
+        // the third win sends the player back to the town the first time through
+        bool sendsHome = level.index == ReturnNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == ReturnNarrationBuilder.Level;
+        flow.AddComponent(new Narration.ReturnBaseTutorial
+        {
+            narrationCanvas = sendsHome ? ReturnNarrationBuilder.Build(world) : null, settings = root.Find("SettingsButton")?.gameObject,
+        });
         // while the town still sends new players straight back, a loss cannot lead them to the castle
         if (!CameraController.Redirects(world.Settings))
             flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("Lines")?.Find("UnlockHint")?.gameObject });
+        // the power-ups are introduced the first time through their level, whose battle button only that story shows
+        if (level.index == PowerUpNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == PowerUpNarrationBuilder.Level)
+            PowerUpNarrationBuilder.Build(world, holder, powerUps, powerUpButtons, start, arena.hand);
         new GameObject("UIManager", world).AddComponent(new UIManager
         {
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
@@ -137,7 +145,7 @@ public static partial class LevelBuilder
         return slider;
     }
 
-    static (GameObject panel, List<PowerUpReward> rewards, CashAnimation coins, GameObject marker) WinPanel(Transform root, LevelData level)
+    static (GameObject panel, List<PowerUpReward> rewards, CashAnimation coins, GameObject marker) WinPanel(Transform root, LevelData level, UnitHolder holder)
     {
         var art = ArtLibrary.Shared;
         var win = UIBuilder.Image(root, "WinPanel", Vec2.Zero, Dim).rectTransform!.Stretch().gameObject;
@@ -153,7 +161,8 @@ public static partial class LevelBuilder
         card.anchoredPosition = new Vec2(0, cardY);
         Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
 
-        Stars(card.transform, Row(0));
+        // on the root, which is active from the start, so it sees the whole battle
+        root.gameObject.AddComponent(new WinStars { unitHolder = holder, stars = Stars(card.transform, Row(0)), earnedColor = Gold, missedColor = MissedStar });
         Outlined(card.transform, "Title", Row(titleY), "VICTORY!", 112, Gold, 800);
         UIBuilder.Label(card.transform, "Subtitle", new Vec2(760, 70), $"LEVEL {level.index + 1} CLEARED", 44, InkSoft).rectTransform!.anchoredPosition = Row(subtitleY);
 
@@ -205,9 +214,12 @@ public static partial class LevelBuilder
         return (win, rewards, coins, marker.gameObject);
     }
 
-    /// <summary>Three gold stars over the top edge of a card, the middle one raised.</summary>
-    static void Stars(Transform card, Vec2 top)
+    static readonly Rgba MissedStar = Rgba.Hex("#CFC6DD");
+
+    /// <summary>Three stars over the top edge of a card, the middle one raised; returns their faces.</summary>
+    static List<Image> Stars(Transform card, Vec2 top)
     {
+        var faces = new List<Image>(3);
         var star = ArtLibrary.Shared.Get("star");
         for (int i = -1; i <= 1; i++)
         {
@@ -221,7 +233,9 @@ public static partial class LevelBuilder
             face.sprite = star;
             face.rectTransform!.anchoredPosition = at;
             face.raycastTarget = false;
+            faces.Add(face);
         }
+        return faces;
     }
 
     /// <summary>One power-up reward: its icon on a soft tile with the amount in a badge.</summary>
