@@ -38,6 +38,8 @@ public sealed partial class World
     /// </summary>
     public void Tick(float frameTime)
     {
+        frameStarting?.Invoke(frameTime);
+        ApplyPause();
         current = this;
         Time.BeginFrame(frameTime);
         Scenes.ApplyPending();
@@ -79,7 +81,14 @@ public sealed partial class World
 
         ProcessDestroyQueues();
         Settings.FlushIfDirty();
+        frameEnded?.Invoke();
     }
+
+    /// <summary>Called first in every <see cref="Tick"/>, with the frame time, once the hosts have fed
+    /// this frame's input: where a recorder reads the frame and a replay puts it back.</summary>
+    public Action<float>? frameStarting;
+    /// <summary>Called last in every <see cref="Tick"/>.</summary>
+    public Action? frameEnded;
 
     enum Phase { Update, Late, Fixed }
 

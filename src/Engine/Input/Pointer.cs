@@ -7,7 +7,7 @@ namespace MergeSiege.Engine.Input;
 /// </summary>
 public sealed class Pointer
 {
-    bool rawDown, pressLatched, releaseLatched;
+    bool rawDown, pressLatched, releaseLatched, rawSecondary, secondaryLatched;
     Vec2 rawPosition;
     float rawWheel;
 
@@ -23,6 +23,8 @@ public sealed class Pointer
     public Vec2 pressPosition { get; private set; }
     /// <summary>Mouse wheel notches turned in this frame; positive away from the player (scroll up).</summary>
     public float wheel { get; private set; }
+    /// <summary>The secondary (right mouse) button was pressed in this frame; only test fixtures listen.</summary>
+    public bool secondaryPressed { get; private set; }
 
     public void Feed(bool down, Vec2 screenPosition)
     {
@@ -33,10 +35,30 @@ public sealed class Pointer
         if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) rawPosition = screenPosition;
     }
 
+    /// <summary>The raw state of the secondary button.</summary>
+    public void FeedSecondary(bool down)
+    {
+        if (down && !rawSecondary) secondaryLatched = true;
+        rawSecondary = down;
+    }
+
     /// <summary>Adds wheel notches turned since the last frame.</summary>
     public void FeedWheel(float notches)
     {
         if (float.IsFinite(notches)) rawWheel += notches;
+    }
+
+    /// <summary>What the hosts fed since the last frame: all that decides this frame's edges.</summary>
+    public PointerFeed pending => new(rawDown, pressLatched, releaseLatched, rawPosition, rawWheel);
+
+    /// <summary>Replaces what was fed since the last frame (a replay feeds the recorded frame).</summary>
+    public void Restore(PointerFeed feed)
+    {
+        rawDown = feed.down;
+        pressLatched = feed.pressLatched;
+        releaseLatched = feed.releaseLatched;
+        rawPosition = feed.position;
+        rawWheel = feed.wheel;
     }
 
     internal void BeginFrame()
@@ -44,7 +66,8 @@ public sealed class Pointer
         pressed = pressLatched;
         released = releaseLatched;
         held = rawDown || pressed;
-        pressLatched = releaseLatched = false;
+        secondaryPressed = secondaryLatched;
+        pressLatched = releaseLatched = secondaryLatched = false;
         wheel = rawWheel;
         rawWheel = 0f;
         position = rawPosition;

@@ -9,7 +9,8 @@ namespace MergeSiege.Game.Content.Art;
 /// badge cuts "portrait_soldier_01".., "portrait_enemy_01"..,
 /// "weapon_" + spear, sword, bow, shield, hammer, staff, dagger, axe, bone, darkstaff, club;
 /// castle_player, castle_enemy, wall, gate, limit_line, ground, field, hills, sky, cloud_1..3, bush;
-/// icon_fortify, icon_quake, icon_limit, icon_sound_on/off, icon_music_on/off, icon_settings,
+/// badge_01..badge_14 (a soldier's level badge), level_01..level_14 (the floating level number),
+/// max_mark; icon_fortify, icon_quake, icon_limit, icon_sound_on/off, icon_music_on/off, icon_settings,
 /// padlock, hand, coin, bar_back, bar_fill, bar_frame, button; white_circle, white_square,
 /// soft_circle, smoke, spark, star, ring, shadow, orb, arrow; the town's (see <see cref="TownPainter"/>).
 /// </summary>
@@ -22,12 +23,19 @@ public sealed class ArtLibrary
 
     static readonly Lazy<ArtLibrary> shared = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
     readonly Dictionary<string, Sprite> sprites;
+    // looked up once, so a merge asking for its number formats no name
+    readonly Sprite[] badges = new Sprite[SoldierTypes], numbers = new Sprite[SoldierTypes];
 
     ArtLibrary(Dictionary<string, Sprite> sprites, SpriteAtlas atlas, double ms)
     {
         this.sprites = sprites;
         this.atlas = atlas;
         generationMs = ms;
+        for (int level = 1; level <= SoldierTypes; level++)
+        {
+            badges[level - 1] = Get(BadgeName(level));
+            numbers[level - 1] = Get(NumberName(level));
+        }
     }
 
     /// <summary>The library of this process, painted on first use. The pictures never change, so
@@ -57,6 +65,7 @@ public sealed class ArtLibrary
             b.Add(PortraitName + EnemyName(k), UnitPainter.Width, UnitPainter.Height, feetPivot, c => Portrait(c, () => UnitPainter.Enemy(c, kind)));
         }
         WeaponPainter.AddAll(b);
+        LevelMarkPainter.AddAll(b);
         ScenePainter.AddAll(b);
         IconPainter.AddAll(b);
         EffectPainter.AddAll(b);
@@ -87,6 +96,16 @@ public sealed class ArtLibrary
     }
 
     static readonly Vec2 Hand = new((UnitPainter.HandX - UnitPainter.Width / 2f) / UnitPixels, (UnitPainter.FeetY - UnitPainter.HandY) / UnitPixels);
+
+    /// <summary>The badge with the level's number that every soldier of that level wears.</summary>
+    public Sprite Badge(int level) => badges[Math.Clamp(level, 1, SoldierTypes) - 1];
+
+    /// <summary>The level's number, big, for the merge that makes it.</summary>
+    public Sprite Number(int level) => numbers[Math.Clamp(level, 1, SoldierTypes) - 1];
+
+    internal const string MaxMark = "max_mark";
+    internal static string BadgeName(int level) => $"badge_{level:00}";
+    internal static string NumberName(int level) => $"level_{level:00}";
 
     const string PortraitName = "portrait_";
 

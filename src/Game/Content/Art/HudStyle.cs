@@ -19,8 +19,8 @@ public static class HudStyle
     public static readonly Rgba InkSoft = Rgba.Hex("#5E5278");
     public const float Shadow = 7f;
 
-    /// <summary>The clothes colour of a soldier level, lightened for a badge behind its portrait.</summary>
-    public static Rgba TierBadge(int soldierId) => Lighter(Tier[UnitPainter.SoldierLine(soldierId).tier], 0.45f);
+    /// <summary>The clothes colour of a soldier level, lightened for a disc behind its portrait.</summary>
+    public static Rgba LevelDisc(int soldierId) => Lighter(Level(soldierId), 0.45f);
 
     /// <summary>A dark rounded pill pinned to <paramref name="anchor"/> of its parent.</summary>
     public static Image Pill(Transform parent, string name, Vec2 anchor, Vec2 at, Vec2 size)

@@ -19,6 +19,7 @@ public sealed class GameContent
     public static readonly IReadOnlyList<string> EffectPoolIds = new[]
     {
         PoolIds.Hit, PoolIds.VfxMerge, PoolIds.BarrierDown, FeedbackIds.DamageNumber, FeedbackIds.KillDust,
+        PoolIds.VfxLevelUp, PoolIds.VfxMax, PoolIds.VfxLand,
     };
 
     static readonly Lazy<GameContent> shared = new(() => Load(DefaultFolder), LazyThreadSafetyMode.ExecutionAndPublication);

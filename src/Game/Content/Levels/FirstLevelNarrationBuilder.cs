@@ -65,7 +65,7 @@ public static class FirstLevelNarrationBuilder
         steps[^1].GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, VictoryBubbleY);
         var hand = Hand(world, holder);
         // one pointing hand at a time: the arena's own hand steps aside while the tutorial's shows
-        var playerHand = player.transform.Find(HandPictureName)?.gameObject;
+        var playerHand = ArenaHand(player);
         var flow = canvas.gameObject.AddComponent(new FirstLevelNarration { unitHolder = holder });
 
         var manager = new NarrationManager { narrationPanel = story };
@@ -196,8 +196,9 @@ public static class FirstLevelNarrationBuilder
     }
 
     const string HandArt = "Picture";
-    /// <summary>The arena hand's picture, named after its art.</summary>
-    const string HandPictureName = "hand";
+    /// <summary>The picture of the arena's own hand (named after its art), which a tutorial's
+    /// pointing hand replaces while it shows.</summary>
+    internal static GameObject? ArenaHand(PlayerControl player) => player.transform.Find("hand")?.gameObject;
 
     /// <summary>The animator moves the picture inside, so the tutorial may place the outer object.</summary>
     static Animator HandPicture(World world, Transform parent, string name, Vec3 at, AnimatorController controller)

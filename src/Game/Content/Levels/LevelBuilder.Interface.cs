@@ -22,6 +22,7 @@ public static partial class LevelBuilder
     static readonly Vec2 NextBadgeAt = new(-80, -TopMargin - PillHeight - 50 - 29);
 
     // the top row, in canvas units from the top corners
+    const float NextLevelSize = 56f;
     const float TopMargin = 36f, PillHeight = 96f, CashPillWidth = 300f, CoinSize = 110f, CoinOverhang = 24f;
 
     /// <summary>The cash label, the level, the power bar, the start, exit and settings buttons, the
@@ -66,19 +67,24 @@ public static partial class LevelBuilder
         // the next soldier, right of the bar, over the spot where the small preview waits
         var nextBadge = Badge(root, "NextSoldier", art.Soldier(1).portrait, new Vec2(1, 1), NextBadgeAt, 108, Cream);
         var disc = nextBadge.transform.GetChild(0);
+        // the level's number on the rim's upper right (the NEXT label is below), outside the disc's mask
+        var nextLevel = UIBuilder.Image(nextBadge.transform, "Level", new Vec2(NextLevelSize, NextLevelSize), Rgba.White);
+        nextLevel.sprite = art.Badge(1);
+        nextLevel.raycastTarget = false;
+        nextLevel.rectTransform!.Pin(new Vec2(1, 1), new Vec2(NextLevelSize, NextLevelSize)).anchoredPosition = new Vec2(14, 4);
         nextBadge.gameObject.AddComponent(new NextSoldierBadge
         {
             spawner = arena.spawner, disc = disc.gameObject.GetComponent<Image>()!, portrait = disc.GetChild(0).gameObject.GetComponent<Image>()!,
+            level = nextLevel,
         });
         ShadowLabel(nextBadge.transform, "Next", new Vec2(140, 40), "NEXT", 30, new Vec2(0, -62), 3f);
 
         // battle start, bottom centre; it grows from its middle
-        var startButton = FaceButton(root, "BattleStartButton", new Vec2(500, 160), Green, GreenDark, "BATTLE!", 80);
-        var startRect = startButton.GetComponent<UIRect>()!.Pin(new Vec2(0.5f, 0), new Vec2(500, 160));
+        var startButton = FaceButton(root, "BattleStartButton", new Vec2(500, LevelLayout.StartButtonHeight), Green, GreenDark, "BATTLE!", 80);
+        var startRect = startButton.GetComponent<UIRect>()!.Pin(new Vec2(0.5f, 0), new Vec2(500, LevelLayout.StartButtonHeight));
         startRect.pivot = new Vec2(0.5f, 0.5f);
-        startRect.anchoredPosition = new Vec2(0, 150);
+        startRect.anchoredPosition = new Vec2(0, LevelLayout.StartButtonY);
         var start = startButton.gameObject.AddComponent(new BattleStartButton { button = startButton });
-        if (level.index == ShowStartButtonOnSpawn.Level) startButton.gameObject.AddComponent(new ShowStartButtonOnSpawn { button = start });
         new GameObject("PowerBalanceBar", world).AddComponent(new PowerBalanceBar
         {
             unitHolder = holder, startButton = start, enemySlider = enemySlider, allySlider = allySlider,
@@ -95,7 +101,7 @@ public static partial class LevelBuilder
             cashCount = level.cashCount, cashText = new ITextTarget?[] { new LabelTarget(cashLabel), new LabelTarget(cashShadow) },
         });
         // the power-ups down the left side and the settings next to the exit, both under the end panels
-        PowerUps(world, root, holder, merge, arena);
+        var (powerUps, powerUpButtons) = PowerUps(world, root, holder, merge, arena);
         SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
         var (win, rewards, coins, marker) = WinPanel(root, level, holder);
         coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
@@ -109,9 +115,18 @@ public static partial class LevelBuilder
         flow.AddComponent<LevelManager>();
         flow.AddComponent(new EmptyArmyLoss { unitHolder = holder });
         flow.AddComponent<Narration.Tutorial>();
+        // the third win sends the player back to the town the first time through
+        bool sendsHome = level.index == ReturnNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == ReturnNarrationBuilder.Level;
+        flow.AddComponent(new Narration.ReturnBaseTutorial
+        {
+            narrationCanvas = sendsHome ? ReturnNarrationBuilder.Build(world) : null, settings = root.Find("SettingsButton")?.gameObject,
+        });
         // while the town still sends new players straight back, a loss cannot lead them to the castle
         if (!CameraController.Redirects(world.Settings))
             flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("Lines")?.Find("UnlockHint")?.gameObject });
+        // the power-ups are introduced the first time through their level, whose battle button only that story shows
+        if (level.index == PowerUpNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == PowerUpNarrationBuilder.Level)
+            PowerUpNarrationBuilder.Build(world, holder, powerUps, powerUpButtons, start, arena.hand);
         new GameObject("UIManager", world).AddComponent(new UIManager
         {
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
