@@ -65,4 +65,34 @@ public class HudLayoutTests
         float floor = f.Screen(new Vec3(0, LevelLayout.GroundY, 0)).Y;
         Assert.True(floor <= rect.y, $"the floor at {floor} px is under the button, which starts at {rect.y} px");
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(600, 800)]
+    [InlineData(443, 960)]
+    public void The_settings_popups_toggles_and_switches_fit_its_card_apart(float width, float height)
+    {
+        using var f = new LevelFrame(2, width, height);
+        var manager = f.world.FindFirst<MergeSiege.Game.Settings.SettingsManager>()!;
+        manager.SetPopup();
+        f.host.RunFor(0.6f);
+        var frame = f.Frame();
+        Assert.True(Inside(Union(Of(frame, manager.popup.gameObject)), new Vec2(width, height)), "the popup leaves the window");
+        var card = Union(Of(frame, manager.popup.Find("Face")!.gameObject));
+        var parts = new List<(string name, ScreenRect rect)>();
+        for (int i = 0; i < manager.popup.childCount; i++)
+        {
+            var child = manager.popup.GetChild(i).gameObject;
+            if (child.name is "Face" or "Lip" or "Gloss" || child.name.StartsWith("Title")) continue;
+            var rect = Union(Of(frame, child));
+            if (rect.width <= 0) continue;
+            parts.Add((child.name, rect));
+            if (child.name == "CloseButton") continue; // it sits on the corner
+            Assert.True(rect.x >= card.x && rect.xMax <= card.xMax && rect.y >= card.y && rect.yMax <= card.yMax, $"{child.name} {rect} sticks out of the card {card}");
+        }
+        Assert.Contains(parts, p => p.name == "REDUCE MOTION Switch");
+        for (int a = 0; a < parts.Count; a++)
+            for (int b = a + 1; b < parts.Count; b++)
+                Assert.False(Overlap(parts[a].rect, parts[b].rect, 1f), $"{parts[a].name} {parts[a].rect} overlaps {parts[b].name} {parts[b].rect}");
+    }
 }
