@@ -1,8 +1,8 @@
+using MergeSiege.Desktop.Replays;
 using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Rendering;
-using MergeSiege.Desktop.Replays;
 using MergeSiege.Game.Replays;
 
 namespace MergeSiege.Desktop;
@@ -17,14 +17,14 @@ internal static class HeadlessRun
         var log = new Log();
         log.AddSink(new StderrLogSink());
         using var world = DesktopServices.CreateWorld(options, new RenderQueue(), new NullAudioBackend(), log, replay == null ? null : ReplaySession.StoreFor(replay));
-        DesktopServices.CreateControls(world);
+        var controls = DesktopServices.CreateControls(world);
         if (!DesktopServices.LoadStartScene(world, options, out string error))
         {
             Console.Error.WriteLine("MergeSiege: " + error);
             return ExitCodes.Usage;
         }
         var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
-        using var session = replay != null ? ReplaySession.Play(world, replay, options.Verify) : ReplaySession.Record(world, options, log);
+        using var session = replay != null ? ReplaySession.Play(world, controls, replay, options.Verify) : ReplaySession.Record(world, controls, options, log);
         using var quit = QuitSignal.Listen();
         int frames = 0;
         while ((options.Frames is not int n || frames < n) && !quit.isRequested && !session.done)

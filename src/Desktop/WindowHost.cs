@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using MergeSiege.Desktop.Rendering;
 using MergeSiege.Desktop.Replays;
 using MergeSiege.Engine.Core;
@@ -45,7 +44,7 @@ internal static class WindowHost
             if (DesktopServices.LoadStartScene(world, options, out string error))
             {
                 var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
-                using var session = replay != null ? ReplaySession.Play(world, replay, options.Verify) : ReplaySession.Record(world, options, log);
+                using var session = replay != null ? ReplaySession.Play(world, devices.controls, replay, options.Verify) : ReplaySession.Record(world, devices.controls, options, log);
                 session.FitWindow();
                 code = Loop(world, options, backend, overlay, audio, bot, quit, window, devices, session);
                 if (session.replaying && code == ExitCodes.Ok) code = session.Verdict();

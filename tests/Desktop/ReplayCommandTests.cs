@@ -47,7 +47,7 @@ public class ReplayCommandTests
             LevelScenes.Register(host.World);
             host.World.Scenes.LoadScene(LevelCatalog.BuildIndexOf(0));
             Console.SetError(said);
-            using var session = ReplaySession.Record(host.World, new DesktopOptions { DataDir = dir, Seed = 2 }, host.Log);
+            using var session = ReplaySession.Record(host.World, DesktopServices.CreateControls(host.World), new DesktopOptions { DataDir = dir, Seed = 2 }, host.Log);
             host.Step(30);
             Assert.Empty(Directory.Exists(Path.Combine(dir, "replays")) ? Directory.GetFiles(Path.Combine(dir, "replays")) : []);
             host.Expect(LogLevel.Error, "broke");

@@ -1,5 +1,6 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Storage;
+using MergeSiege.Game.Controls;
 using MergeSiege.Game.Replays;
 
 namespace MergeSiege.Desktop.Replays;
@@ -37,17 +38,17 @@ internal sealed class ReplaySession : IDisposable, ILogSink
     }
 
     /// <summary>Records the run's levels; attach after the start scene is queued, before the first frame.</summary>
-    public static ReplaySession Record(World world, DesktopOptions options, Log log)
+    public static ReplaySession Record(World world, DeviceControls controls, DesktopOptions options, Log log)
     {
         var session = new ReplaySession(
-            new ReplayRecorder(world, (SettingsValues)world.Settings, GameVersion.Current, DesktopServices.SeedOf(options)),
+            new ReplayRecorder(world, (SettingsValues)world.Settings, controls, GameVersion.Current, DesktopServices.SeedOf(options)),
             new ReplayStore(Path.GetFullPath(options.DataDir ?? FileSettingsStore.DefaultFolder()), log));
         log.AddSink(session);
         return session;
     }
 
-    public static ReplaySession Play(World world, Replay replay, bool verify) =>
-        new(new ReplayPlayer(world, (SettingsValues)world.Settings, replay), replay, verify);
+    public static ReplaySession Play(World world, DeviceControls controls, Replay replay, bool verify) =>
+        new(new ReplayPlayer(world, (SettingsValues)world.Settings, controls, replay), replay, verify);
 
     /// <summary>The store a replay's world plays with: the keys the recording began with, on no disk.</summary>
     public static MemorySettingsStore StoreFor(Replay replay)

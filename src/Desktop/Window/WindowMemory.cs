@@ -25,9 +25,11 @@ internal sealed class WindowMemory
         if (folder != null) saved = WindowSettings.Load(folder, log);
     }
 
-    /// <summary>A screenshot run is a script: its frame must not depend on the desktop or on where the player left the window.</summary>
+    /// <summary>A screenshot run is a script: its frame must not depend on the desktop or on where
+    /// the player left the window. A replay opens the window at its recorded size and leaves the
+    /// player's own alone.</summary>
     public static WindowMemory For(DesktopOptions options, Log log) =>
-        new(options.ScreenshotPath != null ? null : Path.GetFullPath(options.DataDir ?? Engine.Storage.FileSettingsStore.DefaultFolder()), log);
+        new(options.ScreenshotPath != null || options.ReplayPath != null ? null : Path.GetFullPath(options.DataDir ?? Engine.Storage.FileSettingsStore.DefaultFolder()), log);
 
     /// <summary>Right after the window opened.</summary>
     public void Apply()

@@ -39,6 +39,7 @@ public sealed partial class World
     public void Tick(float frameTime)
     {
         frameStarting?.Invoke(frameTime);
+        ApplyPause();
         current = this;
         Time.BeginFrame(frameTime);
         Scenes.ApplyPending();

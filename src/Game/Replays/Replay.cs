@@ -1,10 +1,12 @@
 using MergeSiege.Engine.Input;
+using MergeSiege.Game.Controls;
 
 namespace MergeSiege.Game.Replays;
 
-/// <summary>One frame as the host fed it: its length, the pointer, the window's size, and the saved
-/// keys when something outside the game (the bot shopping between levels) changed them before it.</summary>
-public readonly record struct ReplayFrame(float frameTime, PointerFeed pointer, Vec2 screen, SavedKeys? keys);
+/// <summary>One frame as the host fed it: its length, the keys and buttons, the pointer, the window's
+/// size, and the saved keys when something outside the game (the bot shopping between levels)
+/// changed them before it.</summary>
+public readonly record struct ReplayFrame(float frameTime, PadState pad, PointerFeed pointer, Vec2 screen, SavedKeys? keys);
 
 /// <summary>How a recorded level ended.</summary>
 public enum ReplayOutcome { Running, Won, Lost, Left }

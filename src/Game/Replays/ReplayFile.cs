@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using MergeSiege.Engine.Input;
+using MergeSiege.Game.Controls;
 
 namespace MergeSiege.Game.Replays;
 
@@ -28,6 +29,8 @@ public static class ReplayFile
             foreach (var f in r.frames)
             {
                 w.Write(f.frameTime);
+                w.Write((int)f.pad.held);
+                w.Write(f.pad.aim);
                 w.Write((byte)((f.pointer.down ? 1 : 0) | (f.pointer.pressLatched ? 2 : 0) | (f.pointer.releaseLatched ? 4 : 0) | (f.keys != null ? 8 : 0)));
                 w.Write(f.pointer.position.X); w.Write(f.pointer.position.Y);
                 w.Write(f.pointer.wheel);
@@ -89,12 +92,13 @@ public static class ReplayFile
         for (int i = 0; i < frames; i++)
         {
             float dt = r.ReadSingle();
+            var pad = new PadState((PadAction)r.ReadInt32(), r.ReadSingle());
             byte flags = r.ReadByte();
             var at = new Vec2(r.ReadSingle(), r.ReadSingle());
             float wheel = r.ReadSingle();
             var screen = new Vec2(r.ReadSingle(), r.ReadSingle());
             var keys = (flags & 8) != 0 ? Keys(r) : null;
-            replay.frames.Add(new ReplayFrame(dt, new PointerFeed((flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0, at, wheel), screen, keys));
+            replay.frames.Add(new ReplayFrame(dt, pad, new PointerFeed((flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0, at, wheel), screen, keys));
         }
         replay.levelScene = r.ReadInt32();
         replay.levelStartFrame = r.ReadInt32();

@@ -1,5 +1,6 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Storage;
+using MergeSiege.Game.Controls;
 
 namespace MergeSiege.Game.Replays;
 
@@ -13,6 +14,7 @@ namespace MergeSiege.Game.Replays;
 public sealed class ReplayPlayer : FrameWatcher
 {
     readonly SettingsValues store;
+    readonly DeviceControls? controls;
     readonly Replay replay;
     readonly ReplayClock clock = new();
     int next, second;
@@ -21,8 +23,9 @@ public sealed class ReplayPlayer : FrameWatcher
     /// <summary>Each second of the level checked: its number (from 1), the recorded and the replayed hash.</summary>
     public Action<int, ulong, ulong>? secondChecked;
 
-    public ReplayPlayer(World world, SettingsValues store, Replay replay) : base(world)
+    public ReplayPlayer(World world, SettingsValues store, DeviceControls? controls, Replay replay) : base(world)
     {
+        this.controls = controls;
         this.store = store;
         this.replay = replay;
     }
@@ -39,6 +42,7 @@ public sealed class ReplayPlayer : FrameWatcher
         if (done) return;
         var f = replay.frames[next];
         if (f.keys != null) f.keys.RestoreInto(store);
+        controls?.Feed(f.pad); // the focus and the pause move as they did; the pointer is then the recorded one
         world.Input.Restore(f.pointer);
         world.ScreenSize = f.screen;
         if (next != replay.levelStartFrame) return;

@@ -1,5 +1,6 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Storage;
+using MergeSiege.Game.Controls;
 using MergeSiege.Game.Flow;
 
 namespace MergeSiege.Game.Replays;
@@ -12,6 +13,7 @@ namespace MergeSiege.Game.Replays;
 public sealed class ReplayRecorder : FrameWatcher
 {
     readonly SettingsValues store;
+    readonly DeviceControls? controls;
     readonly Replay replay;
     readonly ReplayClock clock = new();
     Scene? scene;
@@ -21,8 +23,10 @@ public sealed class ReplayRecorder : FrameWatcher
     /// <summary>Gets each level's replay: when it is left, and when kept early.</summary>
     public Action<Replay>? save;
 
-    public ReplayRecorder(World world, SettingsValues store, string version, ulong seed) : base(world)
+    /// <param name="controls">the keys and buttons, whose effects outside the pointer (focus, pause) a replay repeats</param>
+    public ReplayRecorder(World world, SettingsValues store, DeviceControls? controls, string version, ulong seed) : base(world)
     {
+        this.controls = controls;
         this.store = store;
         replay = new Replay { version = version, seed = seed, startKeys = SavedKeys.Of(store) };
         changesAtEnd = store.changes;
@@ -47,7 +51,7 @@ public sealed class ReplayRecorder : FrameWatcher
             scene = world.Scenes.activeScene;
             if (world.FindFirst<LevelManager>() != null) Begin(keys);
         }
-        replay.frames.Add(new ReplayFrame(frameTime, world.Input.pending, world.ScreenSize, keys));
+        replay.frames.Add(new ReplayFrame(frameTime, controls?.TakeFed() ?? default, world.Input.pending, world.ScreenSize, keys));
     }
 
     void Begin(SavedKeys? keys)

@@ -4,8 +4,10 @@ using MergeSiege.Engine.Storage;
 using MergeSiege.Game.AutoPlay;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Controls;
 using MergeSiege.Game.Replays;
 using MergeSiege.Game.Services;
+using MergeSiege.Tests.Game.Controls;
 
 namespace MergeSiege.Tests.Game.Replays;
 
@@ -22,7 +24,7 @@ public class ReplayTests
         host.World.Scenes.LoadScene(LevelScenes.TownBuildIndex);
         var session = new AutoPlaySession(host.World, new AutoPlayOptions { seed = 11 }, GameContent.Shared.buildings);
         var saved = new List<byte[]>();
-        using (var recorder = new ReplayRecorder(host.World, store, Version, seed: 11) { save = r => saved.Add(ReplayFile.Write(r)) })
+        using (var recorder = new ReplayRecorder(host.World, store, null, Version, seed: 11) { save = r => saved.Add(ReplayFile.Write(r)) })
             AutoPlayRun.Play(host.World, session.bot, 2);
         Assert.NotEmpty(session.purchases); // the bot changed the save between the levels, outside any frame
         Assert.Equal(2, saved.Count);
@@ -36,7 +38,7 @@ public class ReplayTests
         replay.startKeys.RestoreInto(store);
         LevelScenes.Register(host.World);
         host.World.Scenes.LoadScene(replay.startScene);
-        var player = new ReplayPlayer(host.World, store, replay);
+        var player = new ReplayPlayer(host.World, store, null, replay);
         while (!player.done)
         {
             meddle?.Invoke(host);
@@ -84,7 +86,7 @@ public class ReplayTests
     public void A_damaged_or_foreign_file_is_refused_with_the_reason(string reason, Func<byte[], byte[]> damage)
     {
         var replay = new Replay { version = Version, seed = 3, startScene = 0, levelScene = 1, levelStartFrame = 0 };
-        replay.frames.Add(new ReplayFrame(1 / 60f, new PointerFeed(true, true, false, new Vec2(3, 4), 0), new Vec2(540, 960), null));
+        replay.frames.Add(new ReplayFrame(1 / 60f, new PadState(PadAction.Drop, 0.5f), new PointerFeed(true, true, false, new Vec2(3, 4), 0), new Vec2(540, 960), null));
         replay.hashes.Add(42);
         var bytes = ReplayFile.Write(replay);
         Assert.Equal(42UL, ReplayFile.Read(bytes, Version, out _)!.hashes[0]);
@@ -93,5 +95,41 @@ public class ReplayTests
         Assert.Contains(reason, error);
         Assert.Null(ReplayFile.Read(bytes, "another-build", out error));
         Assert.Contains("another version of the game (test-version; this is another-build)", error);
+    }
+
+    [Fact]
+    public void Keys_a_pause_and_the_settings_over_it_replay_as_played()
+    {
+        ReplayRecorder? recorder = null;
+        Replay? kept = null;
+        using (var f = new ControlsFixture(beforeFirstFrame: f =>
+                   recorder = new ReplayRecorder(f.world, (MemorySettingsStore)f.world.Settings, f.controls, Version, ControlsFixture.Seed) { save = r => kept = ReplayFile.Read(ReplayFile.Write(r), Version, out _) }))
+        {
+            f.Hold(new PadState(PadAction.Right), 20);
+            f.Press(PadAction.Drop, 30);
+            f.Press(PadAction.Back, 60); // paused
+            f.Press(PadAction.Down);
+            f.Press(PadAction.Press, 40); // the settings popup over the pause
+            f.Press(PadAction.Back, 40);
+            f.Press(PadAction.Back, 120); // resumed
+            f.Press(PadAction.FocusNext);
+            f.Hold(new PadState(PadAction.None, aim: -0.8f), 30);
+            f.Press(PadAction.Drop, 60);
+            recorder!.Dispose();
+        }
+        Assert.Equal(ReplayOutcome.Left, kept!.outcome);
+
+        using var host = new HeadlessHost(options: new MergeSiege.Engine.Core.WorldOptions { Seed = kept.seed });
+        var store = (MemorySettingsStore)host.World.Settings;
+        kept.startKeys.RestoreInto(store);
+        LevelScenes.Register(host.World);
+        var controls = new DeviceControls(host.World);
+        FocusRing.Create(host.World, controls.focus);
+        controls.UsePause(LevelBuilder.PauseMenu(host.World));
+        host.World.Scenes.LoadScene(kept.startScene);
+        using var player = new ReplayPlayer(host.World, store, controls, kept);
+        while (!player.done) host.World.Tick(player.nextFrameTime);
+        Assert.Null(player.difference);
+        Assert.True(player.secondsChecked >= 5, $"{player.secondsChecked} seconds");
     }
 }
