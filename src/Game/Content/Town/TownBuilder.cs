@@ -66,6 +66,9 @@ public static partial class TownBuilder
 
         new GameObject("BaseMusicPlayer", world).AddComponent<BaseMusicPlayer>();
         Hands(world, units);
+        if (world.Settings.GetInt(SaveKeys.UnlockTutorial, 0) == 1)
+            for (int i = 0; i < units.Length; i++)
+                if (units[i].buildingName == BuildingUpgrade.Castle) TownStoryBuilder.CastleCard(world, units[i]);
         // only a town the player stays in tells its story, and only until the first upgrade
         var store = world.Settings;
         // a first visit closed before its first purchase does not tour again (the tour would reopen the halls)
