@@ -4,8 +4,11 @@ namespace MergeSiege.Desktop;
 
 /// <summary>
 /// Asks the X server for what the window library will need, before it is asked: the window
-/// library crashes natively when the server has no GLX or gives no OpenGL context, instead of
-/// reporting it. The probe makes a throwaway context on a double-buffered visual and frees it.
+/// library crashes natively when the server has no GLX or gives no OpenGL context, or when its
+/// own connection is refused, instead of reporting it. The probe makes a throwaway context on a
+/// double-buffered visual and frees it. An X server resets when its last client leaves and drops
+/// the connections that arrive meanwhile (one start in thirty on a bare Xvfb), so the probe tries
+/// a few times, and its connection stays open until the window library has its own.
 /// </summary>
 internal static partial class GlxProbe
 {
@@ -21,21 +24,40 @@ internal static partial class GlxProbe
     [LibraryImport(GL)] private static partial IntPtr glXCreateContext(IntPtr display, IntPtr visual, IntPtr share, int direct);
     [LibraryImport(GL)] private static partial void glXDestroyContext(IntPtr display, IntPtr context);
 
-    /// <summary>What is missing to open an OpenGL window on the display; null when nothing is (or off Linux).</summary>
-    public static string? Problem()
+    /// <summary>What is missing to open an OpenGL window on the display; null when nothing is (or off
+    /// Linux). <paramref name="hold"/> keeps the probe's connection: dispose it once the window is open.</summary>
+    public static string? Problem(out IDisposable? hold)
     {
+        hold = null;
         if (!OperatingSystem.IsLinux()) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = Connect();
             if (display == IntPtr.Zero) return "the X display cannot be opened";
-            try { return Probe(display); }
-            finally { XCloseDisplay(display); }
+            var problem = Probe(display);
+            if (problem != null) XCloseDisplay(display);
+            else hold = new Connection(display);
+            return problem;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return $"the OpenGL library is missing ({e.Message})";
         }
+    }
+
+    static IntPtr Connect()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display != IntPtr.Zero || attempt == 4) return display;
+            Thread.Sleep(20); // a reset takes a few milliseconds
+        }
+    }
+
+    sealed class Connection(IntPtr display) : IDisposable
+    {
+        public void Dispose() => XCloseDisplay(display);
     }
 
     static string? Probe(IntPtr display)
