@@ -49,7 +49,8 @@ public static class CommandLine
           --seed N           seed of the game's random source
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG, then quit (after --frames, default 60)
-          --scene N          start in the scene of build index N
+          --scene N          start in the scene of build index N (0 town, L+1 level L,
+                             9000 art demo, 9001 battle sandbox, 9002 sound check)
           --fps              show the frame rate
           --no-sound         play silent without opening the sound device
           --startup-time     print how long after launch the first frame was done

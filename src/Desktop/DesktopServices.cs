@@ -6,6 +6,7 @@ using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Controls;
 using MergeSiege.Game.Services;
@@ -45,8 +46,10 @@ internal static class DesktopServices
         });
         ArtDemoScene.Register(world, ArtLibrary.Shared);
         BattleScene.Register(world);
+        AudioTestScene.Register(world);
         LevelScenes.Register(world);
         SaveNotice.Create(world);
+        if (options.ShowFps) FpsOverlay.Create(world);
         return world;
     }
 
@@ -71,7 +74,8 @@ internal static class DesktopServices
     {
         int index = options.Scene ?? StartScene;
         error = "";
-        bool level = index >= LevelCatalog.BuildIndexOf(0) && index != ArtDemoScene.BuildIndex && index != BattleScene.BuildIndex;
+        bool level = index >= LevelCatalog.BuildIndexOf(0) && index != ArtDemoScene.BuildIndex && index != BattleScene.BuildIndex
+            && index != AudioTestScene.BuildIndex;
         if (!world.Scenes.IsRegistered(index) || (level && LevelCatalog.LevelOf(index) > SaveRanges.MaxLevel))
         {
             error = $"no scene with build index {index}";
@@ -91,6 +95,15 @@ internal static class DesktopServices
         if (level <= saved) return;
         world.Settings.SetInt(SaveKeys.Level, level);
         world.Log.Warning($"level {level + 1} is past the saved progress (level {saved + 1}); the saved progress is raised to it");
+    }
+
+    /// <summary>Paints the art and synthesises the sound on worker threads while the window opens.
+    /// Whatever is not ready when the game first needs it is waited for there; a failure shows up
+    /// there too, where it is reported as before.</summary>
+    public static void PrepareInBackground()
+    {
+        Task.Run(() => _ = ArtLibrary.Shared);
+        Task.Run(() => SoundLibrary.Synthesise(SoundLibrary.Clips));
     }
 
     /// <summary>The sound device, or a silent backend: asked for by --no-sound, or (with one warning) when there is no device.</summary>

@@ -1,8 +1,8 @@
+using MergeSiege.Desktop.Replays;
 using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Rendering;
-using MergeSiege.Desktop.Replays;
 using MergeSiege.Game.Replays;
 
 namespace MergeSiege.Desktop;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using MergeSiege.Desktop.Rendering;
 using MergeSiege.Desktop.Replays;
 using MergeSiege.Engine.Core;
@@ -92,7 +91,6 @@ internal static class WindowHost
             BeginDrawing();
             world.Tick(dt);
             overlay.Draw(world, dt, Stopwatch.GetElapsedTime(t0).TotalMilliseconds, backend.drawCount);
-            if (options.ShowFps) DrawFPS(GetScreenWidth() - 96, 8);
             frame++;
             bool last = (options.Frames is int n && frame >= n) || (bot != null && DesktopAutoPlay.Done(bot, options)) || session.done;
             if (last && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath, world.Log)) code = ExitCodes.Failed;

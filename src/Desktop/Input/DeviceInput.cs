@@ -31,5 +31,6 @@ internal sealed class DeviceInput
         focusedOnce |= focused;
         var held = pad.held | (mouse ? PadAction.MouseDown : 0) | (focusedOnce && !focused ? PadAction.Away : 0);
         if (!controls.Feed(pad with { held = held })) world.Input.Feed(mouse, GetMousePosition());
+        world.Input.FeedSecondary(IsMouseButtonDown(MouseButton.Right));
     }
 }

@@ -7,7 +7,7 @@ namespace MergeSiege.Engine.Input;
 /// </summary>
 public sealed class Pointer
 {
-    bool rawDown, pressLatched, releaseLatched;
+    bool rawDown, pressLatched, releaseLatched, rawSecondary, secondaryLatched;
     Vec2 rawPosition;
     float rawWheel;
 
@@ -23,6 +23,8 @@ public sealed class Pointer
     public Vec2 pressPosition { get; private set; }
     /// <summary>Mouse wheel notches turned in this frame; positive away from the player (scroll up).</summary>
     public float wheel { get; private set; }
+    /// <summary>The secondary (right mouse) button was pressed in this frame; only test fixtures listen.</summary>
+    public bool secondaryPressed { get; private set; }
 
     public void Feed(bool down, Vec2 screenPosition)
     {
@@ -31,6 +33,13 @@ public sealed class Pointer
         rawDown = down;
         // a position that is no number keeps the last one: aim and hit tests would spread the NaN
         if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) rawPosition = screenPosition;
+    }
+
+    /// <summary>The raw state of the secondary button.</summary>
+    public void FeedSecondary(bool down)
+    {
+        if (down && !rawSecondary) secondaryLatched = true;
+        rawSecondary = down;
     }
 
     /// <summary>Adds wheel notches turned since the last frame.</summary>
@@ -57,7 +66,8 @@ public sealed class Pointer
         pressed = pressLatched;
         released = releaseLatched;
         held = rawDown || pressed;
-        pressLatched = releaseLatched = false;
+        secondaryPressed = secondaryLatched;
+        pressLatched = releaseLatched = secondaryLatched = false;
         wheel = rawWheel;
         rawWheel = 0f;
         position = rawPosition;

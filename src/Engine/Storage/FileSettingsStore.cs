@@ -21,6 +21,7 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
     bool writeFailing;
     string? writeNotice;
 
+    /// <param name="log">Takes the warnings about unreadable keys, a file set aside and failed writes.</param>
     /// <param name="folder">The data folder; <see cref="DefaultFolder"/> when null.</param>
     /// <param name="clock">Stamps the name of a corrupt file moved aside.</param>
     public FileSettingsStore(Log log, string? folder = null, TimeProvider? clock = null)

@@ -1,5 +1,3 @@
-using MergeSiege.Engine.Core;
-
 namespace MergeSiege.Game.Arena;
 
 /// <summary>What a soldier shows when a merge has just made it: the content layer's pop.</summary>

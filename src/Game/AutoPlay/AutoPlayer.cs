@@ -1,8 +1,6 @@
 using MergeSiege.Engine.Core;
-using MergeSiege.Engine.Physics;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
-using MergeSiege.Game.Combat;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Town;

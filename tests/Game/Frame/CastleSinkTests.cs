@@ -1,10 +1,7 @@
-using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
-using MergeSiege.Engine.Rendering;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Levels;
-using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
 

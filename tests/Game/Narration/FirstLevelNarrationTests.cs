@@ -1,8 +1,6 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
-using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
-using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Levels;

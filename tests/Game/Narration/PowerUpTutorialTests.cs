@@ -4,7 +4,6 @@ using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Levels;
-using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Narration;
 using MergeSiege.Game.PowerUps;

@@ -1,7 +1,7 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
-using static MergeSiege.Game.Content.Art.Palette;
 using static MergeSiege.Game.Content.Art.HudStyle;
+using static MergeSiege.Game.Content.Art.Palette;
 
 namespace MergeSiege.Game.Content.Art;
 

@@ -1,4 +1,3 @@
-using MergeSiege.Engine.Core;
 using static MergeSiege.Game.Content.Art.Palette;
 
 namespace MergeSiege.Game.Content.Art;

@@ -67,11 +67,11 @@ public static partial class LevelBuilder
         // the next soldier, right of the bar, over the spot where the small preview waits
         var nextBadge = Badge(root, "NextSoldier", art.Soldier(1).portrait, new Vec2(1, 1), NextBadgeAt, 108, Cream);
         var disc = nextBadge.transform.GetChild(0);
-        // the level's number on the rim's lower right, outside the disc's mask
+        // the level's number on the rim's upper right (the NEXT label is below), outside the disc's mask
         var nextLevel = UIBuilder.Image(nextBadge.transform, "Level", new Vec2(NextLevelSize, NextLevelSize), Rgba.White);
         nextLevel.sprite = art.Badge(1);
         nextLevel.raycastTarget = false;
-        nextLevel.rectTransform!.Pin(new Vec2(1, 0), new Vec2(NextLevelSize, NextLevelSize)).anchoredPosition = new Vec2(14, -6);
+        nextLevel.rectTransform!.Pin(new Vec2(1, 1), new Vec2(NextLevelSize, NextLevelSize)).anchoredPosition = new Vec2(14, 4);
         nextBadge.gameObject.AddComponent(new NextSoldierBadge
         {
             spawner = arena.spawner, disc = disc.gameObject.GetComponent<Image>()!, portrait = disc.GetChild(0).gameObject.GetComponent<Image>()!,
@@ -80,10 +80,10 @@ public static partial class LevelBuilder
         ShadowLabel(nextBadge.transform, "Next", new Vec2(140, 40), "NEXT", 30, new Vec2(0, -62), 3f);
 
         // battle start, bottom centre; it grows from its middle
-        var startButton = FaceButton(root, "BattleStartButton", new Vec2(500, 160), Green, GreenDark, "BATTLE!", 80);
-        var startRect = startButton.GetComponent<UIRect>()!.Pin(new Vec2(0.5f, 0), new Vec2(500, 160));
+        var startButton = FaceButton(root, "BattleStartButton", new Vec2(500, LevelLayout.StartButtonHeight), Green, GreenDark, "BATTLE!", 80);
+        var startRect = startButton.GetComponent<UIRect>()!.Pin(new Vec2(0.5f, 0), new Vec2(500, LevelLayout.StartButtonHeight));
         startRect.pivot = new Vec2(0.5f, 0.5f);
-        startRect.anchoredPosition = new Vec2(0, 150);
+        startRect.anchoredPosition = new Vec2(0, LevelLayout.StartButtonY);
         var start = startButton.gameObject.AddComponent(new BattleStartButton { button = startButton });
         new GameObject("PowerBalanceBar", world).AddComponent(new PowerBalanceBar
         {
@@ -115,6 +115,12 @@ public static partial class LevelBuilder
         flow.AddComponent<LevelManager>();
         flow.AddComponent(new EmptyArmyLoss { unitHolder = holder });
         flow.AddComponent<Narration.Tutorial>();
+        // the third win sends the player back to the town the first time through
+        bool sendsHome = level.index == ReturnNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == ReturnNarrationBuilder.Level;
+        flow.AddComponent(new Narration.ReturnBaseTutorial
+        {
+            narrationCanvas = sendsHome ? ReturnNarrationBuilder.Build(world) : null, settings = root.Find("SettingsButton")?.gameObject,
+        });
         // while the town still sends new players straight back, a loss cannot lead them to the castle
         if (!CameraController.Redirects(world.Settings))
             flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("Lines")?.Find("UnlockHint")?.gameObject });

@@ -43,7 +43,8 @@ public static class PowerUpNarrationBuilder
             rect.sizeDelta = CardSize;
             rect.anchoredPosition = CardAt;
             var icon = art.Get(i < buttons.Length ? "icon_" + buttons[i].id : "star");
-            cards[i].SetPanel(icon, art.Soldier(FirstLevelNarrationBuilder.Captain).body, lines[i]);
+            cards[i].SetPanel(icon, art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, lines[i]);
+            if (i >= buttons.Length) cards[i].backgroundImage.color = Palette.Gold;
         }
         var hand = Hand(panel.transform, buttons);
         var tutorial = new GameObject("PowerUpTutorial", world).AddComponent(new PowerUpTutorial { unitHolder = holder, narrationCanvas = canvas.gameObject });

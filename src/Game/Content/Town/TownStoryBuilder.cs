@@ -53,6 +53,7 @@ public static class TownStoryBuilder
             cards[i] = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card " + i);
             cards[i].GetComponent<UIRect>()!.anchoredPosition = CardAt;
             cards[i].SetPanel(i == lines.Length - 1 ? art.Get("star") : null, art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, lines[i]);
+            cards[i].backgroundImage.color = Palette.Gold;
         }
 
         var manager = new NarrationManager { narrationPanel = story };
