@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? Scene { get; init; }
     public bool ShowFps { get; init; }
+    /// <summary>4× multisampling even where the renderer is software (it is on elsewhere anyway).</summary>
+    public bool Msaa { get; init; }
     /// <summary>Prints how long after launch the first frame was done.</summary>
     public bool StartupTime { get; init; }
     public bool Headless { get; init; }
@@ -45,6 +47,7 @@ public static class CommandLine
           --screenshot PATH  save the last frame as a PNG, then quit (after --frames, default 60)
           --scene N          start in the scene of build index N
           --fps              show the frame rate
+          --msaa             smooth edges by multisampling even on a software renderer (slow there)
           --startup-time     print how long after launch the first frame was done
           --headless         run the same frames with no window and no sound, 1/60 s each, as fast
                              as possible (needs --frames, or --autoplay with --levels)
@@ -76,6 +79,7 @@ public static class CommandLine
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
                 case "--startup-time": o = o with { StartupTime = true }; break;
+                case "--msaa": o = o with { Msaa = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { AutoPlay = true }; break;
                 case "--balance-report": o = o with { BalanceReport = true }; break;
