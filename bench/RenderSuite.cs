@@ -4,7 +4,6 @@ using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Art;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Material = MergeSiege.Engine.Rendering.Material;
 

@@ -8,6 +8,7 @@ using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Controls;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
 
@@ -30,23 +31,42 @@ internal static class DesktopServices
     /// <summary>The scene the game opens with when --scene is not given.</summary>
     public static int StartScene => LevelScenes.TownBuildIndex;
 
-    public static World CreateWorld(DesktopOptions options, IRenderBackend renderer, IAudioBackend audio, Log log)
+    /// <param name="settings">the store to play with instead of the save on disk (a replay's)</param>
+    public static World CreateWorld(DesktopOptions options, IRenderBackend renderer, IAudioBackend audio, Log log, ISettingsStore? settings = null)
     {
-        ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        ulong seed = SeedOf(options);
         log.Info($"seed {seed}");
         var world = new World(new WorldOptions
         {
             Seed = seed,
             Log = log,
-            Settings = CreateSettingsStore(options, log),
+            Settings = settings ?? CreateSettingsStore(options, log),
             Renderer = renderer,
             Audio = audio,
         });
         ArtDemoScene.Register(world, ArtLibrary.Shared);
         BattleScene.Register(world);
+        AudioTestScene.Register(world);
         LevelScenes.Register(world);
         SaveNotice.Create(world);
+        if (options.ShowFps) FpsOverlay.Create(world);
         return world;
+    }
+
+    /// <summary>The seed asked for, or one from the clock; fixed once per options, so the recorder
+    /// writes the very seed the world got.</summary>
+    public static ulong SeedOf(DesktopOptions options) => options.Seed ?? clockSeed;
+
+    static readonly ulong clockSeed = (ulong)DateTime.UtcNow.Ticks;
+
+    /// <summary>The keys, gamepad, focus ring and pause menu, in every host alike (a replay's
+    /// world holds the same objects as the recording's).</summary>
+    public static DeviceControls CreateControls(World world)
+    {
+        var controls = new DeviceControls(world);
+        FocusRing.Create(world, controls.focus);
+        controls.UsePause(LevelBuilder.PauseMenu(world));
+        return controls;
     }
 
     /// <summary>Queues the start scene; false (with a message) when it is not registered.</summary>
@@ -54,7 +74,8 @@ internal static class DesktopServices
     {
         int index = options.Scene ?? StartScene;
         error = "";
-        bool level = index >= LevelCatalog.BuildIndexOf(0) && index != ArtDemoScene.BuildIndex && index != BattleScene.BuildIndex;
+        bool level = index >= LevelCatalog.BuildIndexOf(0) && index != ArtDemoScene.BuildIndex && index != BattleScene.BuildIndex
+            && index != AudioTestScene.BuildIndex;
         if (!world.Scenes.IsRegistered(index) || (level && LevelCatalog.LevelOf(index) > SaveRanges.MaxLevel))
         {
             error = $"no scene with build index {index}";
@@ -85,8 +106,9 @@ internal static class DesktopServices
         Task.Run(() => SoundLibrary.Synthesise(SoundLibrary.Clips));
     }
 
-    /// <summary>The sound device, or a silent backend (with one warning) when there is none.</summary>
-    public static IAudioBackend CreateAudio(Log log) => RaylibAudioBackend.TryCreate(log);
+    /// <summary>The sound device, or a silent backend: asked for by --no-sound, or (with one warning) when there is no device.</summary>
+    public static IAudioBackend CreateAudio(DesktopOptions options, Log log) =>
+        options.NoSound ? new NullAudioBackend() : RaylibAudioBackend.TryCreate(log);
 
     /// <summary>Once per frame, after drawing.</summary>
     public static void UpdateAudio(IAudioBackend audio) => audio.Update();

@@ -1,5 +1,4 @@
 using MergeSiege.Engine.Core;
-using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Controls;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,35 +6,27 @@ using static Raylib_cs.Raylib;
 namespace MergeSiege.Desktop.Input;
 
 /// <summary>
-/// The window's pointer each frame: the keys and the gamepad when they drive it, else the mouse.
-/// A mouse press takes the focus ring away, since the player has gone back to the mouse. Losing
-/// the window's focus pauses the game.
+/// The window's devices each frame: the keys, the gamepad, the mouse button and the window's focus
+/// go to the controls, and the mouse moves the pointer unless the keys drive it.
 /// </summary>
 internal sealed class DeviceInput
 {
     readonly World world;
-    readonly PauseMenu pause;
-    bool wasFocused = true;
     public DeviceControls controls { get; }
 
     public DeviceInput(World world)
     {
         this.world = world;
-        controls = new DeviceControls(world);
-        FocusRing.Create(world, controls.focus);
-        pause = LevelBuilder.PauseMenu(world);
-        controls.UsePause(pause);
+        controls = DesktopServices.CreateControls(world);
     }
 
     /// <summary>Once per frame, before the world's tick.</summary>
     public void Feed()
     {
-        // a player who switches away finds the game waiting
-        bool focused = IsWindowFocused();
-        if (wasFocused && !focused) pause.Open();
-        wasFocused = focused;
-        if (PadMap.FullscreenPressed()) ToggleBorderlessWindowed();
-        if (IsMouseButtonPressed(MouseButton.Left)) controls.focus.Clear();
-        if (!controls.Feed(PadMap.Read())) world.Input.Feed(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+        var pad = PadMap.Read();
+        bool mouse = IsMouseButtonDown(MouseButton.Left);
+        var held = pad.held | (mouse ? PadAction.MouseDown : 0) | (IsWindowFocused() ? 0 : PadAction.Away);
+        if (!controls.Feed(pad with { held = held })) world.Input.Feed(mouse, GetMousePosition());
+        world.Input.FeedSecondary(IsMouseButtonDown(MouseButton.Right));
     }
 }

@@ -49,6 +49,4 @@ internal static class PadMap
         }
         return new PadState(held, aim);
     }
-
-    public static bool FullscreenPressed() => IsKeyPressed(KeyboardKey.F11);
 }

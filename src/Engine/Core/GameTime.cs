@@ -9,6 +9,12 @@ public sealed class GameTime
     public const float FixedStep = 0.02f;
     /// <summary>One huge frame runs at most this many physics steps; the rest of the backlog is dropped.</summary>
     public const int MaxStepsPerFrame = 8;
+    /// <summary>The longest frame any system sees: after a stall (a dragged window, a debugger) the
+    /// routines, tweens and physics all move on by this much, together.</summary>
+    public const float MaxFrameTime = MaxStepsPerFrame * FixedStep;
+
+    /// <summary>The frame time every system of the frame uses: 0 for a negative or unreadable one, at most <see cref="MaxFrameTime"/>.</summary>
+    public static float Clamp(float frameTime) => frameTime > 0f ? MathF.Min(frameTime, MaxFrameTime) : 0f;
 
     internal bool inFixedStep;
     float frameDelta;
@@ -31,7 +37,7 @@ public sealed class GameTime
 
     internal void BeginFrame(float unscaledDelta)
     {
-        frameDelta = unscaledDelta < 0 ? 0 : unscaledDelta;
+        frameDelta = Clamp(unscaledDelta);
         frameCount++;
         if (paused) return;
         time += frameDelta * timeScale;

@@ -7,7 +7,9 @@ public sealed partial class World
     double fixedAccumulator;
 
     /// <summary>
-    /// Runs one frame. The order, which the game's timings rely on:
+    /// Runs one frame of <paramref name="frameTime"/> seconds, clamped once to
+    /// <see cref="GameTime.MaxFrameTime"/> so every system below sees the same time. The order, which
+    /// the game's timings rely on:
     /// <list type="number">
     /// <item>a pending scene load is applied (old scene destroyed, new one built and activated);</item>
     /// <item>physics steps of 0.02 s from the scaled-time accumulator, at most
@@ -36,12 +38,14 @@ public sealed partial class World
     /// </summary>
     public void Tick(float frameTime)
     {
+        frameStarting?.Invoke(frameTime);
+        ApplyPause();
         current = this;
         Time.BeginFrame(frameTime);
         Scenes.ApplyPending();
 
         bool stand = Time.paused;
-        if (!stand) fixedAccumulator += (double)frameTime * Time.timeScale;
+        if (!stand) fixedAccumulator += (double)Time.unscaledDeltaTime * Time.timeScale;
         int steps = 0;
         while (fixedAccumulator >= GameTime.FixedStep && steps < GameTime.MaxStepsPerFrame)
         {
@@ -77,7 +81,14 @@ public sealed partial class World
 
         ProcessDestroyQueues();
         Settings.FlushIfDirty();
+        frameEnded?.Invoke();
     }
+
+    /// <summary>Called first in every <see cref="Tick"/>, with the frame time, once the hosts have fed
+    /// this frame's input: where a recorder reads the frame and a replay puts it back.</summary>
+    public Action<float>? frameStarting;
+    /// <summary>Called last in every <see cref="Tick"/>.</summary>
+    public Action? frameEnded;
 
     enum Phase { Update, Late, Fixed }
 

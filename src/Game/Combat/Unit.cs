@@ -29,6 +29,8 @@ public abstract class Unit : Component, IDamageable, IPoolable
     protected int layer;
     int startLayer;
     public Weapon? weapon;
+    /// <summary>What a player sees of a hit (flash, bar, number, kill burst); optional.</summary>
+    public IHitReaction? hitReaction;
     protected internal Ranged? ranged;
     protected internal CombatBehaviour combatBehaviour = null!;
     public float healthPoint;
@@ -66,6 +68,7 @@ public abstract class Unit : Component, IDamageable, IPoolable
     {
         if (!gameObject.activeInHierarchy) return;
         healthPoint -= damage;
+        hitReaction?.Hit(damage);
         if (healthPoint <= 0) Die();
     }
 

@@ -31,6 +31,8 @@ public sealed class DeviceControls
     public ButtonFocus focus { get; }
     /// <summary>Esc with no panel open, and the pause button.</summary>
     public Action? pauseRequested;
+    /// <summary>When the window loses the focus.</summary>
+    public Action? pauseOpened;
     /// <summary>While set only the focus, press, back and pause keys act.</summary>
     public Func<bool>? paused;
 
@@ -46,6 +48,7 @@ public sealed class DeviceControls
     public void UsePause(PauseMenu menu)
     {
         paused = () => menu.isOpen;
+        pauseOpened = menu.Open;
         pauseRequested = () =>
         {
             menu.Toggle();
@@ -53,10 +56,24 @@ public sealed class DeviceControls
         };
     }
 
+    /// <summary>What was fed since the last <see cref="TakeFed"/>: a recording keeps it, as the keys
+    /// change more than the pointer (the focus, the pause).</summary>
+    public PadState TakeFed()
+    {
+        var s = fed;
+        fed = default;
+        return s;
+    }
+
+    PadState fed;
+
     public bool Feed(PadState state)
     {
+        fed = state;
         var pressed = state.held & ~previous;
         previous = state.held;
+        if ((pressed & PadAction.MouseDown) != 0) focus.Clear(); // the player went back to the mouse
+        if ((pressed & PadAction.Away) != 0) pauseOpened?.Invoke(); // a player who switches away finds the game waiting
         finger.Step();
         float aim = Aim(state);
         bool isPaused = paused?.Invoke() ?? false;

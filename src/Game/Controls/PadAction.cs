@@ -22,6 +22,10 @@ public enum PadAction
     FocusPrevious = 1 << 13,
     /// <summary>Presses the focused button.</summary>
     Press = 1 << 14,
+    /// <summary>The mouse button is down: pressing it takes the focus ring away.</summary>
+    MouseDown = 1 << 15,
+    /// <summary>The window has lost the focus: the game pauses when it goes.</summary>
+    Away = 1 << 16,
 }
 
 /// <summary>One frame of the keys and buttons held, and the analog aim (−1 left to 1 right).</summary>

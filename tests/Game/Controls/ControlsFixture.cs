@@ -12,6 +12,7 @@ namespace MergeSiege.Tests.Game.Controls;
 /// frame the controls feed the pointer, then the world ticks.</summary>
 internal sealed class ControlsFixture : IDisposable
 {
+    public const ulong Seed = 7;
     public readonly HeadlessHost host;
     public readonly RecordingAudioBackend audio = new();
     public readonly DeviceControls controls;
@@ -20,9 +21,10 @@ internal sealed class ControlsFixture : IDisposable
     public World world => host.World;
     public PlayerControl hand => world.FindFirst<PlayerControl>()!;
 
-    public ControlsFixture(int savedLevel = 5, int powerUps = 2)
+    /// <param name="beforeFirstFrame">attaches what must see the run from its start (a recorder)</param>
+    public ControlsFixture(int savedLevel = 5, int powerUps = 2, Action<ControlsFixture>? beforeFirstFrame = null)
     {
-        host = new HeadlessHost(seed: 7, options: new WorldOptions { Audio = audio });
+        host = new HeadlessHost(options: new WorldOptions { Seed = Seed, Audio = audio });
         world.Settings.SetInt(SaveKeys.Level, savedLevel);
         foreach (var id in new[] { "fortify", "quake", "limit" }) world.Settings.SetInt(SaveKeys.PowerUpCount(id), powerUps);
         LevelScenes.Register(world);
@@ -30,6 +32,7 @@ internal sealed class ControlsFixture : IDisposable
         ring = FocusRing.Create(world, controls.focus);
         pause = LevelBuilder.PauseMenu(world);
         controls.UsePause(pause);
+        beforeFirstFrame?.Invoke(this);
         host.LoadScene(LevelCatalog.BuildIndexOf(savedLevel));
         host.RunUntil(() => hand.canControl, 900, "the army spawned");
         host.RunFor(0.2f);

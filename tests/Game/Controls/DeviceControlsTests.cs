@@ -1,4 +1,3 @@
-using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Controls;

@@ -1,6 +1,6 @@
 using MergeSiege.Engine.Core;
-using MergeSiege.Game.Controls;
 using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Controls;
 
 namespace MergeSiege.Tests.Game.Controls;
 

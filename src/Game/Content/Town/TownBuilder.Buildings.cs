@@ -78,6 +78,14 @@ public static partial class TownBuilder
             power = data.powerPlus > 0, health = data.healthPlus > 0, range = data.rangePlus > 0, speed = data.speedPlus > 0,
             powerPlus = data.powerPlus, healthPlus = data.healthPlus, rangePlus = data.rangePlus, speedPlus = data.speedPlus,
         });
+        var sparkleGo = Child(go, "Sparkles", new Vec3(0, 2f, -0.7f));
+        var sparkles = sparkleGo.AddComponent<ParticleSystem>();
+        sparkles.settings = ParticlePresets.Burst(ArtLibrary.Shared.Get("star"), Rgba.Hex("#FFE27A"), 18);
+        sparkles.settings.speed = new Vec2(3f, 7f);
+        sparkles.settings.size = new Vec2(0.25f, 0.45f);
+        sparkles.settings.sortingOrder = 60;
+        sparkles.playOnAwake = false;
+        go.AddComponent(new PurchaseFeedback { sparkles = sparkles });
         Panels(panels, data, upgrade);
         return upgrade;
     }
