@@ -12,19 +12,26 @@ namespace MergeSiege.Desktop;
 /// </summary>
 internal static class GameWindow
 {
-    /// <summary>True with the window open; false with what failed (and nothing else may be called).</summary>
-    public static bool TryOpen(int width, int height, string title, out string error)
+    /// <summary>Whether the open window multisamples (4×): where the GL is accelerated, or when the
+    /// player forces it. A software rasteriser pays for 4× in full: it more than doubled a frame of
+    /// the first levels under Xvfb.</summary>
+    public static bool multisampled { get; private set; }
+
+    /// <summary>True with the window open; false with what failed (and nothing else may be called).
+    /// <paramref name="forceMultisample"/> multisamples even on a software renderer.</summary>
+    public static bool TryOpen(int width, int height, string title, bool forceMultisample, out string error)
     {
         error = "";
-        if (GlxProbe.Problem(out var hold) is string problem)
+        if (GlxProbe.Problem(out var hold, out bool? accelerated) is string problem)
         {
             error = $"the game window could not be opened: {problem}";
             return false;
         }
+        bool multisample = forceMultisample || accelerated != false;
         using (hold)
         {
-            SetTraceLogLevel(TraceLogLevel.Warning);
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            SetTraceLogLevel(Audio.RaylibAudioBackend.RaylibLogLevel);
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisample ? ConfigFlags.Msaa4xHint : 0));
             InitWindow(width, height, title);
         }
         if (!IsWindowReady())
@@ -33,6 +40,12 @@ internal static class GameWindow
             return false;
         }
         SetExitKey(KeyboardKey.Null);
+        multisampled = multisample;
         return true;
     }
+
+    /// <summary>The cap for a frame rate the game leaves to the display: its refresh rate, so a
+    /// 120 or 144 Hz display gets its rate and a driver that ignores VSync still does not spin;
+    /// 0 (none) where the display does not say.</summary>
+    public static int DisplayRate() => Math.Max(0, GetMonitorRefreshRate(GetCurrentMonitor()));
 }
