@@ -22,7 +22,7 @@ public sealed class StartupSuite : IBenchSuite
     public void Run(BenchReport report)
     {
         report.Figure("headless_ms", Median(() => FirstFrame(headless: true)), "ms");
-        if (X11Display.Available()) report.Figure("window_ms", Median(() => FirstFrame(headless: false)), "ms");
+        if (X11Display.Available()) report.Figure("window_ms", Median(() => Retried(() => FirstFrame(headless: false))), "ms");
         else Console.Error.WriteLine("startup: no display, window figure skipped (run under xvfb-run -a)");
         report.Figure("cold_art_ms", Median(() => Cold("art")), "ms");
         report.Figure("cold_sound_ms", Median(() => Cold("sound")), "ms");
@@ -34,6 +34,17 @@ public sealed class StartupSuite : IBenchSuite
         for (int i = 0; i < Runs; i++) samples[i] = run();
         Array.Sort(samples);
         return samples[Runs / 2];
+    }
+
+    /// <summary>A window launch on a busy display now and then fails in the window library itself;
+    /// such a launch is tried again rather than losing the whole suite.</summary>
+    static double Retried(Func<double> launch)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try { return launch(); }
+            catch (InvalidOperationException e) when (attempt < 3) { Console.Error.WriteLine($"startup: launch {attempt} failed, trying again: {e.Message.Trim()}"); }
+        }
     }
 
     static double FirstFrame(bool headless)
@@ -82,7 +93,7 @@ public sealed class StartupSuite : IBenchSuite
         switch (what)
         {
             case "art": ArtLibrary.Generate(); break;
-            case "sound": SoundLibrary.Build(); break;
+            case "sound": SoundLibrary.Synthesise(SoundLibrary.Build()); break;
             default: Console.Error.WriteLine($"nothing cold named '{what}'"); return 1;
         }
         Console.Write(Stopwatch.GetElapsedTime(t0).TotalMilliseconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));

@@ -32,6 +32,7 @@ public static class Program
             (replay, options) = opened;
         }
         if (options.Headless) return HeadlessRun.Run(options, replay);
+        DesktopServices.PrepareInBackground();
         if (!X11Display.Available())
         {
             Console.Error.WriteLine("MergeSiege: no display to open a window on (DISPLAY is unset or unreachable); use --headless to run without one");
