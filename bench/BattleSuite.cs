@@ -7,21 +7,23 @@ namespace MergeSiege.Bench;
 
 /// <summary>
 /// The battle sandbox, headless, N soldiers against N enemies at 60 frames a second: every frame
-/// from the set-down to the end of the fight between the units (or <see cref="MaxFrames"/>), so the
-/// clash, where everyone retargets and strikes at once, counts as much as the long tail. Reports
-/// the median, the 95th percentile and the worst frame; <c>cold_</c> figures are those of the
-/// process's first fight, before the just-in-time compiler has seen the clash.
+/// from the set-down to the end of the fight between the units (or <see cref="MaxFrames"/>). Each
+/// timed frame is a tick plus the render model the window would draw, as every real frame pays.
+/// <para><c>clash_</c> figures cover the frames in which both sides still have at least 90 % of
+/// their units: everyone retargets and strikes at once, the frames a player feels. The plain
+/// figures cover the whole fight, long tail included; <c>cold_</c> ones the process's first fight,
+/// before the just-in-time compiler has seen the clash.</para>
 /// <para>Bytes are counted from the end of the first second of the clash. <c>bytes_per_frame</c> is
-/// their mean, which includes what happens once per pooled object or per grown array: a clone's
-/// first use (an effect sets up its particles), an array growing to a new peak.
+/// their mean, which includes what happens once per pooled object or per grown array.
 /// <c>steady_bytes_per_frame</c> is the median over windows of <see cref="Window"/> frames: a
 /// one-off lands in a few windows, an allocation per hit, death or retarget in nearly every one.</para>
 /// </summary>
 public sealed class BattleSuite : IBenchSuite
 {
-    static readonly int[] Sizes = { 50, 200, 500 };
+    static readonly int[] Sizes = { 50, 200, 500, 1000 };
     const int MaxFrames = 60 * 60, SteadyAfter = 60, Window = 30;
     const int WarmUpSize = 200, WarmUpBattles = 3;
+    const float ClashShare = 0.9f;
 
     public string Name => "battle";
 
@@ -41,6 +43,9 @@ public sealed class BattleSuite : IBenchSuite
             int n = Sizes[i];
             using var host = Battle(n);
             var r = Fight(host);
+            report.Figure($"clash_ms_per_frame_{n}", r.clashMedian, "ms");
+            report.Figure($"clash_p95_ms_per_frame_{n}", r.clashP95, "ms");
+            report.Figure($"clash_frames_{n}", r.clashFrames, "frames");
             report.Figure($"ms_per_frame_{n}", r.median, "ms");
             report.Figure($"p95_ms_per_frame_{n}", r.p95, "ms");
             report.Figure($"peak_ms_per_frame_{n}", r.peak, "ms");
@@ -50,24 +55,30 @@ public sealed class BattleSuite : IBenchSuite
         }
     }
 
-    readonly record struct Result(double median, double p95, double peak, double meanBytes, double steadyBytes, int frames);
+    readonly record struct Result(double median, double p95, double peak, double clashMedian, double clashP95,
+        int clashFrames, double meanBytes, double steadyBytes, int frames);
 
-    /// <summary>Steps until one side has no units left; times every frame.</summary>
+    /// <summary>Steps until one side has no units left; times every frame with its render model.</summary>
     static Result Fight(HeadlessHost host)
     {
         var holder = host.World.FindFirst<BattleDirector>()!.holder;
+        int soldiers = holder.soldiers.Count, enemies = holder.enemies.Count;
         var samples = new double[MaxFrames];
-        var windows = new List<double>();
-        int frames = 0;
+        var clash = new double[MaxFrames];
+        var windows = new List<double>(MaxFrames / Window);
+        int frames = 0, clashFrames = 0;
         long counted = 0, window = 0;
         while (frames < MaxFrames && holder.soldiers.Count > 0 && holder.enemies.Count > 0)
         {
+            bool clashing = holder.soldiers.Count >= soldiers * ClashShare && holder.enemies.Count >= enemies * ClashShare;
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
-            samples[frames] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            host.Frame();
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
-            frames++;
+            samples[frames++] = ms;
+            if (clashing) clash[clashFrames++] = ms;
             if (frames <= SteadyAfter) continue;
             counted += bytes;
             window += bytes;
@@ -78,11 +89,16 @@ public sealed class BattleSuite : IBenchSuite
             }
         }
         Array.Sort(samples, 0, frames);
+        Array.Sort(clash, 0, clashFrames);
         windows.Sort();
-        return new Result(samples[frames / 2], samples[Math.Min(frames - 1, frames * 95 / 100)], samples[frames - 1],
+        return new Result(Median(samples, frames), P95(samples, frames), samples[frames - 1],
+            Median(clash, clashFrames), P95(clash, clashFrames), clashFrames,
             frames > SteadyAfter ? counted / (double)(frames - SteadyAfter) : 0,
             windows.Count > 0 ? windows[windows.Count / 2] : 0, frames);
     }
+
+    static double Median(double[] sorted, int n) => n > 0 ? sorted[n / 2] : 0;
+    static double P95(double[] sorted, int n) => n > 0 ? sorted[Math.Min(n - 1, n * 95 / 100)] : 0;
 
     /// <summary>A battle of n a side, run to the set-down.</summary>
     static HeadlessHost Battle(int n)

@@ -5,6 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == StartupSuite.ColdChild) return StartupSuite.RunColdChild(args[1]);
         var suites = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchSuite).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
             .Select(t => (IBenchSuite)Activator.CreateInstance(t)!)

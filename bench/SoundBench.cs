@@ -9,7 +9,7 @@ public sealed class SoundBench : IBenchSuite
 
     public void Run(BenchReport report)
     {
-        report.Figure("synthesis_ms", Measure.MedianMs(() => SoundLibrary.Build(), warmup: 2, iterations: 9), "ms");
+        report.Figure("synthesis_ms", Measure.MedianMs(() => SoundLibrary.Synthesise(SoundLibrary.Build()), warmup: 2, iterations: 9), "ms");
         double seconds = 0;
         foreach (var c in SoundLibrary.Clips.Values) seconds += c.length;
         report.Figure("audio_seconds", seconds, "s");

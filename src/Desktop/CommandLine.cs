@@ -14,6 +14,8 @@ public sealed record DesktopOptions
     public bool ShowFps { get; init; }
     /// <summary>Never opens the sound device (machines with no sound card, scripted runs).</summary>
     public bool NoSound { get; init; }
+    /// <summary>Prints how long after launch the first frame was done.</summary>
+    public bool StartupTime { get; init; }
     public bool Headless { get; init; }
     /// <summary>The bot plays instead of the mouse.</summary>
     public bool AutoPlay { get; init; }
@@ -26,6 +28,10 @@ public sealed record DesktopOptions
     public int? Jobs { get; init; }
     /// <summary>Plays the balance campaign of this one seed and prints its raw lines.</summary>
     public ulong? BalanceSeed { get; init; }
+    /// <summary>Plays this replay file instead of the devices.</summary>
+    public string? ReplayPath { get; init; }
+    /// <summary>With a replay: print the world's hash at every second next to the recorded one.</summary>
+    public bool Verify { get; init; }
     public bool Help { get; init; }
 }
 
@@ -43,9 +49,11 @@ public static class CommandLine
           --seed N           seed of the game's random source
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG, then quit (after --frames, default 60)
-          --scene N          start in the scene of build index N
+          --scene N          start in the scene of build index N (0 town, L+1 level L,
+                             9000 art demo, 9001 battle sandbox, 9002 sound check)
           --fps              show the frame rate
           --no-sound         play silent without opening the sound device
+          --startup-time     print how long after launch the first frame was done
           --headless         run the same frames with no window and no sound, 1/60 s each, as fast
                              as possible (needs --frames, or --autoplay with --levels)
           --autoplay         the bot plays (and spends the cash between levels on the cheapest upgrade)
@@ -54,6 +62,11 @@ public static class CommandLine
                              level, the win rate, the soldiers used and the battle length
                              (--seeds N, default 20; --levels N, default 20; --jobs N processes at once)
           --balance-seed N   the campaign of seed N alone, as raw lines (what --balance-report gathers)
+          --replay FILE      play a level's replay (the game keeps one per level played in
+                             DATA/replays) to its end, in the window or with --headless; it must
+                             end as recorded (exit 1 if not, or if the file is damaged or from
+                             another version of the game)
+          --verify           with --replay: print the world's hash at every second of the level
           --help             show this text
         Press F3 in the window for the developer overlay.
         """;
@@ -76,9 +89,15 @@ public static class CommandLine
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
                 case "--no-sound": o = o with { NoSound = true }; break;
+                case "--startup-time": o = o with { StartupTime = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { AutoPlay = true }; break;
                 case "--balance-report": o = o with { BalanceReport = true }; break;
+                case "--verify": o = o with { Verify = true }; break;
+                case "--replay":
+                    if (Value() is not { } replay) return Fail($"{a} needs a replay file");
+                    o = o with { ReplayPath = replay };
+                    break;
                 case "--levels":
                     string? levelsText = Value();
                     if (Count(levelsText) is not int levels) return Fail(NumberError(a, levelsText, "a whole number ≥ 1"));
@@ -132,6 +151,10 @@ public static class CommandLine
         if (!balance && (o.Seeds != null || o.Jobs != null)) return Fail("--seeds and --jobs belong to --balance-report");
         if (!balance && !o.AutoPlay && o.Levels != null) return Fail("--levels needs --autoplay or --balance-report");
         if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window; drop --headless");
+        if (o.Verify && o.ReplayPath == null) return Fail("--verify belongs to --replay");
+        if (o.ReplayPath != null && (balance || o.AutoPlay || o.Scene != null || o.Seed != null || o.Frames != null || o.DataDir != null))
+            return Fail("--replay plays the file as recorded; drop --autoplay, --scene, --seed, --frames and --data-dir");
+        if (o.ReplayPath != null) return new Result(o, null);
         if (o.Headless && o.Frames == null && o.Levels == null)
             return Fail(o.AutoPlay ? "--headless --autoplay needs --levels N or --frames N" : "--headless needs --frames N");
         if (o.ScreenshotPath != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };

@@ -6,7 +6,9 @@ using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Controls;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
 
@@ -29,23 +31,42 @@ internal static class DesktopServices
     /// <summary>The scene the game opens with when --scene is not given.</summary>
     public static int StartScene => LevelScenes.TownBuildIndex;
 
-    public static World CreateWorld(DesktopOptions options, IRenderBackend renderer, IAudioBackend audio, Log log)
+    /// <param name="settings">the store to play with instead of the save on disk (a replay's)</param>
+    public static World CreateWorld(DesktopOptions options, IRenderBackend renderer, IAudioBackend audio, Log log, ISettingsStore? settings = null)
     {
-        ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        ulong seed = SeedOf(options);
         log.Info($"seed {seed}");
         var world = new World(new WorldOptions
         {
             Seed = seed,
             Log = log,
-            Settings = CreateSettingsStore(options, log),
+            Settings = settings ?? CreateSettingsStore(options, log),
             Renderer = renderer,
             Audio = audio,
         });
         ArtDemoScene.Register(world, ArtLibrary.Shared);
         BattleScene.Register(world);
+        AudioTestScene.Register(world);
         LevelScenes.Register(world);
         SaveNotice.Create(world);
+        if (options.ShowFps) FpsOverlay.Create(world);
         return world;
+    }
+
+    /// <summary>The seed asked for, or one from the clock; fixed once per options, so the recorder
+    /// writes the very seed the world got.</summary>
+    public static ulong SeedOf(DesktopOptions options) => options.Seed ?? clockSeed;
+
+    static readonly ulong clockSeed = (ulong)DateTime.UtcNow.Ticks;
+
+    /// <summary>The keys, gamepad, focus ring and pause menu, in every host alike (a replay's
+    /// world holds the same objects as the recording's).</summary>
+    public static DeviceControls CreateControls(World world)
+    {
+        var controls = new DeviceControls(world);
+        FocusRing.Create(world, controls.focus);
+        controls.UsePause(LevelBuilder.PauseMenu(world));
+        return controls;
     }
 
     /// <summary>Queues the start scene; false (with a message) when it is not registered.</summary>
@@ -53,7 +74,8 @@ internal static class DesktopServices
     {
         int index = options.Scene ?? StartScene;
         error = "";
-        bool level = index >= LevelCatalog.BuildIndexOf(0) && index != ArtDemoScene.BuildIndex && index != BattleScene.BuildIndex;
+        bool level = index >= LevelCatalog.BuildIndexOf(0) && index != ArtDemoScene.BuildIndex && index != BattleScene.BuildIndex
+            && index != AudioTestScene.BuildIndex;
         if (!world.Scenes.IsRegistered(index) || (level && LevelCatalog.LevelOf(index) > SaveRanges.MaxLevel))
         {
             error = $"no scene with build index {index}";
@@ -73,6 +95,15 @@ internal static class DesktopServices
         if (level <= saved) return;
         world.Settings.SetInt(SaveKeys.Level, level);
         world.Log.Warning($"level {level + 1} is past the saved progress (level {saved + 1}); the saved progress is raised to it");
+    }
+
+    /// <summary>Paints the art and synthesises the sound on worker threads while the window opens.
+    /// Whatever is not ready when the game first needs it is waited for there; a failure shows up
+    /// there too, where it is reported as before.</summary>
+    public static void PrepareInBackground()
+    {
+        Task.Run(() => _ = ArtLibrary.Shared);
+        Task.Run(() => SoundLibrary.Synthesise(SoundLibrary.Clips));
     }
 
     /// <summary>The sound device, or a silent backend: asked for by --no-sound, or (with one warning) when there is no device.</summary>

@@ -20,7 +20,7 @@ internal static class GameWindow
             error = $"the game window could not be opened: {problem}";
             return false;
         }
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(Audio.RaylibAudioBackend.RaylibLogLevel);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         InitWindow(width, height, title);
         if (!IsWindowReady())

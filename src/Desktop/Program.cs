@@ -25,13 +25,20 @@ public static class Program
         }
         if (options.BalanceSeed != null) return BalanceReport.RunOne(options);
         if (options.BalanceReport) return BalanceReport.Run(options);
-        if (options.Headless) return HeadlessRun.Run(options);
+        Game.Replays.Replay? replay = null;
+        if (options.ReplayPath != null)
+        {
+            if (Replays.ReplayOpen.Read(options) is not { } opened) return ExitCodes.Failed;
+            (replay, options) = opened;
+        }
+        if (options.Headless) return HeadlessRun.Run(options, replay);
+        DesktopServices.PrepareInBackground();
         if (!X11Display.Available())
         {
             Console.Error.WriteLine("MergeSiege: no display to open a window on (DISPLAY is unset or unreachable); use --headless to run without one");
             return ExitCodes.NoDisplay;
         }
-        return WindowHost.Run(options);
+        return WindowHost.Run(options, replay);
     }
 }
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Numerics;
 using MergeSiege.Desktop.Rendering;
+using MergeSiege.Desktop.Replays;
 using MergeSiege.Engine.Core;
 using MergeSiege.Game.AutoPlay;
 using Raylib_cs;
@@ -19,7 +19,8 @@ internal static class WindowHost
     public const int Width = 540, Height = 960;
     public const string Title = "MergeSiege";
 
-    public static int Run(DesktopOptions options)
+    /// <param name="replay">played instead of the devices, when given</param>
+    public static int Run(DesktopOptions options, Game.Replays.Replay? replay = null)
     {
         var log = new Log();
         log.AddSink(new StderrLogSink());
@@ -29,18 +30,24 @@ internal static class WindowHost
             return ExitCodes.NoDisplay;
         }
         using var quit = QuitSignal.Listen();
+        var window = Window.WindowMemory.For(options, log);
+        window.Apply();
 
         var backend = new RaylibRenderBackend(log);
         var audio = DesktopServices.CreateAudio(options, log);
         var overlay = new DevOverlay();
         int code = ExitCodes.Ok;
-        using (var world = DesktopServices.CreateWorld(options, backend, audio, log))
+        using (var world = DesktopServices.CreateWorld(options, backend, audio, log, replay == null ? null : ReplaySession.StoreFor(replay)))
         {
+            var devices = new Input.DeviceInput(world);
             overlay.extraLines = DesktopServices.OverlayLines(world);
             if (DesktopServices.LoadStartScene(world, options, out string error))
             {
                 var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
-                code = Loop(world, options, backend, overlay, audio, bot, quit);
+                using var session = replay != null ? ReplaySession.Play(world, devices.controls, replay, options.Verify) : ReplaySession.Record(world, devices.controls, options, log);
+                session.FitWindow();
+                code = Loop(world, options, backend, overlay, audio, bot, quit, window, devices, session);
+                if (session.replaying && code == ExitCodes.Ok) code = session.Verdict();
                 if (bot != null) DesktopAutoPlay.Summary(bot);
             }
             else
@@ -50,6 +57,7 @@ internal static class WindowHost
             }
         }
 
+        window.Save();
         backend.Unload();
         DesktopServices.DisposeAudio(audio);
         if (IsAudioDeviceReady()) CloseAudioDevice();
@@ -58,7 +66,8 @@ internal static class WindowHost
     }
 
     static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, DevOverlay overlay,
-        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot, QuitSignal quit)
+        Engine.Audio.IAudioBackend audio, AutoPlaySession? bot, QuitSignal quit, Window.WindowMemory window, Input.DeviceInput devices,
+        ReplaySession session)
     {
         int frame = 0, fps = -2;
         int code = ExitCodes.Ok;
@@ -70,22 +79,23 @@ internal static class WindowHost
                 SetTargetFPS(fps > 0 ? fps : 0);
             }
             if (IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
+            window.Update();
             world.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
             // the bot's finger replaces the mouse
             if (bot != null) bot.bot.BeforeTick();
-            else world.Input.Feed(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+            else if (!session.replaying) devices.Feed();
             if (bot == null) world.Input.FeedWheel(GetMouseWheelMove());
-            float dt = GetFrameTime();
+            float dt = session.FrameTime(GetFrameTime());
 
             long t0 = Stopwatch.GetTimestamp();
             BeginDrawing();
             world.Tick(dt);
             overlay.Draw(world, dt, Stopwatch.GetElapsedTime(t0).TotalMilliseconds, backend.drawCount);
-            if (options.ShowFps) DrawFPS(GetScreenWidth() - 96, 8);
             frame++;
-            bool last = (options.Frames is int n && frame >= n) || (bot != null && DesktopAutoPlay.Done(bot, options));
+            bool last = (options.Frames is int n && frame >= n) || (bot != null && DesktopAutoPlay.Done(bot, options)) || session.done;
             if (last && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath, world.Log)) code = ExitCodes.Failed;
             EndDrawing();
+            StartupClock.FirstFrame(options, frame);
             DesktopServices.UpdateAudio(audio);
             if (last) break;
         }

@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void Reads_every_option()
     {
-        var (o, error) = CommandLine.Parse(["--data-dir", "/tmp/d", "--seed", "42", "--frames", "120", "--screenshot", "a.png", "--scene", "3", "--fps", "--no-sound"]);
+        var (o, error) = CommandLine.Parse(["--data-dir", "/tmp/d", "--seed", "42", "--frames", "120", "--screenshot", "a.png", "--scene", "3", "--fps", "--no-sound", "--startup-time"]);
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Seed = 42, Frames = 120, ScreenshotPath = "a.png", Scene = 3, ShowFps = true, NoSound = true }, o);
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Seed = 42, Frames = 120, ScreenshotPath = "a.png", Scene = 3, ShowFps = true, NoSound = true, StartupTime = true }, o);
         Assert.Equal(new DesktopOptions(), CommandLine.Parse([]).options);
     }
 
@@ -28,6 +28,7 @@ public class CommandLineTests
         Assert.Equal(new DesktopOptions { BalanceReport = true, Seeds = 4, Levels = 6, Jobs = 2 },
             CommandLine.Parse(["--balance-report", "--seeds", "4", "--levels", "6", "--jobs", "2"]).options);
         Assert.Equal(new DesktopOptions { BalanceSeed = 7 }, CommandLine.Parse(["--balance-seed", "7"]).options);
+        Assert.Equal(new DesktopOptions { ReplayPath = "a.replay", Verify = true, Headless = true }, CommandLine.Parse(["--replay", "a.replay", "--verify", "--headless"]).options);
     }
 
     [Theory]
@@ -48,6 +49,9 @@ public class CommandLineTests
     [InlineData("--data-dir needs a directory", "--data-dir")]
     [InlineData("--screenshot needs a file path", "--screenshot", "--fps")]
     [InlineData("--headless needs --frames N", "--headless")]
+    [InlineData("--verify belongs to --replay", "--verify")]
+    [InlineData("--replay needs a replay file", "--replay")]
+    [InlineData("--replay plays the file as recorded; drop --autoplay, --scene, --seed, --frames and --data-dir", "--replay", "a.replay", "--seed", "3")]
     [InlineData("--screenshot needs a window; drop --headless", "--headless", "--frames", "2", "--screenshot", "a.png")]
     public void Bad_input_gives_a_message_instead_of_options(string message, params string[] args)
     {

@@ -1,4 +1,5 @@
 using MergeSiege.Desktop;
+using MergeSiege.Desktop.Audio;
 using MergeSiege.Game.Content.Art;
 using Raylib_cs;
 
@@ -43,6 +44,9 @@ public class DesktopSmokeTests
             var (code, _, stderr) = DesktopProcess.Run(["--frames", "60", "--screenshot", shot, "--seed", "1", "--fps", "--scene", ArtDemoScene.BuildIndex.ToString()], underXvfb: true);
             Assert.True(code == ExitCodes.Ok, stderr);
             Assert.True(File.Exists(shot), "no screenshot written");
+            // a machine without a sound card gets the game's one line, not the native libraries' thirty
+            if (stderr.Contains(RaylibAudioBackend.NoDeviceWarning))
+                Assert.True(!stderr.Contains("ALSA lib") && !stderr.Contains("WARNING: AUDIO"), stderr);
 
             var image = Raylib.LoadImage(shot);
             try

@@ -21,7 +21,7 @@ public class ProcessExitTests
             var number = xvfb.StandardOutput.ReadLineAsync();
             Assert.True(number.Wait(TimeSpan.FromSeconds(20)) && number.Result != null, "Xvfb did not start");
             var (code, _, stderr) = DesktopProcess.Run(["--frames", "5", "--data-dir", Path.GetTempPath()], display: ":" + number.Result!.Trim());
-            Assert.Equal(ExitCodes.NoDisplay, code);
+            Assert.True(code == ExitCodes.NoDisplay, $"exit {code}: {stderr}");
             Assert.Contains("MergeSiege: the game window could not be opened: the X server has no GLX extension", stderr);
         }
         finally

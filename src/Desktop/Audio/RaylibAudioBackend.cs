@@ -15,6 +15,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
 {
     public const string NoDeviceWarning = "Audio: no sound device; running silent";
     public const float StreamAbove = 5f;
+    /// <summary>What the window lets the native library print: its warnings and errors.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     sealed class ClipData
     {
@@ -30,7 +32,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         public AudioClip clip = null!;
         public AudioSource source = null!;
         public Raylib_cs.Sound sound;
-        public bool alias, loop, active;
+        public bool alias, loop, active, held; // held: paused by a pause, to go on after it
     }
 
     readonly Dictionary<AudioClip, ClipData> clips = new();
@@ -43,7 +45,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the sound device; without one, logs one warning and returns a silent backend.</summary>
     public static IAudioBackend TryCreate(Log log)
     {
+        // without a card the sound library and ALSA would each print their own failure; the warning below says it once
+        AlsaErrorSilencer.Install();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(RaylibLogLevel);
         if (IsAudioDeviceReady()) return new RaylibAudioBackend();
         log.Warning(NoDeviceWarning);
         return new NullAudioBackend();
@@ -53,6 +59,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         var v = VoiceOf(source);
         if (v == null) return;
+        v.held = false;
         v.loop = source.loop;
         v.active = true;
         if (v.data.isMusic)
@@ -74,7 +81,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public void Stop(AudioSource source)
     {
         if (!voices.TryGetValue(source, out var v)) return;
-        v.active = false;
+        v.active = v.held = false;
         if (v.data.isMusic) StopMusicStream(v.data.music);
         else if (IsSoundValid(v.sound)) StopSound(v.sound);
     }
@@ -105,10 +112,32 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             var v = voiceList[i];
             if (v.source.isDestroyed) { Release(v); continue; } // its scene is gone
-            if (!v.active) continue;
+            if (!v.active || v.held) continue;
             if (v.data.isMusic) UpdateMusicStream(v.data.music);
             else if (v.loop && IsSoundValid(v.sound) && !IsSoundPlaying(v.sound)) PlaySound(v.sound);
         }
+    }
+
+    public void SetPaused(bool paused)
+    {
+        for (int i = 0; i < voiceList.Count; i++)
+        {
+            var v = voiceList[i];
+            if (paused && v.active && IsPlaying(v.source)) Hold(v, true);
+            else if (!paused && v.held) Hold(v, false);
+        }
+    }
+
+    static void Hold(Voice v, bool hold)
+    {
+        v.held = hold;
+        if (v.data.isMusic)
+        {
+            if (hold) PauseMusicStream(v.data.music);
+            else ResumeMusicStream(v.data.music);
+        }
+        else if (hold) PauseSound(v.sound);
+        else ResumeSound(v.sound);
     }
 
     Voice? VoiceOf(AudioSource source)

@@ -12,8 +12,8 @@ namespace MergeSiege.Desktop.Rendering;
 /// </summary>
 internal sealed class MaterialShaders
 {
-    public readonly Shader merge, ghost;
-    public readonly bool mergeOk, ghostOk;
+    public readonly Shader merge, ghost, flash;
+    public readonly bool mergeOk, ghostOk, flashOk;
     readonly int holeLoc, effectLoc, reachLoc;
 
     public MaterialShaders(Log log)
@@ -22,8 +22,11 @@ internal sealed class MaterialShaders
         mergeOk = IsShaderValid(merge);
         ghost = LoadShaderFromMemory(null, ShaderSources.GhostFragment);
         ghostOk = IsShaderValid(ghost);
+        flash = LoadShaderFromMemory(null, ShaderSources.FlashFragment);
+        flashOk = IsShaderValid(flash);
         if (!mergeOk) log.Warning("merge shader did not compile; merges draw without the pull");
         if (!ghostOk) log.Warning("ghost shader did not compile; ghosts draw as plain sprites");
+        if (!flashOk) log.Warning("flash shader did not compile; hits draw without the white flash");
         holeLoc = mergeOk ? GetShaderLocation(merge, "holeCenter") : -1;
         effectLoc = mergeOk ? GetShaderLocation(merge, "effect") : -1;
         reachLoc = mergeOk ? GetShaderLocation(merge, "reach") : -1;
@@ -35,6 +38,7 @@ internal sealed class MaterialShaders
         if (m == null) return null;
         if (m.shader == Material.MergeShader) return mergeOk && m.GetFloat("_Effect") > 0f ? merge : null;
         if (m.shader == Material.GhostShader) return ghostOk ? ghost : null;
+        if (m.shader == Material.FlashShader) return flashOk ? flash : null;
         return null;
     }
 
@@ -51,5 +55,6 @@ internal sealed class MaterialShaders
     {
         if (mergeOk) UnloadShader(merge);
         if (ghostOk) UnloadShader(ghost);
+        if (flashOk) UnloadShader(flash);
     }
 }

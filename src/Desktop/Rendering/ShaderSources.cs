@@ -50,8 +50,8 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A pale blue, half see-through preview.</summary>
-    public const string GhostFragment =
+    /// <summary>The inputs of a fragment shader that only recolours the plain sprite.</summary>
+    const string PlainFragmentInputs =
         """
         #version 330
         in vec2 fragTexCoord;
@@ -59,11 +59,27 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
+
+        """;
+
+    /// <summary>A pale blue, half see-through preview.</summary>
+    public const string GhostFragment = PlainFragmentInputs +
+        """
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             float l = dot(t.rgb, vec3(0.3, 0.59, 0.11));
             finalColor = vec4(mix(vec3(0.55, 0.8, 1.0), vec3(1.0), l * 0.6), t.a * 0.5);
+        }
+        """;
+
+    /// <summary>A white silhouette with the picture's own edges.</summary>
+    public const string FlashFragment = PlainFragmentInputs +
+        """
+        void main()
+        {
+            float a = texture(texture0, fragTexCoord).a * fragColor.a * colDiffuse.a;
+            finalColor = vec4(1.0, 1.0, 0.97, a);
         }
         """;
 }

@@ -1,5 +1,3 @@
-using MergeSiege.Engine.Core;
-
 namespace MergeSiege.Engine.Animation;
 
 /// <summary>
@@ -9,13 +7,12 @@ namespace MergeSiege.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem
 {
-    readonly World world;
     readonly List<Animator?> animators = new();
     bool walking, holes;
 
-    internal AnimationSystem(World world) => this.world = world;
-
     public int animatorCount { get; private set; }
+
+    internal AnimationSystem() { }
 
     internal void Add(Animator a)
     {

@@ -17,6 +17,8 @@ public interface IAudioBackend : IDisposable
     bool IsPlaying(AudioSource source);
     /// <summary>Feeds streams and restarts looping effects; once per frame.</summary>
     void Update();
+    /// <summary>Holds every playing sound where it is, or lets the held ones go on.</summary>
+    void SetPaused(bool paused);
 }
 
 public sealed class NullAudioBackend : IAudioBackend
@@ -27,5 +29,6 @@ public sealed class NullAudioBackend : IAudioBackend
     public void SetPitch(AudioSource source, float pitch) { }
     public bool IsPlaying(AudioSource source) => false;
     public void Update() { }
+    public void SetPaused(bool paused) { }
     public void Dispose() { }
 }

@@ -32,6 +32,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void SetPitch(AudioSource source, float pitch) { }
     public bool IsPlaying(AudioSource source) => source.isPlaying;
     public void Update() { }
+    /// <summary>Whether the sound is held by a pause now.</summary>
+    public bool paused { get; private set; }
+    public void SetPaused(bool paused) => this.paused = paused;
     public void Dispose() { }
 
     int Count(Kind kind, string clipName)

@@ -56,6 +56,8 @@ public abstract partial class Component
     protected internal virtual void FixedUpdate() { }
     /// <summary>When the object or the component is destroyed, if it was ever awoken.</summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>Whether Update and LateUpdate still run while the world is paused (the interface that works the pause).</summary>
+    protected internal virtual bool runsWhilePaused => false;
 
     // contacts, dispatched after each physics step to every component of the object
     protected internal virtual void OnTriggerEnter(Collider other) { }

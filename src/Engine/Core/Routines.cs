@@ -42,7 +42,8 @@ public sealed class Routines
 
     readonly World world;
     Slot[] slots = new Slot[64];
-    readonly Stack<int> free = new();
+    // as deep as the slots: a wave of routines ending at once (a battle's deaths) grows nothing
+    readonly Stack<int> free = new(64);
     int highWater;
 
     internal Routines(World world) => this.world = world;
@@ -78,7 +79,11 @@ public sealed class Routines
 
     int NewSlot()
     {
-        if (highWater == slots.Length) Array.Resize(ref slots, slots.Length * 2);
+        if (highWater == slots.Length)
+        {
+            Array.Resize(ref slots, slots.Length * 2);
+            free.EnsureCapacity(slots.Length);
+        }
         return highWater++;
     }
 

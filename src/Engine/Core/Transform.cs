@@ -15,6 +15,10 @@ public sealed class Transform
     Quat worldRot = Quat.Identity;
     Vec3 worldScl = Vec3.One;
     bool dirty = true;
+    // the position index this transform is in, told of every move
+    internal PositionIndex? index;
+    internal int indexSlot;
+    internal bool indexStale;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -26,9 +30,21 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world pose may have changed.</summary>
     public int version { get; private set; }
 
-    public Vec3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
-    public Quat localRotation { get => localRot; set { localRot = Quat.Normalize(value); MarkDirty(); } }
-    public Vec3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
+    // a write of the value already there changes nothing, so it moves nothing: no dirty subtree,
+    // no version bump for the physics sync, no stale position in an index
+    public Vec3 localPosition { get => localPos; set { if (value == localPos) return; localPos = value; MarkDirty(); } }
+    public Quat localRotation
+    {
+        get => localRot;
+        set
+        {
+            var r = Quat.Normalize(value);
+            if (r == localRot) return;
+            localRot = r;
+            MarkDirty();
+        }
+    }
+    public Vec3 localScale { get => localScl; set { if (value == localScl) return; localScl = value; MarkDirty(); } }
     public Vec3 localEulerAngles { get => MathUtil.ToEuler(localRot); set => localRotation = MathUtil.Euler(value); }
 
     public Vec3 position
@@ -118,6 +134,7 @@ public sealed class Transform
     {
         version++;
         dirty = true;
+        index?.Moved(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

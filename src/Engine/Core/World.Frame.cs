@@ -7,7 +7,9 @@ public sealed partial class World
     double fixedAccumulator;
 
     /// <summary>
-    /// Runs one frame. The order, which the game's timings rely on:
+    /// Runs one frame of <paramref name="frameTime"/> seconds, clamped once to
+    /// <see cref="GameTime.MaxFrameTime"/> so every system below sees the same time. The order, which
+    /// the game's timings rely on:
     /// <list type="number">
     /// <item>a pending scene load is applied (old scene destroyed, new one built and activated);</item>
     /// <item>physics steps of 0.02 s from the scaled-time accumulator, at most
@@ -23,6 +25,10 @@ public sealed partial class World
     /// <item>render;</item>
     /// <item>deferred destruction, then the settings store is written if it changed.</item>
     /// </list>
+    /// While <see cref="paused"/>, the clocks stand, and so do physics, colliders' taps, navigation,
+    /// animation, timed routines and scaled tweens; only components that run while paused get
+    /// Update and LateUpdate, and unscaled tweens move: the interface over the pause works, the game
+    /// waits exactly where it was.
     /// Lifecycle of a component: Awake once when its object is first active in the hierarchy
     /// (never for an object created inactive until it is activated); OnEnable each time it becomes
     /// active and enabled; Start once before its first FixedUpdate or Update; OnDisable each time it
@@ -32,11 +38,14 @@ public sealed partial class World
     /// </summary>
     public void Tick(float frameTime)
     {
+        frameStarting?.Invoke(frameTime);
+        ApplyPause();
         current = this;
         Time.BeginFrame(frameTime);
         Scenes.ApplyPending();
 
-        fixedAccumulator += (double)frameTime * Time.timeScale;
+        bool stand = Time.paused;
+        if (!stand) fixedAccumulator += (double)Time.unscaledDeltaTime * Time.timeScale;
         int steps = 0;
         while (fixedAccumulator >= GameTime.FixedStep && steps < GameTime.MaxStepsPerFrame)
         {
@@ -55,13 +64,16 @@ public sealed partial class World
             fixedAccumulator = 0; // drop the backlog of one huge frame instead of spiralling
 
         Input.BeginFrame();
-        Physics.DispatchPointerTaps();
+        if (!stand) Physics.DispatchPointerTaps();
 
         FlushStarts();
         Run(updateList, Phase.Update);
-        Navigation.Update(Time.deltaTime);
-        Animation.Update(Time.deltaTime);
-        Routines.Advance();
+        if (!stand)
+        {
+            Navigation.Update(Time.deltaTime);
+            Animation.Update(Time.deltaTime);
+            Routines.Advance();
+        }
         Tweens.Advance(Time.deltaTime, Time.unscaledDeltaTime);
         Run(lateUpdateList, Phase.Late);
         Cameras.LateUpdate(Time.deltaTime);
@@ -69,7 +81,14 @@ public sealed partial class World
 
         ProcessDestroyQueues();
         Settings.FlushIfDirty();
+        frameEnded?.Invoke();
     }
+
+    /// <summary>Called first in every <see cref="Tick"/>, with the frame time, once the hosts have fed
+    /// this frame's input: where a recorder reads the frame and a replay puts it back.</summary>
+    public Action<float>? frameStarting;
+    /// <summary>Called last in every <see cref="Tick"/>.</summary>
+    public Action? frameEnded;
 
     enum Phase { Update, Late, Fixed }
 
@@ -89,11 +108,12 @@ public sealed partial class World
     void Run(BehaviourList list, Phase phase)
     {
         list.iterating = true;
+        bool paused = Time.paused;
         int n = list.items.Count;
         for (int i = 0; i < n; i++)
         {
             var c = list.items[i];
-            if (c == null || !c.started || !c.live) continue;
+            if (c == null || !c.started || !c.live || (paused && !c.runsWhilePaused)) continue;
             switch (phase)
             {
                 case Phase.Update: c.Update(); break;

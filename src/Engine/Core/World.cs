@@ -33,9 +33,9 @@ public sealed partial class World : IDisposable
         Tweens = new TweenRunner(this);
         Input = new Pointer();
         Physics = new PhysicsWorld(this);
-        Navigation = new NavigationSystem(this);
-        Animation = new AnimationSystem(this);
-        Cameras = new CameraSystem(this);
+        Navigation = new NavigationSystem();
+        Animation = new AnimationSystem();
+        Cameras = new CameraSystem();
         Renderables = new RenderRegistry();
         Renderer = options.Renderer ?? NullRenderBackend.Instance;
         Audio = options.Audio ?? new NullAudioBackend();

@@ -6,13 +6,18 @@ namespace MergeSiege.Engine.Hosting;
 
 /// <summary>
 /// Drives a world without a window: fixed or chosen frame times, scripted pointer input, captured
-/// log. Tests, the autoplay bot and the benchmarks run the game through it.
+/// log. Tests, the autoplay bot and the benchmarks run the game through it. By default any error or
+/// warning fails the frame that logged it (with <see cref="UnexpectedLogException"/> from the step)
+/// unless declared with <see cref="Expect"/>; a bot that plays on regardless passes
+/// <c>strictLog: false</c>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(ulong seed = 1, ISettingsStore? settings = null, WorldOptions? options = null)
+    readonly LogGuard? guard;
+
+    public HeadlessHost(ulong seed = 1, ISettingsStore? settings = null, WorldOptions? options = null, bool strictLog = true)
     {
         World = new World(new WorldOptions
         {
@@ -23,14 +28,24 @@ public sealed class HeadlessHost : IDisposable
             Audio = options?.Audio,
             ScreenSize = options?.ScreenSize ?? new Vec2(540, 960),
         });
+        if (!strictLog) return;
+        guard = new LogGuard();
+        World.Log.AddSink(guard);
     }
+
+    /// <summary>Allows log lines of this level that contain <paramref name="fragment"/> (declare before they happen).</summary>
+    public void Expect(LogLevel level, string fragment) => guard?.Expect(level, fragment);
 
     public World World { get; }
     readonly RenderQueue frame = new();
     public Log Log => World.Log;
     public float FrameTime { get; set; } = DefaultFrameTime;
 
-    public void Step() => World.Tick(FrameTime);
+    public void Step()
+    {
+        World.Tick(FrameTime);
+        guard?.ThrowIfAny();
+    }
 
     /// <summary>What the window would draw now, at the world's screen size: the render model of
     /// the current state (reused; valid until the next call).</summary>
@@ -42,7 +57,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(int frames)
     {
-        for (int i = 0; i < frames; i++) World.Tick(FrameTime);
+        for (int i = 0; i < frames; i++) Step();
     }
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
@@ -108,5 +123,10 @@ public sealed class HeadlessHost : IDisposable
 
     public IEnumerable<LogEntry> Errors => World.Log.Entries.Where(e => e.Level == LogLevel.Error);
 
-    public void Dispose() => World.Dispose();
+    /// <summary>Disposes the world; lines logged since the last step (or by the teardown) still fail.</summary>
+    public void Dispose()
+    {
+        World.Dispose();
+        guard?.ThrowIfAny();
+    }
 }

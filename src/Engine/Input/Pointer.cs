@@ -7,7 +7,7 @@ namespace MergeSiege.Engine.Input;
 /// </summary>
 public sealed class Pointer
 {
-    bool rawDown, pressLatched, releaseLatched;
+    bool rawDown, pressLatched, releaseLatched, rawSecondary, secondaryLatched;
     Vec2 rawPosition;
     float rawWheel;
 
@@ -23,13 +23,23 @@ public sealed class Pointer
     public Vec2 pressPosition { get; private set; }
     /// <summary>Mouse wheel notches turned in this frame; positive away from the player (scroll up).</summary>
     public float wheel { get; private set; }
+    /// <summary>The secondary (right mouse) button was pressed in this frame; only test fixtures listen.</summary>
+    public bool secondaryPressed { get; private set; }
 
     public void Feed(bool down, Vec2 screenPosition)
     {
         if (down && !rawDown) pressLatched = true;
         if (!down && rawDown) releaseLatched = true;
         rawDown = down;
-        rawPosition = screenPosition;
+        // a position that is no number keeps the last one: aim and hit tests would spread the NaN
+        if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) rawPosition = screenPosition;
+    }
+
+    /// <summary>The raw state of the secondary button.</summary>
+    public void FeedSecondary(bool down)
+    {
+        if (down && !rawSecondary) secondaryLatched = true;
+        rawSecondary = down;
     }
 
     /// <summary>Adds wheel notches turned since the last frame.</summary>
@@ -38,12 +48,26 @@ public sealed class Pointer
         if (float.IsFinite(notches)) rawWheel += notches;
     }
 
+    /// <summary>What the hosts fed since the last frame: all that decides this frame's edges.</summary>
+    public PointerFeed pending => new(rawDown, pressLatched, releaseLatched, rawPosition, rawWheel);
+
+    /// <summary>Replaces what was fed since the last frame (a replay feeds the recorded frame).</summary>
+    public void Restore(PointerFeed feed)
+    {
+        rawDown = feed.down;
+        pressLatched = feed.pressLatched;
+        releaseLatched = feed.releaseLatched;
+        rawPosition = feed.position;
+        rawWheel = feed.wheel;
+    }
+
     internal void BeginFrame()
     {
         pressed = pressLatched;
         released = releaseLatched;
         held = rawDown || pressed;
-        pressLatched = releaseLatched = false;
+        secondaryPressed = secondaryLatched;
+        pressLatched = releaseLatched = secondaryLatched = false;
         wheel = rawWheel;
         rawWheel = 0f;
         position = rawPosition;

@@ -1,5 +1,3 @@
-using MergeSiege.Engine.Core;
-
 namespace MergeSiege.Engine.Navigation;
 
 /// <summary>
@@ -11,15 +9,12 @@ namespace MergeSiege.Engine.Navigation;
 /// </summary>
 public sealed class NavigationSystem
 {
-    readonly World world;
     readonly List<NavAgent> agents = new();
     // the moving agents first, then the standing ones; rebuilt each frame for the grid
     readonly List<NavAgent> bodies = new();
     readonly List<NavAgent> obstacles = new();
     readonly SeparationGrid grid = new();
     Vec2[] start = new Vec2[64], moved = new Vec2[64];
-
-    internal NavigationSystem(World world) => this.world = world;
 
     /// <summary>The walkable area of the battlefield; unbounded until content sets it.</summary>
     public RectXZ bounds { get; set; } = RectXZ.Unbounded;
@@ -28,6 +23,8 @@ public sealed class NavigationSystem
     public float separationSpeed { get; set; } = 12f;
 
     public int agentCount => agents.Count;
+
+    internal NavigationSystem() { }
 
     internal void Add(NavAgent a)
     {

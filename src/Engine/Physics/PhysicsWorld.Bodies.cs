@@ -1,6 +1,5 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using MergeSiege.Engine.Core;
 
 namespace MergeSiege.Engine.Physics;

@@ -2,7 +2,6 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using MergeSiege.Engine.Core;
 
 namespace MergeSiege.Engine.Physics;
 

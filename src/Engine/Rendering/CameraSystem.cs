@@ -10,7 +10,6 @@ namespace MergeSiege.Engine.Rendering;
 /// </summary>
 public sealed class CameraSystem
 {
-    readonly World world;
     readonly List<Camera> cameras = new();
     readonly List<VirtualCamera> virtualCameras = new();
     long activations;
@@ -21,8 +20,6 @@ public sealed class CameraSystem
     float fromSize, blendElapsed;
     CameraBlend blend;
 
-    internal CameraSystem(World world) => this.world = world;
-
     /// <summary>The first enabled camera, or none.</summary>
     public Camera? main => cameras.Count > 0 ? cameras[0] : null;
 
@@ -31,6 +28,8 @@ public sealed class CameraSystem
     /// <summary>The virtual camera the main camera shows or is blending to.</summary>
     public VirtualCamera? liveCamera => live;
     public bool isBlending { get; private set; }
+
+    internal CameraSystem() { }
 
     internal void Register(Camera c) => cameras.Add(c);
     internal void Unregister(Camera c) => cameras.Remove(c);

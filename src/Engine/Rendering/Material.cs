@@ -14,6 +14,11 @@ public sealed class Material
     public const string MergeShader = "Merge";
     /// <summary>A pale, see-through preview of something not yet built.</summary>
     public const string GhostShader = "Ghost";
+    /// <summary>The picture as a flat white silhouette: a hit flash.</summary>
+    public const string FlashShader = "Flash";
+
+    /// <summary>What a renderer with <see cref="SpriteRenderer.flash"/> set draws with; never changed.</summary>
+    public static readonly Material Flash = new(FlashShader);
 
     string[] names = new string[4];
     Vector4[] values = new Vector4[4];

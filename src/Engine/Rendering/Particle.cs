@@ -1,5 +1,3 @@
-using MergeSiege.Engine.Core;
-
 namespace MergeSiege.Engine.Rendering;
 
 /// <summary>One live particle, in world space.</summary>

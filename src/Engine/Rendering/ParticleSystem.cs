@@ -71,8 +71,7 @@ public sealed class ParticleSystem : Component
     public void Play()
     {
         settling = false;
-        EnsureCapacity();
-        random ??= new GameRandom(Seed(gameObject.name));
+        Reserve();
         stopped = false;
         emitting = true;
         cycleTime = 0;
@@ -92,8 +91,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles now (capped by the free capacity).</summary>
     public void Emit(int count)
     {
-        EnsureCapacity();
-        random ??= new GameRandom(Seed(gameObject.name));
+        Reserve();
         var origin = transform.position;
         ref var s = ref settings;
         for (int n = 0; n < count && alive < particles.Length; n++)
@@ -154,6 +152,15 @@ public sealed class ParticleSystem : Component
             Emit(s.burst);
         }
         else emitting = false;
+    }
+
+    /// <summary>Sizes the particle buffer and seeds the effect's random source now, so its first play
+    /// allocates nothing: a pooled effect is made at start-up but first plays mid-fight.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(random))]
+    public void Reserve()
+    {
+        EnsureCapacity();
+        random ??= new GameRandom(Seed(gameObject.name));
     }
 
     void EnsureCapacity()

@@ -90,7 +90,7 @@ public sealed partial class RenderQueue : IRenderBackend
             var right = Vec3.Transform(Vec3.UnitX, t.rotation);
             float angle = -MathF.Atan2(Vec3.Dot(right, camUp), Vec3.Dot(right, camRight)) * MathUtil.Rad2Deg;
             if (s.X * s.Y < 0) angle = -angle; // a mirrored picture turns the other way
-            AddWorld(DrawKind.Sprite, r, sprite, p, size, angle, r.color, r.drawMaterial, r.sortingOrder, r.clipper, r.stamp << 20);
+            AddWorld(DrawKind.Sprite, r, sprite, p, size, angle, r.color, r.flash ? Material.Flash : r.drawMaterial, r.sortingOrder, r.clipper, r.stamp << 20);
         }
 
         var effects = world.Renderables.effectList;

@@ -19,6 +19,8 @@ public sealed class SpriteRenderer : Component, IHasColor
     internal int registryIndex = -1;
     internal long stamp;
     public Rgba color { get; set; } = Rgba.White;
+    /// <summary>While set, the picture draws as a white silhouette (see <see cref="Material.Flash"/>).</summary>
+    public bool flash { get; set; }
     /// <summary>Higher orders draw later (on top), whatever the depth.</summary>
     public int sortingOrder { get; set; }
 

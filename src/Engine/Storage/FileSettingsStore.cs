@@ -21,6 +21,7 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
     bool writeFailing;
     string? writeNotice;
 
+    /// <param name="log">Takes the warnings about unreadable keys, a file set aside and failed writes.</param>
     /// <param name="folder">The data folder; <see cref="DefaultFolder"/> when null.</param>
     /// <param name="clock">Stamps the name of a corrupt file moved aside.</param>
     public FileSettingsStore(Log log, string? folder = null, TimeProvider? clock = null)
@@ -52,18 +53,9 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
     public void Flush()
     {
         if (!dirty) return;
-        var tmp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
-            var bytes = SettingsJson.Write(ints, floats);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
-            FolderSync.Flush(Folder);
+            AtomicFile.Write(FilePath, SettingsJson.Write(ints, floats));
             dirty = false;
             if (!writeFailing) return;
             log.Info($"Settings written to '{FilePath}' again");
@@ -72,7 +64,6 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
         }
         catch (Exception e) when (IsFileError(e))
         {
-            TryDelete(tmp);
             if (writeFailing) return;
             log.Warning($"Could not write settings to '{FilePath}' ({e.Message}); keeping them in memory and retrying");
             writeFailing = true;
@@ -113,7 +104,7 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
         return ms.ToArray();
     }
 
-    static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+    static bool IsFileError(Exception e) => AtomicFile.IsFileError(e);
 
     void MoveAside(string reason)
     {
@@ -131,11 +122,5 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
             log.Warning($"Settings file '{FilePath}' could not be read ({reason}) nor moved to '{aside}' ({e.Message}); starting from defaults");
             Notice = $"Your saved progress in {FilePath} could not be read, so the game starts fresh.";
         }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (IsFileError(e)) { }
     }
 }

@@ -1,5 +1,3 @@
-using MergeSiege.Engine.Core;
-
 namespace MergeSiege.Engine.UI;
 
 /// <summary>

@@ -24,6 +24,8 @@ public sealed class UIEventSystem : Component
 
     protected internal override void OnEnable() => UISystem.Of(world).Register(this);
 
+    protected internal override bool runsWhilePaused => true;
+
     protected internal override void OnDisable()
     {
         UISystem.Of(world).Unregister(this);

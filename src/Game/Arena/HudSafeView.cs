@@ -6,8 +6,8 @@ namespace MergeSiege.Game.Arena;
 
 /// <summary>
 /// Frames the arena view once, as the level is built: the lens <see cref="CamAspect"/> would fit,
-/// widened when the arena's width or height would not fit the screen below the interface's top
-/// row, and the view lifted so the top of the arena (the hand and its soldier) sits just under that
+/// widened when the arena's width or height would not fit the screen between the interface's top
+/// and bottom rows, and the view lifted so the top of the arena (the hand and its soldier) sits just under that
 /// row. On a squat screen (3:4) the fitted lens alone puts the hand under the top row. The waiting
 /// soldier's spawn point is then put under the next-soldier badge, which hides it.
 /// </summary>
@@ -16,8 +16,9 @@ public sealed class HudSafeView : Component
     public VirtualCamera vCam = null!;
     /// <summary>World extent that must show: half the width around x 0, and the top and bottom heights.</summary>
     public float halfWidth, top, bottom;
-    /// <summary>Canvas units (of the 1080 × 1920 reference) the interface's top row takes.</summary>
-    public float reservedTop;
+    /// <summary>Canvas units (of the 1080 × 1920 reference) the interface's top row takes, and the
+    /// bottom row (the battle start button), under which the arena's floor must not go.</summary>
+    public float reservedTop, reservedBottom;
     /// <summary>Moved under the point <see cref="previewAt"/> (canvas units from the top right corner).</summary>
     public Transform? preview;
     public Vec2 previewAt;
@@ -28,13 +29,13 @@ public sealed class HudSafeView : Component
         if (screen.X <= 0 || screen.Y <= 0) return;
         float aspect = screen.X / screen.Y;
         float scale = MathF.Min(screen.X / Canvas.ReferenceResolution.X, screen.Y / Canvas.ReferenceResolution.Y);
-        float reserved = reservedTop * scale / screen.Y;
+        float reserved = reservedTop * scale / screen.Y, below = reservedBottom * scale / screen.Y;
         var t = vCam.transform;
         var up = t.up;
         // heights along the view's up axis, so a tilted view frames what the screen shows
         float topV = Vec3.Dot(new Vec3(0, top, 0) - t.position, up);
         float bottomV = Vec3.Dot(new Vec3(0, bottom, 0) - t.position, up);
-        float size = MathF.Max(CamAspect.VirtualLensSize(aspect), MathF.Max(halfWidth / aspect, (topV - bottomV) / (2f * (1f - reserved))));
+        float size = MathF.Max(CamAspect.VirtualLensSize(aspect), MathF.Max(halfWidth / aspect, (topV - bottomV) / (2f * (1f - reserved - below))));
         vCam.orthographicSize = size;
         t.position += up * (topV - (size - 2f * size * reserved));
         if (preview == null) return;

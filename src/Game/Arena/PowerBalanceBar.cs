@@ -1,6 +1,5 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
-using MergeSiege.Engine.Tween;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Services;
 

@@ -79,6 +79,7 @@ public sealed class SoldierMergeControl
                 unitHolder.currentSoldiers.Add(made);
                 poolingSystem.DestroyAPS(soldierOne.gameObject);
                 poolingSystem.DestroyAPS(soldierTwo.gameObject);
+                made.GetComponent<IMergePop>()?.Popped(center);
                 OnSoldierMerge?.Invoke();
             });
     }
@@ -113,6 +114,7 @@ public sealed class SoldierMergeControl
         unitHolder.currentSoldiers.Remove(soldier);
         unitHolder.currentSoldiers.Add(made);
         poolingSystem.DestroyAPS(soldier.gameObject);
+        made.GetComponent<IMergePop>()?.Popped(center);
         OnSoldierMerge?.Invoke();
     }
 }

@@ -1,5 +1,6 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Physics;
+using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
 
 namespace MergeSiege.Game.AutoPlay;
@@ -21,6 +22,7 @@ public sealed partial class AutoPlayer
     {
         if (limit!.ended) { BeginBattle(now); return; }
         var held = hand!.currentSoldier;
+        if (FollowPowerUpHand(now)) { readySince = -1; return; }
         if (!hand.canControl || hand.cooldown || held == null) { readySince = -1; return; }
         if (readySince < 0) readySince = now;
         if (now - readySince < options.thinkSeconds) return;
@@ -60,6 +62,7 @@ public sealed partial class AutoPlayer
             ? DropPlanner.Tallest(balls, held.Level, radius, hand.xClamp.X, hand.xClamp.Y)
             : DropPlanner.Choose(balls, held.Level, radius, canMerge, hand.xClamp.X, hand.xClamp.Y, random);
         float rowY = hand.transform.position.Y - DragRowBelowHand;
+        x = ClearOfInterface(x, rowY);
         if (MathF.Abs(x - hand.transform.position.X) < ShortestDrag)
         {
             var p = world.Cameras.main!.WorldToScreenPoint(new Vec3(x, rowY, 0f));
@@ -67,6 +70,26 @@ public sealed partial class AutoPlayer
         }
         else pointer.DragHand(hand, x, rowY);
     }
+
+    /// <summary>Moves <paramref name="x"/> towards the middle until the pointer there misses the
+    /// interface (the power-ups stand at the left wall): a press or release on it throws nothing.
+    /// The hand always ends where the last throw aimed, so its next press is clear too.</summary>
+    float ClearOfInterface(float x, float rowY)
+    {
+        var camera = world.Cameras.main!;
+        for (int i = 0; i < MaxNudges; i++)
+        {
+            var p = camera.WorldToScreenPoint(new Vec3(x, rowY, 0f));
+            uiHits.Clear();
+            if (UIHitTest.RaycastAll(world, new Vec2(p.X, p.Y), uiHits) == 0) break;
+            x -= MathF.Sign(x) * NudgeStep;
+        }
+        return x;
+    }
+
+    const int MaxNudges = 30;
+    const float NudgeStep = 0.1f;
+    readonly List<UIHit> uiHits = new();
 
     bool ButtonReady() =>
         start!.isAppeared && start.button.interactable && start.gameObject.activeInHierarchy && start.transform.localScale.X >= GrownScale;

@@ -1,8 +1,6 @@
 using MergeSiege.Engine.Core;
-using MergeSiege.Engine.Physics;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
-using MergeSiege.Game.Combat;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Town;
@@ -104,7 +102,7 @@ public sealed partial class AutoPlayer
     /// <summary>In the town: the map's slot of the saved level starts it.</summary>
     void InTown(double now)
     {
-        if (now - tappedAt < RetapSeconds) return;
+        if (FollowTownTutorial(now) || now - tappedAt < RetapSeconds) return;
         slots.Clear();
         world.FindAll(slots);
         int next = world.Settings.GetInt(SaveKeys.Level);

@@ -22,7 +22,7 @@ public static class BalanceCampaign
     public static SeedRun Run(ulong seed, int levels, IReadOnlyList<BuildingData> buildings, AutoPlayOptions? options = null)
     {
         var store = new MemorySettingsStore();
-        using var host = new HeadlessHost(seed, store);
+        using var host = new HeadlessHost(seed, store, strictLog: false); // a campaign plays on past a warning
         LevelScenes.Register(host.World);
         host.World.Scenes.LoadScene(LevelScenes.TownBuildIndex);
         var session = new AutoPlaySession(host.World, (options ?? new AutoPlayOptions()) with { seed = seed }, buildings);

@@ -7,11 +7,14 @@ public abstract class Castle : Component, IDamageable
 {
     public UnitHolder unitHolder = null!;
     public float health;
+    /// <summary>What a player sees of a hit; optional.</summary>
+    public IHitReaction? hitReaction;
 
     /// <summary>Every hit counts 1, whatever its damage.</summary>
     public virtual void GetDamaged(float damage)
     {
         health -= 1;
+        hitReaction?.Hit(damage);
         if (health <= 0)
         {
             health = 0;

@@ -17,7 +17,7 @@ public sealed partial class CombatBehaviour
         enum Stage { Begin, Walk, CloseIn, Done }
 
         CombatBehaviour combat = null!;
-        List<T> list = null!;
+        UnitRoster<T> list = null!;
         NavAgent agent = null!;
         float range, distance;
         bool ranged;
@@ -25,7 +25,7 @@ public sealed partial class CombatBehaviour
 
         /// <summary>Sets the approach up for <paramref name="combat"/>'s current target; its first
         /// step runs on the first MoveNext, as an iterator's would.</summary>
-        public UnitApproach<T> Restart(CombatBehaviour combat, List<T> list, NavAgent agent, float range, bool ranged)
+        public UnitApproach<T> Restart(CombatBehaviour combat, UnitRoster<T> list, NavAgent agent, float range, bool ranged)
         {
             this.combat = combat;
             this.list = list;

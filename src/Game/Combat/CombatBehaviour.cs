@@ -32,30 +32,17 @@ public sealed partial class CombatBehaviour
 
     /// <summary>The nearest unit of <paramref name="list"/> by full 3D distance becomes the target;
     /// of equally near ones the last in the list wins.</summary>
-    public T? FindClosest<T>(List<T> list) where T : Unit
+    public T? FindClosest<T>(UnitRoster<T> list) where T : Unit
     {
-        var own = transform.position;
-        float bestDistance = float.PositiveInfinity;
-        T? best = null;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var candidate = list[i];
-            // squared: the same order, ties included, without a square root per candidate
-            float d = Vec3.DistanceSquared(own, candidate.self.position);
-            if (d <= bestDistance)
-            {
-                bestDistance = d;
-                best = candidate;
-            }
-        }
+        var best = list.Nearest(transform.position);
         TargetDamageable = best;
-        TargetTransform = best?.self;
+        TargetTransform = best?.transform;
         return best;
     }
 
     /// <summary>Walks to the current target, re-picking the nearest every frame, then attacks;
     /// a melee unit also closes in along z. A fresh routine object; a unit reuses its own.</summary>
-    public IEnumerator MoveToTarget<T>(List<T> list, NavAgent agent, float range, bool ranged) where T : Unit =>
+    public IEnumerator MoveToTarget<T>(UnitRoster<T> list, NavAgent agent, float range, bool ranged) where T : Unit =>
         new UnitApproach<T>().Restart(this, list, agent, range, ranged);
 
     /// <summary>Walks at twice the agent's speed to a castle and attacks it from the unit's range
@@ -93,11 +80,12 @@ public sealed partial class CombatBehaviour
     TweenHandle upright;
 
     /// <summary>One turn at a time: every retarget starts one, and unkilled they stacked up to
-    /// several per unit for the whole fight, all writing the same rotation.</summary>
+    /// several per unit for the whole fight, all writing the same rotation. A unit already upright
+    /// needs none: a second of writing the rotation it has would only cost.</summary>
     void TurnUpright()
     {
         upright.Kill();
-        upright = transform.TweenRotation(Vec3.Zero, 1f);
+        if (transform.rotation != Quat.Identity) upright = transform.TweenRotation(Vec3.Zero, 1f);
     }
 
     float HorizontalDistance(Transform? target)

@@ -1,4 +1,3 @@
-using MergeSiege.Engine.Core;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Combat;

@@ -1,4 +1,3 @@
-using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Physics;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.Tween;
@@ -23,6 +22,8 @@ public sealed class EnemyCastle : Castle
     public ParticleSystem? destroyParticle;
     public ParticleSystem? burnParticle;
     public ParticleSystem? damageParticle;
+    /// <summary>Coins thrown up as the castle falls; optional.</summary>
+    public ParticleSystem? coinParticle;
     bool destroyed;
 
     // the destruction sequence's own record
@@ -83,6 +84,11 @@ public sealed class EnemyCastle : Castle
         {
             destroyParticle.transform.SetParent(null, true);
             destroyParticle.Play();
+        }
+        if (coinParticle != null)
+        {
+            coinParticle.transform.SetParent(null, true);
+            coinParticle.Play();
         }
         transform.TweenPositionY(transform.position.Y - SinkDepth, SinkSeconds).OnComplete(Collapse);
     }

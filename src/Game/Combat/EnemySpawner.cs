@@ -38,6 +38,9 @@ public sealed class EnemySpawner : Component
     IEnumerator SpawnEnemies(PoolingSystem pooling)
     {
         AudioManager.Instance?.Play("enemy");
+        int army = 0;
+        for (int e = 0; e < enemyCounts.Count; e++) army += enemyCounts[e].Count;
+        holder.enemies.EnsureCapacity(holder.enemies.Count + army);
         for (int e = 0; e < enemyCounts.Count; e++)
         {
             var item = enemyCounts[e];

@@ -29,6 +29,8 @@ public abstract class Unit : Component, IDamageable, IPoolable
     protected int layer;
     int startLayer;
     public Weapon? weapon;
+    /// <summary>What a player sees of a hit (flash, bar, number, kill burst); optional.</summary>
+    public IHitReaction? hitReaction;
     protected internal Ranged? ranged;
     protected internal CombatBehaviour combatBehaviour = null!;
     public float healthPoint;
@@ -45,13 +47,8 @@ public abstract class Unit : Component, IDamageable, IPoolable
 
     bool IsTargetNull => !combatBehaviour.TargetActive;
 
-    /// <summary>The own transform without the object hop: the nearest-target scans read it for every
-    /// candidate every frame.</summary>
-    [NonSerialized] internal Transform self = null!;
-
     protected override void Awake()
     {
-        self = transform;
         startLayer = gameObject.layer;
         if (weapon != null)
         {
@@ -71,6 +68,7 @@ public abstract class Unit : Component, IDamageable, IPoolable
     {
         if (!gameObject.activeInHierarchy) return;
         healthPoint -= damage;
+        hitReaction?.Hit(damage);
         if (healthPoint <= 0) Die();
     }
 
@@ -122,7 +120,7 @@ public abstract class Unit : Component, IDamageable, IPoolable
 
     /// <summary>Waits for the armies to settle, sets the unit down and fights until the other side
     /// and its castle are gone.</summary>
-    protected IEnumerator StartCombat<T>(List<T> units, Castle? castle, Action find) where T : Unit
+    protected IEnumerator StartCombat<T>(UnitRoster<T> units, Castle? castle, Action find) where T : Unit
     {
         var toUnit = unitApproach as CombatBehaviour.UnitApproach<T> ?? new CombatBehaviour.UnitApproach<T>();
         unitApproach = toUnit;

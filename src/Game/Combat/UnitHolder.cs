@@ -6,10 +6,10 @@ namespace MergeSiege.Game.Combat;
 /// </summary>
 public sealed class UnitHolder
 {
-    public readonly List<Soldier> soldiers = new();
+    public readonly UnitRoster<Soldier> soldiers = new();
     /// <summary>Soldiers standing in the merge arena: filled by throws and merges, emptied when a level starts.</summary>
     public readonly List<Arena.SoldierMerge> currentSoldiers = new();
-    public readonly List<Enemy> enemies = new();
+    public readonly UnitRoster<Enemy> enemies = new();
     public EnemyCastle? enemyCastle;
     public SoldierCastle? soldierCastle;
     public bool combatBegan;
@@ -18,7 +18,7 @@ public sealed class UnitHolder
     public static event Action? OnUnitUpdate;
 
     /// <summary>Removes the first occurrence of the unit; during battle tells the listeners either way.</summary>
-    public void RemoveUnit<T>(List<T> unitList, T unit)
+    public void RemoveUnit<T>(UnitRoster<T> unitList, T unit) where T : Unit
     {
         unitList.Remove(unit);
         if (combatBegan) OnUnitUpdate?.Invoke();

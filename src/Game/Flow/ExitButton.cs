@@ -9,7 +9,10 @@ public sealed class ExitButton : Component
 {
     /// <summary>The pool takes its clones back first, as it does for the end panels' buttons:
     /// it outlives the scene, so units left out would walk on into the next one.</summary>
-    public void OnButton()
+    public void OnButton() => ToTown(world);
+
+    /// <summary>Leaves whatever runs for the town, as this button does.</summary>
+    public static void ToTown(World world)
     {
         PoolingSystem.Instance?.ResetAllObjects(LevelEnum.Back);
         SceneTransition.Load(world, 0);

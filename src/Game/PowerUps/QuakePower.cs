@@ -1,12 +1,13 @@
-using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.Tween;
+using MergeSiege.Game.Feedback;
 
 namespace MergeSiege.Game.PowerUps;
 
 /// <summary>
 /// Shakes the view and jolts the object it sits on (the arena's walls) left and right for
-/// 0.6 seconds, so the soldiers in the arena are thrown about and find new partners.
+/// 0.6 seconds, so the soldiers in the arena are thrown about and find new partners. With reduced
+/// motion the view stays still; the walls still jolt, that is the power itself.
 /// </summary>
 public sealed class QuakePower : PowerUp
 {
@@ -35,6 +36,7 @@ public sealed class QuakePower : PowerUp
     /// tween has run, so the shake goes on the view being shown; without one, on the camera itself.</summary>
     void ShakeView()
     {
+        if (FeelSettings.ReducedMotion(world.Settings)) return;
         var view = world.Cameras.liveCamera?.transform ?? (cam ??= world.Cameras.main)?.transform;
         view?.ShakePosition(0.2f, 1f, 5, 30f, fadeOut: true);
     }

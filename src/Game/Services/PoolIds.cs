@@ -6,6 +6,12 @@ namespace MergeSiege.Game.Services;
 public static class PoolIds
 {
     public const string VfxMerge = "Vfx_Merge";
+    /// <summary>The new level's number floating up from a merge.</summary>
+    public const string VfxLevelUp = "Vfx_LevelUp";
+    /// <summary>The MAX mark over two top-level soldiers that touch.</summary>
+    public const string VfxMax = "Vfx_Max";
+    /// <summary>The dust a dropped soldier kicks up where it lands.</summary>
+    public const string VfxLand = "Vfx_Land";
     public const string BarrierDown = "barrierDown";
     public const string Hit = "hit";
     public const string VfxKillEnemy = "Vfx_Kill Enemy";

@@ -1,5 +1,6 @@
 using System.Collections;
 using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Rendering;
 using MergeSiege.Game.Flow;
 
 namespace MergeSiege.Game.Services;
@@ -20,6 +21,7 @@ public sealed partial class PoolingSystem : Singleton<PoolingSystem>
     public List<SourceObjects> SourceObjects = new();
     /// <summary>Clones made up front for an entry whose MinNumberOfObject is 0.</summary>
     public int DefaultCount = 10;
+    readonly List<ParticleSystem> effects = new();
 
     protected override void Awake()
     {
@@ -57,6 +59,9 @@ public sealed partial class PoolingSystem : Singleton<PoolingSystem>
             var clone = world.Instantiate(entry.SourcePrefab, transform);
             clone.SetActive(false);
             if (entry.AutoDestroy) clone.AddComponent<PoolObject>();
+            effects.Clear();
+            clone.GetComponentsInChildren(effects, includeInactive: true);
+            for (int i = 0; i < effects.Count; i++) effects[i].Reserve();
             return clone;
         }
         finally { world.EndConstruction(); }

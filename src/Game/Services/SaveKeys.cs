@@ -30,6 +30,10 @@ public static class SaveKeys
     public const string MinPriceValue = "minPriceValue";
     /// <summary>int, presence only: the soldier attribute keys have been seeded.</summary>
     public const string FirstEntryStats = "firstEntryStats";
+    /// <summary>int, default 0: 1 = no shakes and no hit flashes.</summary>
+    public const string ReducedMotion = "reducedMotion";
+    /// <summary>int, default 1: 1 = hits show their damage as a floating number.</summary>
+    public const string DamageNumbers = "damageNumbers";
 
     /// <summary>int: upgrades bought in the building.</summary>
     public static string UnitLevel(string buildingName) => buildingName + "unitLevel";

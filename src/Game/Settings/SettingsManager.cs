@@ -22,11 +22,11 @@ public sealed class SettingsManager : Component
         if (!go.activeSelf)
         {
             go.SetActive(true);
-            popup.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
+            popup.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).SetUnscaledTime(); // it opens over a pause too
         }
         else
         {
-            popup.TweenScale(0f, 0.5f).SetEase(Ease.InBack).OnComplete(() => go.SetActive(false));
+            popup.TweenScale(0f, 0.5f).SetEase(Ease.InBack).SetUnscaledTime().OnComplete(() => go.SetActive(false));
         }
     }
 }

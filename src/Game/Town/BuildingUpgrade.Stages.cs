@@ -19,18 +19,22 @@ public sealed partial class BuildingUpgrade
     public void Upgrade()
     {
         if (_cm == null) return;
+        float shown = _cm.textBaseCash;
+        var feedback = GetComponent<PurchaseFeedback>();
         if (!unlocked)
         {
             if (_cm.baseCash < unlockPrice) return;
             StartRoutine(WorkerAnimation());
             _cm.Payment(unlockPrice);
             SaveMinPrice(priceList[unitLevel]);
+            feedback?.Bought(shown, playSound: true);
             return;
         }
         if (fullyUpgraded || _cm.baseCash < priceList[unitLevel]) return;
         _cm.Payment(priceList[unitLevel]);
         unitLevel++;
         audioManager?.Play("upgrade");
+        feedback?.Bought(shown, playSound: false);
         world.Settings.SetInt(SaveKeys.UnitLevel(buildingName), unitLevel);
         SaveUnits();
         SetStatsToTexts();

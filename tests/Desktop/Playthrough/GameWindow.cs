@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using MergeSiege.Engine.Core;
 
 namespace MergeSiege.Tests.Desktop.Playthrough;
 

@@ -222,6 +222,7 @@ public class AnimatorTests : IDisposable
     {
         var clip = new AnimationClip("strike", 1f, true, Array.Empty<ClipTrack>(),
             new[] { new AnimationEvent(0.25f, "Strike"), new AnimationEvent(0.5f, "Grab", 3), new AnimationEvent(0.75f, "Nobody") });
+        host.Expect(LogLevel.Warning, "no receiver for animation event 'Nobody'");
         Claw Make()
         {
             var (animator, _, _) = Unit();
@@ -247,6 +248,8 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Unknown_names_are_reported_once()
     {
+        host.Expect(LogLevel.Warning, "no bool parameter 'Atack'");
+        host.Expect(LogLevel.Warning, "no trigger 'Attack'");
         var (animator, _, _) = Unit();
         animator.SetBool("Atack", true);
         animator.SetBool("Atack", true);

@@ -66,6 +66,31 @@ public class AudioSourceAndMixerTests
     }
 
     [Fact]
+    public void A_synthesised_clip_is_made_once_when_first_needed_and_a_loop_never_needs_it()
+    {
+        int made = 0;
+        var clip = new AudioClip("tune", () => { made++; return new float[2000]; }, 1000);
+        using var host = new HeadlessHost(options: new WorldOptions { Audio = new RecordingAudioBackend() });
+        var source = new GameObject("speaker", host.World).AddComponent<AudioSource>();
+        source.clip = clip;
+        source.loop = true;
+        host.Step();
+        source.Play();
+        host.RunFor(0.5f);
+        Assert.True(source.isPlaying);
+        Assert.Equal(0, made);
+
+        source.loop = false;                                // now its end matters: 2 s long
+        Assert.True(source.isPlaying);
+        Assert.Equal((1, 2f), (made, clip.length));
+        _ = clip.data;
+        Assert.Equal(1, made);
+
+        var odd = new AudioClip("odd", () => new float[3], 1000, channels: 2);
+        Assert.Contains("'odd'", Assert.Throws<ArgumentException>(() => odd.length).Message);
+    }
+
+    [Fact]
     public void A_playing_source_follows_mixer_changes()
     {
         var audio = new RecordingAudioBackend();

@@ -1,6 +1,7 @@
 using System.Collections;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
+using MergeSiege.Engine.Tween;
 
 namespace MergeSiege.Tests.Engine.Core;
 
@@ -131,16 +132,41 @@ public class LifecycleTests
         protected internal override void Awake() => Recorder.On(gameObject, log, "y");
     }
 
-    [Fact]
-    public void A_huge_frame_runs_a_capped_number_of_physics_steps()
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(float.PositiveInfinity)]
+    public void After_a_stall_physics_routines_and_tweens_all_move_on_by_the_same_clamped_frame(float stall)
     {
         using var host = new HeadlessHost();
         var go = new GameObject("f", host.World);
         var f = go.AddComponent(new FixedCounter());
-        host.World.Tick(10f);
+        bool resumed = false;
+        f.Invoke(() => resumed = true, 0.3f);
+        var tween = go.transform.TweenPositionX(1f, 1f).SetEase(Ease.Linear);
+
+        host.World.Tick(stall);
+
         Assert.Equal(GameTime.MaxStepsPerFrame, f.steps);
+        Assert.Equal(GameTime.MaxFrameTime, (float)host.World.Time.time, 4);
+        Assert.Equal(GameTime.MaxFrameTime, go.transform.position.X, 3);
+        Assert.False(resumed); // 0.16 s of the 0.3 s wait
         host.World.Tick(0.02f);
         Assert.Equal(GameTime.MaxStepsPerFrame + 1, f.steps);
+        host.World.Tick(0.14f);
+        Assert.True(resumed);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    [InlineData(float.NegativeInfinity)]
+    public void An_unreadable_or_negative_frame_time_is_a_frame_of_no_time(float frameTime)
+    {
+        using var host = new HeadlessHost();
+        var f = new GameObject("f", host.World).AddComponent(new FixedCounter());
+        host.World.Tick(frameTime);
+        Assert.Equal(0, f.steps);
+        Assert.Equal(0.0, host.World.Time.time);
     }
 
     sealed class FixedCounter : Component

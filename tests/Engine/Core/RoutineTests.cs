@@ -87,6 +87,7 @@ public class RoutineTests
     {
         var (host, c) = Make();
         using var _ = host;
+        host.Expect(LogLevel.Warning, "not started: 'h' is inactive");
         c.gameObject.SetActive(false);
         var h = c.StartRoutine(c.WaitThen(0f, "never"));
         Assert.False(host.World.Routines.IsRunning(h));

@@ -5,15 +5,21 @@ namespace MergeSiege.Tests.Engine.Core;
 
 public class TransformTests
 {
+    static (Transform parent, Transform child) ParentAndChild(HeadlessHost host)
+    {
+        var p = new GameObject("p", host.World).transform;
+        var c = new GameObject("c", host.World).transform;
+        c.SetParent(p, false);
+        return (p, c);
+    }
+
     static void Near(Vec3 expected, Vec3 actual) => Assert.True(Vec3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void World_pose_composes_parent_rotation_scale_and_position()
     {
         using var host = new HeadlessHost();
-        var p = new GameObject("p", host.World).transform;
-        var c = new GameObject("c", host.World).transform;
-        c.SetParent(p, false);
+        var (p, c) = ParentAndChild(host);
         p.position = new Vec3(10, 0, 0);
         p.rotation = MathUtil.Euler(0, 0, 90);
         p.localScale = new Vec3(2, 2, 2);
@@ -54,5 +60,22 @@ public class TransformTests
         var q = MathUtil.Euler(x, y, z);
         var back = MathUtil.Euler(MathUtil.ToEuler(q));
         Assert.True(MathF.Abs(Quat.Dot(q, back)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Writing_the_pose_already_there_moves_nothing()
+    {
+        using var host = new HeadlessHost();
+        var (p, c) = ParentAndChild(host);
+        p.localPosition = new Vec3(1, 2, 3);
+        p.localRotation = MathUtil.Euler(0, 0, 30);
+        p.localScale = new Vec3(2, 2, 2);
+        int pv = p.version, cv = c.version;
+        p.localPosition = new Vec3(1, 2, 3);
+        p.localRotation = MathUtil.Euler(0, 0, 30);
+        p.localScale = new Vec3(2, 2, 2);
+        Assert.Equal((pv, cv), (p.version, c.version));
+        p.localScale = new Vec3(2, 2, 1);
+        Assert.Equal((pv + 1, cv + 1), (p.version, c.version));
     }
 }

@@ -124,6 +124,7 @@ public class CollisionTests
     public void A_non_finite_pose_is_put_back_with_zero_velocity_and_logged_once()
     {
         using var s = new PhysicsScene();
+        s.host.Expect(LogLevel.Warning, "'ball' got a non-finite pose");
         s.physics.gravity = Vec3.Zero;
         var ball = s.Ball("ball", new Vec3(1, 2, 0));
         var rb = ball.GetComponent<Rigidbody>()!;

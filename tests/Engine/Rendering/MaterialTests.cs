@@ -1,4 +1,3 @@
-using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
 
 namespace MergeSiege.Tests.Engine.Rendering;

@@ -18,21 +18,18 @@ public abstract class TweenFixture : IDisposable
         return go.transform;
     }
 
-    /// <summary>Steps one frame of exactly this many seconds.</summary>
+    /// <summary>Steps this many seconds: one frame, or as few as the longest frame allows.</summary>
     protected void StepSeconds(float seconds)
     {
-        host.FrameTime = seconds;
-        host.Step();
+        for (float left = seconds; left > 0f; left -= GameTime.MaxFrameTime)
+        {
+            host.FrameTime = MathF.Min(left, GameTime.MaxFrameTime);
+            host.Step();
+        }
     }
 
-    /// <summary>Errors the test means to cause; any other logged error fails it.</summary>
-    protected int expectedErrors;
-
-    public void Dispose()
-    {
-        Assert.Equal(expectedErrors, host.Errors.Count());
-        host.Dispose();
-    }
+    /// <summary>The host fails the test on any error it was not told to expect.</summary>
+    public void Dispose() => host.Dispose();
 
     protected sealed class Tint : Component, IHasColor
     {

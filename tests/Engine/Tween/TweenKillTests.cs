@@ -98,11 +98,11 @@ public sealed class TweenKillTests : TweenFixture
     {
         var t = NewObject();
         bool otherDone = false;
+        host.Expect(LogLevel.Error, "boom");
         t.TweenPositionX(1f, 0.5f).OnUpdate(() => throw new InvalidOperationException("boom"));
         t.TweenPositionY(1f, 0.5f).OnComplete(() => otherDone = true);
         host.RunFor(0.5f);
         Assert.True(otherDone);
         Assert.Contains("boom", Assert.Single(host.Errors).Message);
-        expectedErrors = 1;
     }
 }

@@ -69,7 +69,7 @@ sealed class ArenaFixture : IDisposable
             var soldier = new Soldier
             {
                 iD = level, attributeObject = attributes, unitHolder = holder,
-                animator = anim.AddComponent<Animator>(), agent = go.AddComponent<NavAgent>(), rb = rb,
+                animator = anim.AddComponent(new Animator { controller = UnitController() }), agent = go.AddComponent<NavAgent>(), rb = rb,
             };
             go.AddComponent(new SoldierMerge { soldierMergeControl = control, gfx = gfx.transform, soldier = soldier, rb = rb, coll = coll });
             go.AddComponent(soldier);
@@ -116,6 +116,11 @@ sealed class ArenaFixture : IDisposable
 
     public Camera? camera;
 
+    /// <summary>The three parameters units set, on a still clip.</summary>
+    static AnimatorController UnitController() =>
+        new AnimatorController(ProceduralClips.Bob("idle", "", Vec3.Zero, 1f))
+            .AddBool(UnitAnimation.Idle, true).AddBool(UnitAnimation.Jump).AddBool(UnitAnimation.Attack);
+
     /// <summary>An active enemy with these attributes, listed in the roster.</summary>
     public Enemy AddEnemy(int iD, float attack, float health, float range, float speed)
     {
@@ -124,7 +129,7 @@ sealed class ArenaFixture : IDisposable
         anim.transform.SetParent(go.transform, false);
         var enemy = new Enemy
         {
-            iD = iD, unitHolder = holder, animator = anim.AddComponent<Animator>(), agent = go.AddComponent<NavAgent>(),
+            iD = iD, unitHolder = holder, animator = anim.AddComponent(new Animator { controller = UnitController() }), agent = go.AddComponent<NavAgent>(),
             attributeObject = new UnitAttributeObject { iD = iD, attackPower = attack, healthPoint = health, range = range, speed = speed },
         };
         go.AddComponent(enemy);

@@ -1,5 +1,3 @@
-using MergeSiege.Engine.Core;
-using MergeSiege.Engine.Rendering;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Services;
 

@@ -1,7 +1,6 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
-using MergeSiege.Game.Combat;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Tests.Game.Arena;

@@ -1,4 +1,3 @@
-using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Arena;

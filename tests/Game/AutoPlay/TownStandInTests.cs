@@ -1,8 +1,8 @@
-using MergeSiege.Game.Narration;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Game.AutoPlay;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Data;
+using MergeSiege.Game.Narration;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Tests.Game.AutoPlay;

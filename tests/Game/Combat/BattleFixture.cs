@@ -1,4 +1,3 @@
-using MergeSiege.Engine.Animation;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Game.Combat;

@@ -225,6 +225,9 @@ public class CombatLoopTests
         int most = 0;
         for (int frame = 0; frame < 60 * 10; frame++)
         {
+            // knocked askew now and then, as units tumble out of the arena, so retargets have turns to make
+            if (frame % 90 == 0) Tilt(f.holder.soldiers);
+            if (frame % 90 == 45) Tilt(f.holder.enemies);
             f.host.Step();
             turns.Clear();
             var slots = f.world.Tweens.slots;
@@ -236,5 +239,20 @@ public class CombatLoopTests
             }
         }
         Assert.Equal(1, most);
+    }
+
+    static void Tilt<T>(UnitRoster<T> units) where T : Unit
+    {
+        for (int i = 0; i < units.Count; i++) units[i].transform.rotation = MathUtil.Euler(0, 0, 25);
+    }
+
+    [Fact]
+    public void A_unit_already_upright_starts_no_turn()
+    {
+        using var f = new BattleFixture(seed: 3, setup: BattleSetup.Default with { soldiers = 10, enemies = 10 });
+        f.host.RunFor(5f);
+        var slots = f.world.Tweens.slots;
+        for (int i = 0; i < slots.Length; i++)
+            Assert.False(slots[i].active && slots[i].kind == TweenKind.Rotation, $"'{slots[i].transform?.gameObject.name}' turns upright");
     }
 }

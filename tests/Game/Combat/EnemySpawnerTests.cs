@@ -34,13 +34,13 @@ public class EnemySpawnerTests
             Assert.Empty(f.holder.enemies); // emptied when the spawner is created
             f.holder.enemies.Add(before);
             f.host.RunFor(0.2f);
-            Assert.Equal(new[] { "Enemy3", "Enemy1", "Enemy1", "Enemy1", "Enemy2" }, f.holder.enemies.ConvertAll(e => e.name));
-            foreach (var e in f.holder.enemies.GetRange(1, 4))
+            Assert.Equal(new[] { "Enemy3", "Enemy1", "Enemy1", "Enemy1", "Enemy2" }, f.holder.enemies.Select(e => e.name));
+            foreach (var e in f.holder.enemies.Skip(1))
             {
                 Assert.Equal(new Vec3(-0.8f, 0.8f, 0.8f), e.transform.localScale);
                 Assert.False(e.RB!.isKinematic);
             }
-            var zs = f.holder.enemies.ConvertAll(e => e.transform.position.Z);
+            var zs = f.holder.enemies.Select(e => e.transform.position.Z).ToList();
             // the last enemy came on the fourth frame; one more pass, then a second of settling
             f.host.RunFor(0.8f);
             Assert.Equal(0, announced);

@@ -17,7 +17,8 @@ public class UnitModelTests
         f.host.Step();
         var cb = soldier.combatBehaviour;
         Assert.Same(second, cb.FindClosest(f.holder.enemies));
-        f.holder.enemies.Reverse();
+        f.holder.enemies.Remove(first);
+        f.holder.enemies.Add(first);
         Assert.Same(first, cb.FindClosest(f.holder.enemies));
 
         // 1.9 away but 1 higher is farther than 2 away on the level
@@ -25,7 +26,7 @@ public class UnitModelTests
         first.transform.position = new Vec3(1.9f, soldier.transform.position.Y + 1f, high.Z);
         Assert.Same(second, cb.FindClosest(f.holder.enemies));
 
-        Assert.Null(cb.FindClosest(new List<Enemy>()));
+        Assert.Null(cb.FindClosest(new UnitRoster<Enemy>()));
         Assert.Null(cb.TargetDamageable);
         Assert.Null(cb.TargetTransform);
     }
@@ -107,19 +108,21 @@ public class UnitModelTests
     [Fact]
     public void Removing_a_unit_tells_the_listeners_only_during_battle()
     {
-        var holder = new UnitHolder();
-        var list = new List<string> { "a", "b", "a" };
+        using var f = new BattleFixture();
+        var a = f.Enemy(1, 2f);
+        var b = f.Enemy(1, 3f);
+        f.holder.enemies.Add(a); // once on the roster, however often it is added
         int updates = 0;
         Action count = () => updates++;
         UnitHolder.OnUnitUpdate += count;
         try
         {
-            holder.RemoveUnit(list, "a");
-            Assert.Equal(new[] { "b", "a" }, list);
+            f.holder.RemoveUnit(f.holder.enemies, a);
+            Assert.Equal(new[] { b }, f.holder.enemies);
             Assert.Equal(0, updates);
-            holder.combatBegan = true;
-            holder.RemoveUnit(list, "zzz");
-            Assert.Equal(new[] { "b", "a" }, list);
+            f.holder.combatBegan = true;
+            f.holder.RemoveUnit(f.holder.enemies, a);
+            Assert.Equal(new[] { b }, f.holder.enemies);
             Assert.Equal(1, updates);
         }
         finally { UnitHolder.OnUnitUpdate -= count; }

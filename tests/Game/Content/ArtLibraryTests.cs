@@ -1,5 +1,3 @@
-using MergeSiege.Engine.Core;
-using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Game.Content.Art;
 
@@ -24,6 +22,31 @@ public class ArtLibraryTests
             weapons.Add(u.weapon.name);
             Assert.True(u.hand.X > 0 && u.hand.Y > 0 && u.hand.Y < u.body.worldSize.Y, u.body.name);
             Assert.True(u.body.pivot.Y < 0.1f, $"{u.body.name} stands on its feet");
+        }
+    }
+
+    [Fact]
+    public void Every_badge_portrait_lies_inside_the_disc_of_the_smallest_badge()
+    {
+        // a portrait reaching past the disc shows as a flat cut where the badge's square mask stops it
+        const float d = HudStyle.SmallestBadge;
+        float scale = d * HudStyle.PortraitScale; // the picture's height in canvas units
+        float discRadius = d * 0.5f - HudStyle.BadgeRim;
+        for (int id = 1; id <= ArtLibrary.SoldierTypes + ArtLibrary.EnemyKinds; id++)
+        {
+            var p = id <= ArtLibrary.SoldierTypes ? Art.Soldier(id).portrait : Art.Enemy(id - ArtLibrary.SoldierTypes).portrait;
+            float unit = scale / p.height;
+            int painted = 0;
+            for (int y = 0; y < p.height; y++)
+                for (int x = 0; x < p.width; x++)
+                {
+                    if (Art.atlas.pixels[((p.y + y) * Art.atlas.width + p.x + x) * 4 + 3] == 0) continue;
+                    painted++;
+                    // from the disc's centre, which sits PortraitDrop diameters above the picture's
+                    float dx = (x + 0.5f - p.width * 0.5f) * unit, dy = (y + 0.5f - p.height * 0.5f) * unit + d * HudStyle.PortraitDrop;
+                    Assert.True(dx * dx + dy * dy <= discRadius * discRadius, $"{p.name} pokes out of its disc at ({x}, {y})");
+                }
+            Assert.True(painted > p.width * p.height / 8, $"{p.name} is nearly empty");
         }
     }
 

@@ -3,6 +3,8 @@ using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Town;
+using MergeSiege.Tests.Game.Frame;
 
 namespace MergeSiege.Tests.Game.Flow;
 
@@ -145,5 +147,35 @@ public class EndPanelTests
         }
         Assert.True(highest > 0.5f, $"no overshoot: highest {highest}");
         Assert.Equal(0f, content.localPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_lose_panel_lines_sit_centred_between_its_title_and_buttons_whether_the_castle_line_shows_or_not(bool castleLocked)
+    {
+        using var level = new LevelFrame();
+        if (!castleLocked) level.world.Settings.SetInt(SaveKeys.BuildingLevel(BuildingUpgrade.Castle), 1);
+        LevelManager.OnLevelLose!.Invoke();
+        level.host.RunFor(1f); // the card has slid in
+        var card = level.world.FindFirst<UIManager>()!.losePanel.transform.Find("Content")!;
+        var lines = card.Find("Lines")!;
+        var unlock = lines.Find("UnlockHint")!;
+        Assert.Equal(castleLocked, unlock.gameObject.activeSelf);
+
+        var title = Rect(card.Find("Title")!);
+        var first = Rect(lines.Find("Hint")!);
+        var last = castleLocked ? Rect(unlock) : first;
+        var buttons = Rect(card.Find("RetryButton")!);
+        float above = first.y - title.yMax, below = buttons.y - last.yMax;
+        Assert.True(above > 0 && below > 0, $"lines overlap: {above} above, {below} below");
+        Assert.InRange(above - below, -3f, 3f);
+    }
+
+    static ScreenRect Rect(Transform t)
+    {
+        var r = t.gameObject.GetComponent<UIRect>()!;
+        r.canvas!.Layout();
+        return r.screenRect;
     }
 }

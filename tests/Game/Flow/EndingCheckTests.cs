@@ -2,7 +2,6 @@ using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Physics;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
-using MergeSiege.Game.Arena;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
 using MergeSiege.Tests.Game.Arena;

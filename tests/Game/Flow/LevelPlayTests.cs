@@ -41,7 +41,7 @@ public class LevelPlayTests
             Assert.Equal(1, losses);
             Assert.True(w.FindFirst<UIManager>()!.losePanel.activeSelf);
             Assert.Equal(unlock, w.Settings.GetInt(SaveKeys.UnlockTutorial)); // the castle is still locked
-            Assert.Equal(unlock == 1, w.FindFirst<UIManager>()!.losePanel.transform.Find("Content")!.Find("UnlockHint")!.gameObject.activeSelf);
+            Assert.Equal(unlock == 1, w.FindFirst<UIManager>()!.losePanel.transform.Find("Content")!.Find("Lines")!.Find("UnlockHint")!.gameObject.activeSelf);
             host.RunFor(10f);
             Assert.Equal(1, losses);
         }

@@ -1,4 +1,3 @@
-using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;

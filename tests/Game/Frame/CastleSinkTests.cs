@@ -1,10 +1,7 @@
-using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
-using MergeSiege.Engine.Rendering;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Levels;
-using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
 
@@ -12,17 +9,23 @@ namespace MergeSiege.Tests.Game.Frame;
 
 public class CastleSinkTests
 {
-    [Fact]
-    public void A_sinking_castle_and_its_bar_go_behind_the_ground_line()
+    /// <summary>A level whose view stays on the enemy castle, as it opens.</summary>
+    static (HeadlessHost host, EnemyCastle castle) LevelOnCastle()
     {
-        using var host = new HeadlessHost(seed: 4);
+        var host = new HeadlessHost(seed: 4);
         var w = host.World;
         w.Settings.SetInt(SaveKeys.Level, 2);
         LevelScenes.Register(w);
         host.LoadScene(LevelCatalog.BuildIndexOf(2));
-        // keep the opening view on the enemy castle
         w.FindFirst<CameraManager>()!.enabled = false;
-        var castle = w.FindFirst<EnemyCastle>()!;
+        return (host, w.FindFirst<EnemyCastle>()!);
+    }
+
+    [Fact]
+    public void A_sinking_castle_and_its_bar_go_behind_the_ground_line()
+    {
+        var (host, castle) = LevelOnCastle();
+        using var _ = host;
         var baseLine = castle.transform.position;
         host.Step();
         var standing = Union(Of(host.Frame(), castle.gameObject));
@@ -37,5 +40,24 @@ public class CastleSinkTests
         foreach (var it in sinking)
             Assert.True(it.visible.height <= 0 || it.visible.yMax <= ground + 1f, $"{it} shows below the ground at y {ground}");
         Assert.True(Union(sinking).height < standing.height, "less of the castle shows as it sinks");
+    }
+
+    [Fact]
+    public void A_falling_castle_throws_coins_up_from_where_it_stood()
+    {
+        var (host, castle) = LevelOnCastle();
+        using var _ = host;
+        host.Step();
+        var standing = Union(Of(host.Frame(), castle.transform.Find("Picture")!.gameObject));
+
+        castle.GetDestroyed();
+        host.RunFor(4.9f);
+        Assert.Empty(Items(host.Frame(), it => it.source == castle.coinParticle));
+        host.RunFor(0.3f); // the sink has begun
+        var coins = Items(host.Frame(), it => it.source == castle.coinParticle);
+        Assert.True(coins.Count >= 8, $"{coins.Count} coins");
+        var centre = Centroid(coins);
+        Assert.True(MathF.Abs(centre.X - standing.center.X) <= standing.width * 0.5f && centre.Y < standing.yMax,
+            $"coins around {centre}, the castle stood at {standing}");
     }
 }

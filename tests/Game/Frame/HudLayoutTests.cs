@@ -1,6 +1,5 @@
-using MergeSiege.Engine.Core;
-using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
+using MergeSiege.Game.Content.Levels;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
 
 namespace MergeSiege.Tests.Game.Frame;
@@ -48,5 +47,22 @@ public class HudLayoutTests
                         problems.Add($"hand at {x}: {widgets[a].name} {widgets[a].rect} overlaps {widgets[b].name} {widgets[b].rect}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_soldiers_floor_shows_above_the_battle_button(int level, float width, float height)
+    {
+        using var f = new LevelFrame(level, width, height);
+        var canvases = new List<Canvas>();
+        f.world.FindAll(canvases);
+        var button = canvases.Single(c => c.gameObject.name == "Interface").transform.Find("BattleStartButton")!;
+        button.localScale = Vec3.One; // as it stands once the army is strong enough
+        f.host.Step();
+        var rect = Union(Of(f.Frame(), button.gameObject));
+        Assert.True(rect.height > 0, "the button is drawn");
+        // a soldier standing on the floor reaches this high
+        float floor = f.Screen(new Vec3(0, LevelLayout.GroundY, 0)).Y;
+        Assert.True(floor <= rect.y, $"the floor at {floor} px is under the button, which starts at {rect.y} px");
     }
 }

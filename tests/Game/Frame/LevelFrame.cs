@@ -14,10 +14,11 @@ internal sealed class LevelFrame : IDisposable
     public readonly HeadlessHost host;
     public readonly PlayerControl hand;
 
-    public LevelFrame(int level = 2, float width = 540, float height = 960, ulong seed = 7)
+    public LevelFrame(int level = 2, float width = 540, float height = 960, ulong seed = 7, int? maxSpawnID = null)
     {
         host = new HeadlessHost(seed, options: new WorldOptions { ScreenSize = new Vec2(width, height) });
         world.Settings.SetInt(SaveKeys.Level, level);
+        if (maxSpawnID is int max) world.Settings.SetInt(SaveKeys.MaxSpawnID, max);
         LevelScenes.Register(world);
         host.LoadScene(LevelCatalog.BuildIndexOf(level));
         hand = world.FindFirst<PlayerControl>()!;
@@ -38,6 +39,17 @@ internal sealed class LevelFrame : IDisposable
     {
         host.Tap(Screen(new Vec3(x, LevelLayout.HandY, 0)));
         host.RunFor(hand.cooldownTime + 0.1f);
+    }
+
+    /// <summary>A soldier of <paramref name="level"/> from the pool, let go at rest at <paramref name="at"/> in the arena.</summary>
+    public SoldierMerge Place(int level, Vec3 at)
+    {
+        var spawner = world.FindFirst<SoldierSpawnManager>()!;
+        var s = PoolingSystem.Instance!.InstantiateAPS(PoolIds.Soldier(level), at)!.GetComponent<SoldierMerge>()!;
+        s.spawnManager = spawner;
+        s.Fall(false);
+        spawner.unitHolder.currentSoldiers.Add(s);
+        return s;
     }
 
     public void Dispose() => host.Dispose();

@@ -1,8 +1,6 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
-using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
-using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Levels;
@@ -100,7 +98,7 @@ public class FirstLevelNarrationTests
         Assert.Equal(story, manager.NarrationIndex);
         Assert.Empty(holder.currentSoldiers);
         Assert.True(pointing.hold.gameObject.activeSelf);
-        Assert.Equal(1, PointingHands(w));
+        Assert.Equal(1, FirstLevelPlay.PointingHands(w));
 
         // the throw step: the hand lets go with the player; the next step shows the merge hand
         FirstLevelPlay.TapThrow(host, -1.5f);
@@ -109,7 +107,7 @@ public class FirstLevelNarrationTests
         Assert.False(pointing.hold.gameObject.activeSelf || pointing.release.gameObject.activeSelf);
         Assert.True(pointing.merge.gameObject.activeInHierarchy);
         Assert.Equal(holder.currentSoldiers[0].transform.position.X, pointing.merge.position.X, 2);
-        Assert.Equal(1, PointingHands(w));
+        Assert.Equal(1, FirstLevelPlay.PointingHands(w));
         // what the step asks can be done: the soldier in the hand matches the one on the ground
         host.RunUntil(() => hand.currentSoldier != null, 120, "the next soldier in the hand");
         Assert.Equal(holder.currentSoldiers[0].Level, hand.currentSoldier!.Level);
@@ -145,18 +143,6 @@ public class FirstLevelNarrationTests
         host.Tap(new Vec2(270, 100));
         Assert.False(victory.panel.gameObject.activeSelf);
         Assert.Empty(host.Errors);
-    }
-
-    /// <summary>Pictures of a pointing hand on screen, in the world and in the interface.</summary>
-    static int PointingHands(World w)
-    {
-        var hand = ArtLibrary.Shared.Get("hand");
-        var sprites = new List<SpriteRenderer>();
-        var images = new List<Image>();
-        w.FindAll(sprites);
-        w.FindAll(images);
-        return sprites.Count(r => r.sprite == hand && r.enabled && r.gameObject.activeInHierarchy)
-            + images.Count(i => i.sprite == hand && i.gameObject.activeInHierarchy);
     }
 
     static Vec2 Centre(Component c)

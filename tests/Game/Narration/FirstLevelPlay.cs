@@ -1,5 +1,8 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
+using MergeSiege.Engine.Rendering;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Narration;
 
@@ -28,5 +31,17 @@ public static class FirstLevelPlay
         var p = w.Cameras.main!.WorldToScreenPoint(new Vec3(x, LevelLayout.HandY, 0));
         host.Tap(new Vec2(p.X, p.Y));
         host.RunFor(1.2f);
+    }
+
+    /// <summary>Pictures of a pointing hand on screen, in the world and in the interface.</summary>
+    public static int PointingHands(World w)
+    {
+        var hand = ArtLibrary.Shared.Get("hand");
+        var sprites = new List<SpriteRenderer>();
+        var images = new List<Image>();
+        w.FindAll(sprites);
+        w.FindAll(images);
+        return sprites.Count(r => r.sprite == hand && r.enabled && r.gameObject.activeInHierarchy)
+            + images.Count(i => i.sprite == hand && i.gameObject.activeInHierarchy);
     }
 }

@@ -1,5 +1,4 @@
 using MergeSiege.Engine.Rendering;
-using MergeSiege.Engine.UI;
 using MergeSiege.Game.Narration;
 
 namespace MergeSiege.Tests.Game.Narration;

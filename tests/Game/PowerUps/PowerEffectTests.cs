@@ -3,7 +3,6 @@ using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.PowerUps;
-using MergeSiege.Game.Services;
 using MergeSiege.Tests.Game.Arena;
 
 namespace MergeSiege.Tests.Game.PowerUps;

@@ -52,6 +52,7 @@ public class AudioManagerTests : IDisposable
     [Fact]
     public void Unknown_names_log_the_warning_and_do_nothing_else()
     {
+        host.Expect(LogLevel.Warning, "AudioManager: Sound not found: ");
         var manager = Manager("Audio", Record("win"));
         manager.Play("winn");
         manager.Stop("lose");

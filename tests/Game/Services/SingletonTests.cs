@@ -30,6 +30,7 @@ public class SingletonTests : IDisposable
     [Fact]
     public void Two_active_instances_log_the_error_once_and_the_next_lookup_returns_the_first_found()
     {
+        host.Expect(LogLevel.Error, TooMany);
         var first = AddWallet(host.World);
         AddWallet(host.World);
 

@@ -4,7 +4,11 @@ using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
+using MergeSiege.Game.Content.Sound;
+using MergeSiege.Engine.Audio;
 using MergeSiege.Tests.Game.Arena;
+using MergeSiege.Tests.Game.Frame;
+using static MergeSiege.Tests.Game.Frame.FrameProbe;
 
 namespace MergeSiege.Tests.Game.Settings;
 
@@ -55,5 +59,49 @@ public class DiagnosticsTests
         var newest = a.Drop(2, new Vec3(2, 1, 0));
         a.host.Step();
         Assert.Same(newest.transform, vcam.follow);
+    }
+
+    [Fact]
+    public void The_sound_check_plays_on_the_primary_button_and_stops_on_the_secondary()
+    {
+        var audio = new RecordingAudioBackend();
+        using var host = new HeadlessHost(options: new WorldOptions { Audio = audio });
+        AudioTestScene.Register(host.World);
+        host.LoadScene(AudioTestScene.BuildIndex);
+        var source = host.World.FindFirst<AudioTest>()!.audioSource!;
+        Assert.False(source.isPlaying);
+        host.Tap(new Vec2(100, 100));
+        Assert.True(source.isPlaying);
+        Assert.Equal(1, audio.Plays("townMusic"));
+        host.World.Input.FeedSecondary(true);
+        host.Step();
+        Assert.False(source.isPlaying);
+        host.Step(); // still held: one press, one stop
+        host.World.Input.FeedSecondary(false);
+        host.Step();
+        Assert.Equal(1, audio.Stops("townMusic"));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(600, 800)]
+    [InlineData(443, 960)]
+    public void The_frame_rate_sits_in_the_top_margin_clear_of_the_level_interface(float width, float height)
+    {
+        using var f = new LevelFrame(2, width, height);
+        var counter = FpsOverlay.Create(f.world);
+        f.host.RunFor(0.6f);
+        var frame = f.Frame();
+        var fps = Union(Of(frame, counter.m_TextLabel!.gameObject));
+        Assert.True(fps.width > 0 && Inside(fps, new Vec2(width, height)));
+        var canvases = new List<Canvas>();
+        f.world.FindAll(canvases);
+        var hud = canvases.Single(c => c.gameObject.name == "Interface").transform;
+        for (int i = 0; i < hud.childCount; i++)
+        {
+            var rect = Union(Of(frame, hud.GetChild(i).gameObject));
+            if (rect.width <= 0 || rect.width * rect.height > 0.5f * width * height) continue; // hidden, or a full-screen panel
+            Assert.False(Overlap(fps, rect, 1f), $"{hud.GetChild(i).gameObject.name} {rect} under the frame rate {fps}");
+        }
     }
 }

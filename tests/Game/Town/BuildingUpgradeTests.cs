@@ -1,7 +1,7 @@
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Services;
-using MergeSiege.Tests.Engine.UI;
 using MergeSiege.Game.Town;
+using MergeSiege.Tests.Engine.UI;
 
 namespace MergeSiege.Tests.Game.Town;
 

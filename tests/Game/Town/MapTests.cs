@@ -1,6 +1,6 @@
 using MergeSiege.Engine.Core;
-using MergeSiege.Game.Content.Town;
 using MergeSiege.Engine.UI;
+using MergeSiege.Game.Content.Town;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Town;
 

@@ -4,7 +4,6 @@ using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Town;
 using MergeSiege.Game.Narration;
 using MergeSiege.Game.Services;
-using MergeSiege.Game.Town;
 
 namespace MergeSiege.Tests.Game.Town;
 

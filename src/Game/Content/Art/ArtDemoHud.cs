@@ -1,7 +1,7 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
-using static MergeSiege.Game.Content.Art.Palette;
 using static MergeSiege.Game.Content.Art.HudStyle;
+using static MergeSiege.Game.Content.Art.Palette;
 
 namespace MergeSiege.Game.Content.Art;
 
@@ -58,8 +58,8 @@ public static class ArtDemoHud
         power.fillRect = fill.rectTransform;
         power.value = 0.6f;
         ShadowLabel(bar.transform, "Label", new Vec2(400, 60), "POWER", 40, Vec2.Zero, shadow: 4f);
-        Badge(bar.transform, "Badge", art.Soldier(5).body, new Vec2(0, 0.5f), new Vec2(-6, 0), 118, Blue);
-        Badge(bar.transform, "Badge", art.Enemy(2).body, new Vec2(1, 0.5f), new Vec2(6, 0), 118, Red);
+        Badge(bar.transform, "Badge", art.Soldier(5).portrait, new Vec2(0, 0.5f), new Vec2(-6, 0), 118, Blue);
+        Badge(bar.transform, "Badge", art.Enemy(2).portrait, new Vec2(1, 0.5f), new Vec2(6, 0), 118, Red);
 
         // the battle button: ink rim, dark lip, bright face, gloss
         var battle = UIBuilder.Button(root, "Battle", new Vec2(540, 156), Ink);

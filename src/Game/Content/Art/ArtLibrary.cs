@@ -5,10 +5,12 @@ namespace MergeSiege.Game.Content.Art;
 
 /// <summary>
 /// Every picture of the game, painted by code at start into one <see cref="SpriteAtlas"/> and
-/// looked up by name. Names: "soldier_01".."soldier_14", "enemy_01".."enemy_05",
+/// looked up by name. Names: "soldier_01".."soldier_14", "enemy_01".."enemy_05" and their round
+/// badge cuts "portrait_soldier_01".., "portrait_enemy_01"..,
 /// "weapon_" + spear, sword, bow, shield, hammer, staff, dagger, axe, bone, darkstaff, club;
 /// castle_player, castle_enemy, wall, gate, limit_line, ground, field, hills, sky, cloud_1..3, bush;
-/// icon_fortify, icon_quake, icon_limit, icon_sound_on/off, icon_music_on/off, icon_settings,
+/// badge_01..badge_14 (a soldier's level badge), level_01..level_14 (the floating level number),
+/// max_mark; icon_fortify, icon_quake, icon_limit, icon_sound_on/off, icon_music_on/off, icon_settings,
 /// padlock, hand, coin, bar_back, bar_fill, bar_frame, button; white_circle, white_square,
 /// soft_circle, smoke, spark, star, ring, shadow, orb, arrow; the town's (see <see cref="TownPainter"/>).
 /// </summary>
@@ -21,12 +23,19 @@ public sealed class ArtLibrary
 
     static readonly Lazy<ArtLibrary> shared = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
     readonly Dictionary<string, Sprite> sprites;
+    // looked up once, so a merge asking for its number formats no name
+    readonly Sprite[] badges = new Sprite[SoldierTypes], numbers = new Sprite[SoldierTypes];
 
     ArtLibrary(Dictionary<string, Sprite> sprites, SpriteAtlas atlas, double ms)
     {
         this.sprites = sprites;
         this.atlas = atlas;
         generationMs = ms;
+        for (int level = 1; level <= SoldierTypes; level++)
+        {
+            badges[level - 1] = Get(BadgeName(level));
+            numbers[level - 1] = Get(NumberName(level));
+        }
     }
 
     /// <summary>The library of this process, painted on first use. The pictures never change, so
@@ -47,13 +56,16 @@ public sealed class ArtLibrary
         {
             int soldier = id;
             b.Add(SoldierName(id), UnitPainter.Width, UnitPainter.Height, feetPivot, c => UnitPainter.Soldier(c, soldier));
+            b.Add(PortraitName + SoldierName(id), UnitPainter.Width, UnitPainter.Height, feetPivot, c => Portrait(c, () => UnitPainter.Soldier(c, soldier)));
         }
         for (int k = 1; k <= EnemyKinds; k++)
         {
             int kind = k;
             b.Add(EnemyName(k), UnitPainter.Width, UnitPainter.Height, feetPivot, c => UnitPainter.Enemy(c, kind));
+            b.Add(PortraitName + EnemyName(k), UnitPainter.Width, UnitPainter.Height, feetPivot, c => Portrait(c, () => UnitPainter.Enemy(c, kind)));
         }
         WeaponPainter.AddAll(b);
+        LevelMarkPainter.AddAll(b);
         ScenePainter.AddAll(b);
         IconPainter.AddAll(b);
         EffectPainter.AddAll(b);
@@ -73,17 +85,39 @@ public sealed class ArtLibrary
     public UnitLook Soldier(int id)
     {
         if (id < 1 || id > SoldierTypes) throw new ArgumentOutOfRangeException(nameof(id), id, $"soldier types are 1..{SoldierTypes}");
-        return new UnitLook(Get(SoldierName(id)), Weapon(UnitPainter.WeaponOf(UnitPainter.SoldierLine(id).line)), Hand);
+        return new UnitLook(Get(SoldierName(id)), Weapon(UnitPainter.WeaponOf(UnitPainter.SoldierLine(id).line)), Hand, Get(PortraitName + SoldierName(id)));
     }
 
     /// <summary>Enemy kind 1..5 (goblin, orc, skeleton, imp, brute).</summary>
     public UnitLook Enemy(int kind)
     {
         if (kind < 1 || kind > EnemyKinds) throw new ArgumentOutOfRangeException(nameof(kind), kind, $"enemy kinds are 1..{EnemyKinds}");
-        return new UnitLook(Get(EnemyName(kind)), Weapon(UnitPainter.EnemyWeapons[kind - 1]), Hand);
+        return new UnitLook(Get(EnemyName(kind)), Weapon(UnitPainter.EnemyWeapons[kind - 1]), Hand, Get(PortraitName + EnemyName(kind)));
     }
 
     static readonly Vec2 Hand = new((UnitPainter.HandX - UnitPainter.Width / 2f) / UnitPixels, (UnitPainter.FeetY - UnitPainter.HandY) / UnitPixels);
+
+    /// <summary>The badge with the level's number that every soldier of that level wears.</summary>
+    public Sprite Badge(int level) => badges[Math.Clamp(level, 1, SoldierTypes) - 1];
+
+    /// <summary>The level's number, big, for the merge that makes it.</summary>
+    public Sprite Number(int level) => numbers[Math.Clamp(level, 1, SoldierTypes) - 1];
+
+    internal const string MaxMark = "max_mark";
+    internal static string BadgeName(int level) => $"badge_{level:00}";
+    internal static string NumberName(int level) => $"level_{level:00}";
+
+    const string PortraitName = "portrait_";
+
+    /// <summary>The unit cut to the badge's disc, so wide shoulders do not square off its bottom;
+    /// a little inside the smallest disc, which the badge's rectangular mask then never reaches.</summary>
+    static void Portrait(Canvas c, Action paint)
+    {
+        paint();
+        float cy = UnitPainter.Height * (0.5f - HudStyle.PortraitDrop / HudStyle.PortraitScale);
+        float r = UnitPainter.Height * 0.5f * (1f - 2f * HudStyle.BadgeRim / HudStyle.SmallestBadge) / HudStyle.PortraitScale - 1f;
+        c.Keep(Shape.Circle(UnitPainter.Width * 0.5f, cy, r));
+    }
 
     static string SoldierName(int id) => $"soldier_{id:00}";
     static string EnemyName(int kind) => $"enemy_{kind:00}";

@@ -44,6 +44,19 @@ internal sealed class Canvas
             }
     }
 
+    /// <summary>Keeps only what lies inside the shape (destination-in), with a soft edge.</summary>
+    public void Keep(Shape shape)
+    {
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float a = Math.Clamp(0.5f - shape.Distance(x + 0.5f, y + 0.5f), 0f, 1f);
+                if (a >= 1f) continue;
+                int i = (y * width + x) * 4;
+                px[i] *= a; px[i + 1] *= a; px[i + 2] *= a; px[i + 3] *= a;
+            }
+    }
+
     void Cover(Shape shape, float grow, Paint paint, float feather)
     {
         var (bx0, by0, bx1, by1) = shape.Bounds;

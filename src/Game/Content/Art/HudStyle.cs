@@ -19,8 +19,8 @@ public static class HudStyle
     public static readonly Rgba InkSoft = Rgba.Hex("#5E5278");
     public const float Shadow = 7f;
 
-    /// <summary>The clothes colour of a soldier level, lightened for a badge behind its portrait.</summary>
-    public static Rgba TierBadge(int soldierId) => Lighter(Tier[UnitPainter.SoldierLine(soldierId).tier], 0.45f);
+    /// <summary>The clothes colour of a soldier level, lightened for a disc behind its portrait.</summary>
+    public static Rgba LevelDisc(int soldierId) => Lighter(Level(soldierId), 0.45f);
 
     /// <summary>A dark rounded pill pinned to <paramref name="anchor"/> of its parent.</summary>
     public static Image Pill(Transform parent, string name, Vec2 anchor, Vec2 at, Vec2 size)
@@ -94,21 +94,26 @@ public static class HudStyle
         return face;
     }
 
-    /// <summary>A round portrait in an ink rim, centred on <paramref name="anchor"/> of its parent.</summary>
+    /// <summary>How a badge frames its picture: the picture's height and how far it sits below the
+    /// disc's centre, both in badge diameters; the rim's width and the smallest badge in use.</summary>
+    public const float PortraitScale = 1.44f, PortraitDrop = 0.29f, BadgeRim = 8f, SmallestBadge = 100f;
+
+    /// <summary>A round portrait in an ink rim, centred on <paramref name="anchor"/> of its parent;
+    /// give it a unit's <see cref="UnitLook.portrait"/>.</summary>
     public static Image Badge(Transform parent, string name, Sprite portrait, Vec2 anchor, Vec2 at, float diameter, Rgba color)
     {
         var rim = UIBuilder.Image(parent, name, new Vec2(diameter, diameter), Ink, diameter * 0.5f);
         rim.rectTransform!.Pin(anchor, new Vec2(diameter, diameter)).pivot = new Vec2(0.5f, 0.5f);
         rim.rectTransform.anchoredPosition = at;
         rim.raycastTarget = false;
-        var disc = UIBuilder.Image(rim.transform, "Disc", Vec2.Zero, color, diameter * 0.5f - 8);
-        disc.rectTransform!.Stretch().sizeDelta = new Vec2(-16, -16);
+        var disc = UIBuilder.Image(rim.transform, "Disc", Vec2.Zero, color, diameter * 0.5f - BadgeRim);
+        disc.rectTransform!.Stretch().sizeDelta = new Vec2(-2 * BadgeRim, -2 * BadgeRim);
         disc.raycastTarget = false;
         disc.gameObject.AddComponent<RectMask>();
-        var face = UIBuilder.Image(disc.transform, "Portrait", new Vec2(diameter * 1.44f, diameter * 1.44f), White);
+        var face = UIBuilder.Image(disc.transform, "Portrait", new Vec2(diameter * PortraitScale, diameter * PortraitScale), White);
         face.sprite = portrait;
         face.preserveAspect = true;
-        face.rectTransform!.anchoredPosition = new Vec2(0, -diameter * 0.29f);
+        face.rectTransform!.anchoredPosition = new Vec2(0, -diameter * PortraitDrop);
         face.raycastTarget = false;
         return rim;
     }

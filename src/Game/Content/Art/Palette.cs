@@ -34,8 +34,17 @@ internal static class Palette
     public static readonly Rgba SkyTop = Rgba.Hex("#5FB6FF");
     public static readonly Rgba SkyBottom = Rgba.Hex("#CFF1FF");
 
-    /// <summary>Clothes of the three levels of each soldier line: blue, green, royal red-gold.</summary>
-    public static readonly Rgba[] Tier = { Rgba.Hex("#3FA2FF"), Rgba.Hex("#33C77A"), Rgba.Hex("#FF8A2E") };
+    /// <summary>The clothes of each soldier level, 1 first: no two levels share a colour, so a level
+    /// reads at a glance next to its line's weapon and helmet.</summary>
+    static readonly Rgba[] levels =
+    {
+        Rgba.Hex("#3FA2FF"), Rgba.Hex("#33C77A"), Rgba.Hex("#FF8A2E"), Rgba.Hex("#E8454B"), Rgba.Hex("#B04FE0"),
+        Rgba.Hex("#FFD23F"), Rgba.Hex("#18C2C0"), Rgba.Hex("#FF6FB5"), Rgba.Hex("#A0653A"), Rgba.Hex("#2E4BB8"),
+        Rgba.Hex("#9BE03C"), Rgba.Hex("#8E2A4A"), Rgba.Hex("#F4F1FF"), Rgba.Hex("#6C5CFF"),
+    };
+
+    /// <summary>The colour of soldier level <paramref name="id"/> (1..14); levels beyond repeat the last.</summary>
+    public static Rgba Level(int id) => levels[Math.Clamp(id, 1, levels.Length) - 1];
 
     public static Rgba Darker(Rgba c, float k = 0.72f) => new(c.r * k, c.g * k, c.b * k, c.a);
     public static Rgba Lighter(Rgba c, float k = 0.35f) => Rgba.Lerp(c, White.WithAlpha(c.a), k);

@@ -34,22 +34,17 @@ internal static class UnitPainter
     public static void Soldier(Canvas c, int id)
     {
         var (line, tier) = SoldierLine(id);
-        var cloth = line switch
-        {
-            Line.Paladin => Rgba.Hex("#F4F1FF"),
-            Line.Wizard => Rgba.Hex("#6C5CFF"),
-            Line.Knight => Steel,
-            _ => Tier[tier],
-        };
-        if (line == Line.Archer) Hood(c, Tier[tier], back: true);
+        var own = Level(id);
+        var cloth = line == Line.Knight ? Steel : own;
+        if (line == Line.Archer) Hood(c, own, back: true);
         Rig(c, cloth, Darker(cloth, 0.55f), Skin);
-        if (line == Line.Knight) c.Fill(Shape.RoundRect(46, 68, 20, 44, 6), Lit(Tier[tier], 68, 112));
+        if (line == Line.Knight) c.Fill(Shape.RoundRect(42, 68, 28, 44, 8), Lit(own, 68, 112), O, Ink);
         if (line == Line.Paladin) Cross(c, 56, 88, Gold);
         else if (line != Line.Wizard) Chevrons(c, tier + 1);
         if (line == Line.Wizard) c.Fill(Shape.Ellipse(56, 70, 21, 16), White, O, Ink);
         switch (line)
         {
-            case Line.Knight: GreatHelm(c, Tier[tier]); break;
+            case Line.Knight: GreatHelm(c, own); break;
             default:
                 Face(c, 56, 48, friendly: true, Rgba.Hex("#3A2E55"));
                 if (line == Line.Wizard) c.Fill(Shape.Ellipse(56, 72, 18, 12), White); // beard over the chin
@@ -57,9 +52,9 @@ internal static class UnitPainter
         }
         switch (line)
         {
-            case Line.Spear: KettleHat(c, Tier[tier]); break;
-            case Line.Sword: Helmet(c, Steel, Tier[tier], tier); break;
-            case Line.Archer: Hood(c, Tier[tier], back: false); break;
+            case Line.Spear: KettleHat(c, own); break;
+            case Line.Sword: Helmet(c, Steel, own, tier); break;
+            case Line.Archer: Hood(c, own, back: false); break;
             case Line.Paladin: Helmet(c, Gold, White, 2); Wings(c); break;
             case Line.Wizard: WizardHat(c); break;
         }
@@ -244,14 +239,17 @@ internal static class UnitPainter
     }
 
     /// <summary>Points on a circle from <paramref name="a0"/> to <paramref name="a1"/> degrees (0 = right, y down), closed by the chord.</summary>
-    public static float[] Arc(float cx, float cy, float r, float a0, float a1, int steps)
+    public static float[] Arc(float cx, float cy, float r, float a0, float a1, int steps) => Arc(cx, cy, r, r, a0, a1, steps);
+
+    /// <summary>Points on an ellipse from <paramref name="a0"/> to <paramref name="a1"/> degrees (0 = right, 90 = down).</summary>
+    public static float[] Arc(float cx, float cy, float rx, float ry, float a0, float a1, int steps)
     {
         var pts = new float[(steps + 1) * 2];
         for (int i = 0; i <= steps; i++)
         {
             float a = (a0 + (a1 - a0) * i / steps) * MathUtil.Deg2Rad;
-            pts[2 * i] = cx + MathF.Cos(a) * r;
-            pts[2 * i + 1] = cy + MathF.Sin(a) * r;
+            pts[2 * i] = cx + MathF.Cos(a) * rx;
+            pts[2 * i + 1] = cy + MathF.Sin(a) * ry;
         }
         return pts;
     }

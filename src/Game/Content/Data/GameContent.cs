@@ -1,3 +1,4 @@
+using MergeSiege.Game.Feedback;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Content.Data;
@@ -17,7 +18,8 @@ public sealed class GameContent
     /// arena.json). The kill effects are not authored: see <see cref="EffectPoolCount"/>.</summary>
     public static readonly IReadOnlyList<string> EffectPoolIds = new[]
     {
-        PoolIds.Hit, PoolIds.VfxMerge, PoolIds.BarrierDown,
+        PoolIds.Hit, PoolIds.VfxMerge, PoolIds.BarrierDown, FeedbackIds.DamageNumber, FeedbackIds.KillDust,
+        PoolIds.VfxLevelUp, PoolIds.VfxMax, PoolIds.VfxLand,
     };
 
     static readonly Lazy<GameContent> shared = new(() => Load(DefaultFolder), LazyThreadSafetyMode.ExecutionAndPublication);

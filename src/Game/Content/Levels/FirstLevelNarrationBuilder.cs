@@ -59,13 +59,13 @@ public static class FirstLevelNarrationBuilder
         {
             steps[i] = TutorialPanel(root, "Step " + i);
             // only the victory card has an icon: the pointing hand is the one over the arena
-            steps[i].SetPanel(i == tutorial.Length - 1 ? art.Get("star") : null, art.Soldier(Captain).body, tutorial[i]);
+            steps[i].SetPanel(i == tutorial.Length - 1 ? art.Get("star") : null, art.Soldier(Captain).portrait, tutorial[i]);
         }
         // the last words come with the win panel: under its card, never over its title or reward
         steps[^1].GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, VictoryBubbleY);
         var hand = Hand(world, holder);
         // one pointing hand at a time: the arena's own hand steps aside while the tutorial's shows
-        var playerHand = player.transform.Find(HandPictureName)?.gameObject;
+        var playerHand = ArenaHand(player);
         var flow = canvas.gameObject.AddComponent(new FirstLevelNarration { unitHolder = holder });
 
         var manager = new NarrationManager { narrationPanel = story };
@@ -76,7 +76,7 @@ public static class FirstLevelNarrationBuilder
         for (int i = 0; i < pictures.Length; i++)
         {
             pictures[i] = art.Get(StoryPictures[i]);
-            speakers[i] = art.Soldier(Captain).body;
+            speakers[i] = art.Soldier(Captain).portrait;
         }
         manager.SetNarrationPanels(pictures, speakers, Story);
         manager.narrationPanels[0].onStart.Add(() => manager.Invoke(spawner.SpawnEnemies, ArmyDelay));
@@ -129,7 +129,7 @@ public static class FirstLevelNarrationBuilder
         var text = UIBuilder.Label(box.transform, "Text", new Vec2(800, 300), "", 50, Palette.Ink);
         text.alignment = TextAlign.TopLeft;
 
-        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).body, new Vec2(0, 0.5f), new Vec2(150, 10), 200, Blue);
+        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).portrait, new Vec2(0, 0.5f), new Vec2(150, 10), 200, Blue);
         var name = Pill(card.transform, "Name", new Vec2(0, 0.5f), new Vec2(260, -10), new Vec2(380, 84));
         name.rectTransform!.pivot = new Vec2(0, 0.5f);
         ShadowLabel(name.transform, "Text", new Vec2(360, 70), "CAPTAIN BRAM", 40, Vec2.Zero, 4f);
@@ -152,7 +152,7 @@ public static class FirstLevelNarrationBuilder
         var card = Card(root, name, new Vec2(width, height));
         card.raycastTarget = false;
         card.rectTransform!.anchoredPosition = new Vec2(0, 150);
-        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).body, new Vec2(0, 0.5f), new Vec2(120, 0), 180, Blue);
+        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).portrait, new Vec2(0, 0.5f), new Vec2(120, 0), 180, Blue);
         var box = UIBuilder.Element(card.transform, "TextBox", new Vec2(650, 200));
         box.anchoredPosition = new Vec2(60, 0);
         var text = UIBuilder.Label(box.transform, "Text", new Vec2(650, 200), "", 44, Palette.Ink);
@@ -196,8 +196,9 @@ public static class FirstLevelNarrationBuilder
     }
 
     const string HandArt = "Picture";
-    /// <summary>The arena hand's picture, named after its art.</summary>
-    const string HandPictureName = "hand";
+    /// <summary>The picture of the arena's own hand (named after its art), which a tutorial's
+    /// pointing hand replaces while it shows.</summary>
+    internal static GameObject? ArenaHand(PlayerControl player) => player.transform.Find("hand")?.gameObject;
 
     /// <summary>The animator moves the picture inside, so the tutorial may place the outer object.</summary>
     static Animator HandPicture(World world, Transform parent, string name, Vec3 at, AnimatorController controller)

@@ -1,6 +1,5 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Physics;
-using MergeSiege.Engine.Rendering;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Flow;

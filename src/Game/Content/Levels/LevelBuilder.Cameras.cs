@@ -38,7 +38,7 @@ public static partial class LevelBuilder
         managerGo.AddComponent(new HudSafeView
         {
             vCam = game, halfWidth = ArenaHalfWidth + WallThickness + 0.05f, top = HandY + HeldSoldierHeight, bottom = GroundY - 0.3f,
-            reservedTop = HudTopRow, preview = previewPoint, previewAt = NextBadgeAt,
+            reservedTop = HudTopRow, reservedBottom = HudBottomRow, preview = previewPoint, previewAt = NextBadgeAt,
         });
         var manager = managerGo.AddComponent(new CameraManager
         {

@@ -22,6 +22,7 @@ public static partial class LevelBuilder
     static readonly Vec2 NextBadgeAt = new(-80, -TopMargin - PillHeight - 50 - 29);
 
     // the top row, in canvas units from the top corners
+    const float NextLevelSize = 56f;
     const float TopMargin = 36f, PillHeight = 96f, CashPillWidth = 300f, CoinSize = 110f, CoinOverhang = 24f;
 
     /// <summary>The cash label, the level, the power bar, the start, exit and settings buttons, the
@@ -60,25 +61,30 @@ public static partial class LevelBuilder
         var allySlider = BarSlider(bar.transform, "AllySlider", Blue, mirrored: false);
         Gloss(bar.transform, 0.55f, 0.85f, 30, 8);
         ShadowLabel(bar.transform, "Label", new Vec2(300, 54), "POWER", 36, new Vec2(0, 1), 3f);
-        Badge(bar.transform, "Soldiers", art.Soldier(1).body, new Vec2(0, 0.5f), new Vec2(-10, 0), 104, Blue);
-        Badge(bar.transform, "Enemies", art.Enemy(1).body, new Vec2(1, 0.5f), new Vec2(10, 0), 104, Red);
+        Badge(bar.transform, "Soldiers", art.Soldier(1).portrait, new Vec2(0, 0.5f), new Vec2(-10, 0), 104, Blue);
+        Badge(bar.transform, "Enemies", art.Enemy(1).portrait, new Vec2(1, 0.5f), new Vec2(10, 0), 104, Red);
 
         // the next soldier, right of the bar, over the spot where the small preview waits
-        var nextBadge = Badge(root, "NextSoldier", art.Soldier(1).body, new Vec2(1, 1), NextBadgeAt, 108, Cream);
+        var nextBadge = Badge(root, "NextSoldier", art.Soldier(1).portrait, new Vec2(1, 1), NextBadgeAt, 108, Cream);
         var disc = nextBadge.transform.GetChild(0);
+        // the level's number on the rim's upper right (the NEXT label is below), outside the disc's mask
+        var nextLevel = UIBuilder.Image(nextBadge.transform, "Level", new Vec2(NextLevelSize, NextLevelSize), Rgba.White);
+        nextLevel.sprite = art.Badge(1);
+        nextLevel.raycastTarget = false;
+        nextLevel.rectTransform!.Pin(new Vec2(1, 1), new Vec2(NextLevelSize, NextLevelSize)).anchoredPosition = new Vec2(14, 4);
         nextBadge.gameObject.AddComponent(new NextSoldierBadge
         {
             spawner = arena.spawner, disc = disc.gameObject.GetComponent<Image>()!, portrait = disc.GetChild(0).gameObject.GetComponent<Image>()!,
+            level = nextLevel,
         });
         ShadowLabel(nextBadge.transform, "Next", new Vec2(140, 40), "NEXT", 30, new Vec2(0, -62), 3f);
 
         // battle start, bottom centre; it grows from its middle
-        var startButton = FaceButton(root, "BattleStartButton", new Vec2(500, 160), Green, GreenDark, "BATTLE!", 80);
-        var startRect = startButton.GetComponent<UIRect>()!.Pin(new Vec2(0.5f, 0), new Vec2(500, 160));
+        var startButton = FaceButton(root, "BattleStartButton", new Vec2(500, LevelLayout.StartButtonHeight), Green, GreenDark, "BATTLE!", 80);
+        var startRect = startButton.GetComponent<UIRect>()!.Pin(new Vec2(0.5f, 0), new Vec2(500, LevelLayout.StartButtonHeight));
         startRect.pivot = new Vec2(0.5f, 0.5f);
-        startRect.anchoredPosition = new Vec2(0, 150);
+        startRect.anchoredPosition = new Vec2(0, LevelLayout.StartButtonY);
         var start = startButton.gameObject.AddComponent(new BattleStartButton { button = startButton });
-        if (level.index == ShowStartButtonOnSpawn.Level) startButton.gameObject.AddComponent(new ShowStartButtonOnSpawn { button = start });
         new GameObject("PowerBalanceBar", world).AddComponent(new PowerBalanceBar
         {
             unitHolder = holder, startButton = start, enemySlider = enemySlider, allySlider = allySlider,
@@ -95,9 +101,9 @@ public static partial class LevelBuilder
             cashCount = level.cashCount, cashText = new ITextTarget?[] { new LabelTarget(cashLabel), new LabelTarget(cashShadow) },
         });
         // the power-ups down the left side and the settings next to the exit, both under the end panels
-        PowerUps(world, root, holder, merge, arena);
+        var (powerUps, powerUpButtons) = PowerUps(world, root, holder, merge, arena);
         SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
-        var (win, rewards, coins, marker) = WinPanel(root, level);
+        var (win, rewards, coins, marker) = WinPanel(root, level, holder);
         coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
         var lose = LosePanel(root);
         // the counter the coins fly to stays bright over the panels' dim, and the coins fly over it
@@ -109,9 +115,18 @@ public static partial class LevelBuilder
         flow.AddComponent<LevelManager>();
         flow.AddComponent(new EmptyArmyLoss { unitHolder = holder });
         flow.AddComponent<Narration.Tutorial>();
+        // the third win sends the player back to the town the first time through
+        bool sendsHome = level.index == ReturnNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == ReturnNarrationBuilder.Level;
+        flow.AddComponent(new Narration.ReturnBaseTutorial
+        {
+            narrationCanvas = sendsHome ? ReturnNarrationBuilder.Build(world) : null, settings = root.Find("SettingsButton")?.gameObject,
+        });
         // while the town still sends new players straight back, a loss cannot lead them to the castle
         if (!CameraController.Redirects(world.Settings))
-            flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("UnlockHint")?.gameObject });
+            flow.AddComponent(new Narration.BuildingUnlockTutorial { narrationCanvas = lose.transform.Find("Content")?.Find("Lines")?.Find("UnlockHint")?.gameObject });
+        // the power-ups are introduced the first time through their level, whose battle button only that story shows
+        if (level.index == PowerUpNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == PowerUpNarrationBuilder.Level)
+            PowerUpNarrationBuilder.Build(world, holder, powerUps, powerUpButtons, start, arena.hand);
         new GameObject("UIManager", world).AddComponent(new UIManager
         {
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
@@ -130,7 +145,7 @@ public static partial class LevelBuilder
         return slider;
     }
 
-    static (GameObject panel, List<PowerUpReward> rewards, CashAnimation coins, GameObject marker) WinPanel(Transform root, LevelData level)
+    static (GameObject panel, List<PowerUpReward> rewards, CashAnimation coins, GameObject marker) WinPanel(Transform root, LevelData level, UnitHolder holder)
     {
         var art = ArtLibrary.Shared;
         var win = UIBuilder.Image(root, "WinPanel", Vec2.Zero, Dim).rectTransform!.Stretch().gameObject;
@@ -146,7 +161,8 @@ public static partial class LevelBuilder
         card.anchoredPosition = new Vec2(0, cardY);
         Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
 
-        Stars(card.transform, Row(0));
+        // on the root, which is active from the start, so it sees the whole battle
+        root.gameObject.AddComponent(new WinStars { unitHolder = holder, stars = Stars(card.transform, Row(0)), earnedColor = Gold, missedColor = MissedStar });
         Outlined(card.transform, "Title", Row(titleY), "VICTORY!", 112, Gold, 800);
         UIBuilder.Label(card.transform, "Subtitle", new Vec2(760, 70), $"LEVEL {level.index + 1} CLEARED", 44, InkSoft).rectTransform!.anchoredPosition = Row(subtitleY);
 
@@ -198,9 +214,12 @@ public static partial class LevelBuilder
         return (win, rewards, coins, marker.gameObject);
     }
 
-    /// <summary>Three gold stars over the top edge of a card, the middle one raised.</summary>
-    static void Stars(Transform card, Vec2 top)
+    static readonly Rgba MissedStar = Rgba.Hex("#CFC6DD");
+
+    /// <summary>Three stars over the top edge of a card, the middle one raised; returns their faces.</summary>
+    static List<Image> Stars(Transform card, Vec2 top)
     {
+        var faces = new List<Image>(3);
         var star = ArtLibrary.Shared.Get("star");
         for (int i = -1; i <= 1; i++)
         {
@@ -214,7 +233,9 @@ public static partial class LevelBuilder
             face.sprite = star;
             face.rectTransform!.anchoredPosition = at;
             face.raycastTarget = false;
+            faces.Add(face);
         }
+        return faces;
     }
 
     /// <summary>One power-up reward: its icon on a soft tile with the amount in a badge.</summary>
@@ -243,22 +264,24 @@ public static partial class LevelBuilder
     {
         var lose = UIBuilder.Element(root, "LosePanel", Vec2.Zero).Stretch().gameObject;
         UIBuilder.Image(lose.transform, "Dim", Vec2.Zero, Dim).rectTransform!.Stretch();
-        const float height = 700;
+        const float height = 720;
         var card = Card(lose.transform, "Content", new Vec2(860, height)).rectTransform!;
         card.anchoredPosition = new Vec2(0, 40);
         Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
-        Badge(card.transform, "Winner", ArtLibrary.Shared.Enemy(1).body, new Vec2(0.5f, 1f), new Vec2(0, 10), 230, Red);
+        Badge(card.transform, "Winner", ArtLibrary.Shared.Enemy(1).portrait, new Vec2(0.5f, 1f), new Vec2(0, 10), 230, Red);
         Outlined(card.transform, "Title", Row(-190), "DEFEAT", 112, Red, 800);
-        var hint = UIBuilder.Label(card.transform, "Hint", new Vec2(680, 130), "Merge stronger soldiers and try again!", 46, InkSoft);
-        hint.rectTransform!.anchoredPosition = Row(-300);
+        // the hint lines share the space between the title and the buttons, centred whether one or both show
+        var lines = UIBuilder.Element(card.transform, "Lines", new Vec2(800, 216));
+        lines.anchoredPosition = Row(-374);
+        lines.gameObject.AddComponent(new VerticalStack { spacing = 8 });
+        var hint = UIBuilder.Label(lines.transform, "Hint", new Vec2(680, 112), "Merge stronger soldiers and try again!", 46, InkSoft);
         hint.wordWrap = true;
         // shown after a loss while the castle building is locked (see BuildingUnlockTutorial)
-        var unlock = UIBuilder.Label(card.transform, "UnlockHint", new Vec2(800, 96), UnlockHint, 38, GreenDark);
-        unlock.rectTransform!.anchoredPosition = Row(-420);
+        var unlock = UIBuilder.Label(lines.transform, "UnlockHint", new Vec2(800, 96), UnlockHint, 38, GreenDark);
         unlock.wordWrap = true;
         unlock.gameObject.SetActive(false);
-        LevelButtonAt(card.transform, "BackButton", "TOWN", Row(-540, -190), 300, Blue, BlueDark, LevelEnum.Back);
-        LevelButtonAt(card.transform, "RetryButton", "RETRY", Row(-540, 170), 360, Green, GreenDark, LevelEnum.Retry);
+        LevelButtonAt(card.transform, "BackButton", "TOWN", Row(-560, -190), 300, Blue, BlueDark, LevelEnum.Back);
+        LevelButtonAt(card.transform, "RetryButton", "RETRY", Row(-560, 170), 360, Green, GreenDark, LevelEnum.Retry);
         lose.SetActive(false);
         return lose;
     }

@@ -17,7 +17,7 @@ public static partial class LevelBuilder
 
     /// <summary>The power-up column down the left side, between the limit line and the arena floor,
     /// and the three effects: fortify on its own object, quake on the arena frame, limit at the line.</summary>
-    static void PowerUps(World world, Transform root, UnitHolder holder, SoldierMergeControl merge, ArenaParts arena)
+    static (PowerUpManager panel, PowerUpButton[] buttons) PowerUps(World world, Transform root, UnitHolder holder, SoldierMergeControl merge, ArenaParts arena)
     {
         float height = 3 * PowerUpSize + 2 * PowerUpGap;
         var column = UIBuilder.Element(root, "PowerUps", new Vec2(PowerUpSize, height)).Pin(new Vec2(0, 0.5f), new Vec2(PowerUpSize, height));
@@ -25,15 +25,18 @@ public static partial class LevelBuilder
         column.anchoredPosition = new Vec2(28 + PowerUpSize * 0.5f, -60);
 
         float step = PowerUpSize + PowerUpGap;
-        PowerUpButtonAt(column.transform, new FortifyPowerButton { unitHolder = holder, unitCount = 1 },
-            PowerUpIds.Fortify, FortifyCooldown, step, Blue);
-        PowerUpButtonAt(column.transform, new PowerUpButton(), PowerUpIds.Quake, QuakeCooldown, 0, Gold);
-        PowerUpButtonAt(column.transform, new PowerUpButton(), PowerUpIds.Limit, LimitCooldown, -step, Red);
+        var buttons = new PowerUpButton[]
+        {
+            PowerUpButtonAt(column.transform, new FortifyPowerButton { unitHolder = holder, unitCount = 1 },
+                PowerUpIds.Fortify, FortifyCooldown, step, Blue),
+            PowerUpButtonAt(column.transform, new PowerUpButton(), PowerUpIds.Quake, QuakeCooldown, 0, Gold),
+            PowerUpButtonAt(column.transform, new PowerUpButton(), PowerUpIds.Limit, LimitCooldown, -step, Red),
+        };
 
         new GameObject("FortifyPower", world).AddComponent(new FortifyPower { id = PowerUpIds.Fortify, unitHolder = holder, mergeControl = merge, unitCount = 1 });
         arena.frame.gameObject.AddComponent(new QuakePower { id = PowerUpIds.Quake });
         arena.limitLine.gameObject.AddComponent(new LimitPower { id = PowerUpIds.Limit, endingCheck = arena.limitLine });
-        column.gameObject.AddComponent<PowerUpManager>();
+        return (column.gameObject.AddComponent<PowerUpManager>(), buttons);
     }
 
     /// <summary>A round button: ink rim, a light face over a lip in the power's colour, the icon,

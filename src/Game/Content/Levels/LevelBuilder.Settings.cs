@@ -2,6 +2,8 @@ using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Controls;
+using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
 using static MergeSiege.Game.Content.Art.HudStyle;
 
@@ -16,27 +18,34 @@ public static partial class LevelBuilder
     /// run's one mixer, so any scene may carry a copy.</summary>
     public static SettingsManager SettingsPopup(World world, Transform root, Vec2 buttonAnchor, Vec2 buttonAt)
     {
-        var art = ArtLibrary.Shared;
         var settingsButton = RoundDarkButton(root, "SettingsButton", buttonAnchor, buttonAt, PillHeight);
         var gear = UIBuilder.Image(settingsButton.transform, "Icon", new Vec2(PillHeight - 22, PillHeight - 22), Rgba.White);
-        gear.sprite = art.Get("icon_settings");
+        gear.sprite = ArtLibrary.Shared.Get("icon_settings");
         gear.preserveAspect = true;
         gear.raycastTarget = false;
+        return SettingsCard(world, root, settingsButton);
+    }
 
-        var card = Card(root, "SettingsPopup", new Vec2(700, 520));
+    /// <summary>The settings popup alone, opened and closed by <paramref name="opener"/> (the pause menu has one too).</summary>
+    public static SettingsManager SettingsCard(World world, Transform root, Button opener)
+    {
+        var card = Card(root, "SettingsPopup", new Vec2(700, 800));
         var popup = card.rectTransform!;
         popup.anchoredPosition = new Vec2(0, 120);
         popup.transform.localScale = Vec3.Zero; // the first opening grows it from nothing
-        Outlined(card.transform, "Title", new Vec2(0, 170), "SETTINGS", 84, Gold, 640);
+        Outlined(card.transform, "Title", new Vec2(0, 310), "SETTINGS", 84, Gold, 640);
 
         var mixer = GameMixer.Of(world);
-        SoundToggle(card.transform, mixer, GameMixer.Music, "MUSIC", "icon_music", new Vec2(-150, -30));
-        SoundToggle(card.transform, mixer, GameMixer.Effects, "SOUND", "icon_sound", new Vec2(150, -30));
+        SoundToggle(card.transform, mixer, GameMixer.Music, "MUSIC", "icon_music", new Vec2(-150, 110));
+        SoundToggle(card.transform, mixer, GameMixer.Effects, "SOUND", "icon_sound", new Vec2(150, 110));
+        Switch(card.transform, "REDUCE MOTION", SaveKeys.ReducedMotion, 0, new Vec2(0, -150));
+        Switch(card.transform, "DAMAGE NUMBERS", SaveKeys.DamageNumbers, 1, new Vec2(0, -280));
 
-        var manager = root.gameObject.AddComponent(new SettingsManager { popup = popup.transform, settingsButton = settingsButton });
+        var manager = root.gameObject.AddComponent(new SettingsManager { popup = popup.transform, settingsButton = opener });
         var close = FaceButton(card.transform, "CloseButton", new Vec2(100, 100), Red, RedDark, "X", 56);
-        close.GetComponent<UIRect>()!.anchoredPosition = new Vec2(330, 240);
+        close.GetComponent<UIRect>()!.anchoredPosition = new Vec2(330, 380);
         close.onClick.AddListener(manager.SetPopup);
+        close.gameObject.AddComponent<ClosesPanel>();
         return manager;
     }
 
@@ -56,6 +65,26 @@ public static partial class LevelBuilder
         toggle.gameObject.AddComponent(new SoundButton { mixerGroup = mixer.FindGroup(group)!, muteSprite = art.Get(icon + "_off") });
         UIBuilder.Label(card, title + " Label", new Vec2(260, 60), title, 44, InkSoft).rectTransform!.anchoredPosition = at - new Vec2(0, ToggleSize * 0.5f + 40);
     }
+
+    /// <summary>A stored on/off choice: its name on the left, a switch reading ON or OFF on the right.</summary>
+    static void Switch(Transform card, string title, string key, int defaultValue, Vec2 at)
+    {
+        var name = UIBuilder.Label(card, title, new Vec2(380, 70), title, 44, InkSoft);
+        name.alignment = TextAlign.Left;
+        name.rectTransform!.anchoredPosition = at - new Vec2(100, 0);
+        var button = FaceButton(card, title + " Switch", new Vec2(190, 104), Green, GreenDark, SettingToggle.OnText, 46);
+        button.GetComponent<UIRect>()!.anchoredPosition = at + new Vec2(200, 0);
+        var t = button.transform;
+        button.gameObject.AddComponent(new SettingToggle
+        {
+            key = key, defaultValue = defaultValue,
+            face = t.Find("Face")!.gameObject.GetComponent<Image>()!, lip = t.Find("Lip")!.gameObject.GetComponent<Image>()!,
+            states = [t.Find("Label")!.gameObject.GetComponent<TextLabel>()!, t.Find("Label Shadow")!.gameObject.GetComponent<TextLabel>()!],
+            onColor = Green, onLip = GreenDark, offColor = OffFace, offLip = OffLip,
+        });
+    }
+
+    static readonly Rgba OffFace = Rgba.Hex("#B9B2C9"), OffLip = Rgba.Hex("#857D99");
 
     /// <summary>The dark round button of the top row (exit, settings).</summary>
     static Button RoundDarkButton(Transform root, string name, Vec2 anchor, Vec2 at, float size)

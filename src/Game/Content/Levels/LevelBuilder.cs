@@ -6,6 +6,7 @@ using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Feedback;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
 using static MergeSiege.Game.Content.Levels.LevelLayout;
@@ -63,11 +64,16 @@ public static partial class LevelBuilder
         Entry(pool, PoolIds.VfxKillSoldier, EffectPrefabs.KillSoldier(), content.EffectPoolCount(PoolIds.VfxKillSoldier));
         Entry(pool, PoolIds.VfxKillEnemy, EffectPrefabs.KillEnemy(), content.EffectPoolCount(PoolIds.VfxKillEnemy));
         Entry(pool, PoolIds.VfxMerge, LevelEffects.Merge(), content.EffectPoolCount(PoolIds.VfxMerge));
+        // marks and puffs never grow the pool: a quake that bounces the whole pile shows what is free
+        Entry(pool, PoolIds.VfxLevelUp, LevelEffects.Mark(PoolIds.VfxLevelUp, ArtLibrary.Shared.Number(1)), content.EffectPoolCount(PoolIds.VfxLevelUp), grow: false);
+        Entry(pool, PoolIds.VfxMax, LevelEffects.Mark(PoolIds.VfxMax, ArtLibrary.Shared.Get(ArtLibrary.MaxMark)), content.EffectPoolCount(PoolIds.VfxMax), grow: false);
+        Entry(pool, PoolIds.VfxLand, LevelEffects.Land(), content.EffectPoolCount(PoolIds.VfxLand), grow: false);
         Entry(pool, PoolIds.BarrierDown, LevelEffects.BarrierDown(), content.EffectPoolCount(PoolIds.BarrierDown));
+        FeedbackPrefabs.AddPoolEntries(pool, content.EffectPoolCount(FeedbackIds.DamageNumber), content.EffectPoolCount(FeedbackIds.KillDust));
     }
 
-    static void Entry(PoolingSystem pool, string id, Template template, int count) =>
-        pool.SourceObjects.Add(new SourceObjects { ID = id, SourcePrefab = template, MinNumberOfObject = count });
+    static void Entry(PoolingSystem pool, string id, Template template, int count, bool grow = true) =>
+        pool.SourceObjects.Add(new SourceObjects { ID = id, SourcePrefab = template, MinNumberOfObject = count, AllowGrow = grow });
 
     /// <summary>The sound player too is made once; a later scene's copy would remove itself anyway.</summary>
     internal static void EnsureAudio(World world)

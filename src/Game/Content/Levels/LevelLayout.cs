@@ -15,6 +15,10 @@ public static class LevelLayout
     public const float HeldSoldierHeight = 1.3f;
     /// <summary>Canvas units the interface's top row (buttons, power bar, next soldier) takes from the top.</summary>
     public const float HudTopRow = 310f;
+    /// <summary>The battle start button: its centre's height above the bottom and its height, canvas units.</summary>
+    public const float StartButtonY = 150f, StartButtonHeight = 160f;
+    /// <summary>Canvas units the battle start button takes from the bottom: the soldiers' floor stays above it.</summary>
+    public const float HudBottomRow = StartButtonY + StartButtonHeight / 2f + 10f;
     /// <summary>The small preview soldier waits here, under the interface's next-soldier badge.</summary>
     public static readonly Vec3 SpawnPoint = new(3.44f, 6.6f, 0f);
     public static readonly Vec3 SoldierCastleAt = new(7.6f, GroundY, 0f);

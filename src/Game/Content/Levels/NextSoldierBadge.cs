@@ -8,13 +8,13 @@ using MergeSiege.Game.Content.Art;
 namespace MergeSiege.Game.Content.Levels;
 
 /// <summary>
-/// Shows the preview soldier as a portrait big enough to read its level, over the spot where the
+/// Shows the preview soldier as a portrait with its level badge, over the spot where the
 /// small preview waits; pops on every new preview and shrinks away when the queue closes.
 /// </summary>
 public sealed class NextSoldierBadge : Component
 {
     public SoldierSpawnManager spawner = null!;
-    public Image disc = null!, portrait = null!;
+    public Image disc = null!, portrait = null!, level = null!;
     GameObject? shown;
     bool open = true;
 
@@ -35,8 +35,9 @@ public sealed class NextSoldierBadge : Component
         shown = next;
         var soldier = next!.GetComponent<Soldier>();
         if (soldier == null) return;
-        portrait.sprite = ArtLibrary.Shared.Soldier(soldier.iD).body;
-        disc.color = HudStyle.TierBadge(soldier.iD);
+        portrait.sprite = ArtLibrary.Shared.Soldier(soldier.iD).portrait;
+        disc.color = HudStyle.LevelDisc(soldier.iD);
+        level.sprite = ArtLibrary.Shared.Badge(soldier.iD);
         transform.localScale = new Vec3(0.7f, 0.7f, 1f);
         transform.TweenScale(Vec3.One, 0.2f).SetEase(Ease.OutBack);
     }

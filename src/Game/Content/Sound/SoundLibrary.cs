@@ -5,8 +5,9 @@ namespace MergeSiege.Game.Content.Sound;
 
 /// <summary>
 /// Every clip the game plays, synthesised in code: the music loops and the effects, one per
-/// sound name (power-up sounds are named by the power-up ids). Made once per process, on first use,
-/// in parallel; the same clips every run.
+/// sound name (power-up sounds are named by the power-up ids). The set is made once per process;
+/// each clip's samples when first needed, or all of them ahead in <see cref="Synthesise"/>; the
+/// same clips every run.
 /// </summary>
 public static class SoundLibrary
 {
@@ -21,24 +22,34 @@ public static class SoundLibrary
 
     public static bool IsMusic(string name) => Array.IndexOf(MusicNames, name) >= 0;
 
-    /// <summary>Synthesises a fresh set of clips.</summary>
+    /// <summary>A fresh set of clips, each synthesised when it is first played (or its length is
+    /// first asked for): a headless run makes only the effects it plays, never the music.</summary>
     public static IReadOnlyDictionary<string, AudioClip> Build()
     {
-        var makers = new (string name, Func<float[]> make)[MusicNames.Length + SoundEffects.All.Length];
-        makers[0] = ("townMusic", Music.Town);
-        makers[1] = ("mergeMusic", Music.Merge);
-        makers[2] = ("battle", Music.Battle);
-        makers[3] = (StoryMusic, Music.Story);
-        SoundEffects.All.CopyTo(makers, MusicNames.Length);
-
-        var clips = new AudioClip[makers.Length];
-        // one clip per work item, so the three long tracks run side by side
-        Parallel.ForEach(Partitioner.Create(0, makers.Length, 1), range =>
+        var byName = new Dictionary<string, AudioClip>(MusicNames.Length + SoundEffects.All.Length)
         {
-            for (int i = range.Item1; i < range.Item2; i++) clips[i] = new AudioClip(makers[i].name, makers[i].make(), Synth.SampleRate);
-        });
-        var byName = new Dictionary<string, AudioClip>(clips.Length);
-        foreach (var c in clips) byName.Add(c.name, c);
+            ["townMusic"] = Clip("townMusic", Music.Town),
+            ["mergeMusic"] = Clip("mergeMusic", Music.Merge),
+            ["battle"] = Clip("battle", Music.Battle),
+            [StoryMusic] = Clip(StoryMusic, Music.Story),
+        };
+        foreach (var (name, make) in SoundEffects.All) byName.Add(name, Clip(name, make));
         return byName;
+    }
+
+    static AudioClip Clip(string name, Func<float[]> make) => new(name, make, Synth.SampleRate);
+
+    /// <summary>Synthesises every clip not made yet, in parallel, the long music tracks first.</summary>
+    public static void Synthesise(IReadOnlyDictionary<string, AudioClip> clips)
+    {
+        var order = new AudioClip[clips.Count];
+        int n = 0;
+        foreach (var name in MusicNames) order[n++] = clips[name];
+        foreach (var (name, _) in SoundEffects.All) order[n++] = clips[name];
+        // one clip per work item, so the long tracks run side by side
+        Parallel.ForEach(Partitioner.Create(0, n, 1), range =>
+        {
+            for (int i = range.Item1; i < range.Item2; i++) _ = order[i].data;
+        });
     }
 }

@@ -5,6 +5,7 @@ using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
+using MergeSiege.Game.Controls;
 using MergeSiege.Game.Town;
 using static MergeSiege.Game.Content.Town.TownLayout;
 
@@ -77,6 +78,14 @@ public static partial class TownBuilder
             power = data.powerPlus > 0, health = data.healthPlus > 0, range = data.rangePlus > 0, speed = data.speedPlus > 0,
             powerPlus = data.powerPlus, healthPlus = data.healthPlus, rangePlus = data.rangePlus, speedPlus = data.speedPlus,
         });
+        var sparkleGo = Child(go, "Sparkles", new Vec3(0, 2f, -0.7f));
+        var sparkles = sparkleGo.AddComponent<ParticleSystem>();
+        sparkles.settings = ParticlePresets.Burst(ArtLibrary.Shared.Get("star"), Rgba.Hex("#FFE27A"), 18);
+        sparkles.settings.speed = new Vec2(3f, 7f);
+        sparkles.settings.size = new Vec2(0.25f, 0.45f);
+        sparkles.settings.sortingOrder = 60;
+        sparkles.playOnAwake = false;
+        go.AddComponent(new PurchaseFeedback { sparkles = sparkles });
         Panels(panels, data, upgrade);
         return upgrade;
     }
@@ -167,6 +176,7 @@ public static partial class TownBuilder
         UIBuilder.Label(close.transform, "X", new Vec2(90, 90), "X", 48).alignment = TextAlign.Center;
         var go = card.gameObject;
         close.onClick.AddListener(() => go.SetActive(false));
+        close.gameObject.AddComponent<ClosesPanel>();
         go.SetActive(false);
         return go;
     }

@@ -1,11 +1,11 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
+using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Content.Units;
-using MergeSiege.Game.Combat;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Town;
 using static MergeSiege.Game.Content.Town.TownLayout;

@@ -52,7 +52,8 @@ public static class TownStoryBuilder
         {
             cards[i] = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card " + i);
             cards[i].GetComponent<UIRect>()!.anchoredPosition = CardAt;
-            cards[i].SetPanel(i == lines.Length - 1 ? art.Get("star") : null, art.Soldier(FirstLevelNarrationBuilder.Captain).body, lines[i]);
+            cards[i].SetPanel(i == lines.Length - 1 ? art.Get("star") : null, art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, lines[i]);
+            cards[i].backgroundImage.color = Palette.Gold;
         }
 
         var manager = new NarrationManager { narrationPanel = story };
@@ -63,7 +64,7 @@ public static class TownStoryBuilder
         for (int i = 0; i < pictures.Length; i++)
         {
             pictures[i] = art.Get(StoryPictures[i]);
-            speakers[i] = art.Soldier(FirstLevelNarrationBuilder.Captain).body;
+            speakers[i] = art.Soldier(FirstLevelNarrationBuilder.Captain).portrait;
         }
         manager.SetNarrationPanels(pictures, speakers, Story);
 

@@ -21,6 +21,8 @@ public sealed class BattleDirector : Component
         var pool = PoolingSystem.Instance!;
         holder.soldiers.Clear();
         holder.enemies.Clear();
+        holder.soldiers.EnsureCapacity(setup.soldiers);
+        holder.enemies.EnsureCapacity(setup.enemies);
         holder.combatBegan = false;
         for (int i = 0; i < setup.soldiers; i++)
         {

@@ -20,6 +20,7 @@ public static class CastlePrefabs
         var castle = go.AddComponent<SoldierCastle>();
         castle.unitHolder = holder;
         castle.health = UnitCatalog.SoldierCastleHealth;
+        FeedbackPrefabs.AddToCastle(castle, go.transform.Find("Picture")!);
         return castle;
     }
 
@@ -31,6 +32,7 @@ public static class CastlePrefabs
         var castle = go.AddComponent<EnemyCastle>();
         castle.unitHolder = holder;
         castle.health = UnitCatalog.EnemyCastleHealth;
+        FeedbackPrefabs.AddToCastle(castle, go.transform.Find("Picture")!);
         castle.coll = go.GetComponent<Collider>();
         castle.coll!.enabled = false; // blades reach it once the enemies are spawned
         castle.damageParticle = Particle(go, "damageParticle", new Vec3(0, 1.6f, -1f), ParticlePresets.Sparks(art.Get("spark")));
@@ -39,6 +41,14 @@ public static class CastlePrefabs
         var smoke = ParticlePresets.Smoke(art.Get("smoke"));
         smoke.startColor = Rgba.Hex("#8D8A9C");
         castle.destroyParticle = Particle(go, "destroyParticle", new Vec3(0, 1f, -1f), smoke);
+        var coins = ParticlePresets.Coins(art.Get("coin"));
+        coins.burst = 14;
+        coins.size = new Vec2(0.42f, 0.55f);
+        coins.speed = new Vec2(5f, 8.5f);
+        coins.spread = 55f;
+        coins.lifetime = new Vec2(1.1f, 1.5f);
+        coins.maxParticles = 32;
+        castle.coinParticle = Particle(go, "coinParticle", new Vec3(0, 2f, -1.2f), coins);
         castle.bar = Bar(go);
         // a destroyed castle sinks into the ground, not over the field in front of it
         go.AddComponent<RenderClip>();

@@ -6,6 +6,8 @@ namespace MergeSiege.Game.Content.Units;
 /// <summary>The pool entries of a battle: every unit type in use, the projectiles and the effects.</summary>
 public static class CombatPool
 {
+    const int NumbersAtOnce = 48;
+
     public static void AddEntries(PoolingSystem pool, UnitHolder holder, BattleSetup setup)
     {
         var soldierCounts = Counts(setup.soldierLevels, setup.soldiers);
@@ -28,6 +30,8 @@ public static class CombatPool
         // a unit dies once and its burst is short, but a clash can kill most of a side within it
         Add(pool, PoolIds.VfxKillSoldier, EffectPrefabs.KillSoldier(), setup.soldiers);
         Add(pool, PoolIds.VfxKillEnemy, EffectPrefabs.KillEnemy(), setup.enemies);
+        // numbers are read one by one: past a few dozen at once a clash is a blur of them
+        FeedbackPrefabs.AddPoolEntries(pool, Math.Min(strikes, NumbersAtOnce), Math.Max(setup.soldiers, setup.enemies));
     }
 
     static void Add(PoolingSystem pool, string id, Engine.Core.Template template, int count) =>

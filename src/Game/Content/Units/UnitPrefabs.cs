@@ -120,6 +120,7 @@ public static class UnitPrefabs
         unit.weapon = weapon;
         controllerComponent.weapon = weapon;
         controllerComponent.unit = unit;
+        FeedbackPrefabs.AddToUnit(unit, r, look.body, modelSprite, weaponSprite);
         return go;
     }
 

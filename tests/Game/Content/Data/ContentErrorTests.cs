@@ -55,7 +55,7 @@ public class ContentErrorTests
             r => r["moveSpeed"] = null },
         { "pool.json", "pool.json: field \"effects\": must give a count for \"hit\"",
             r => r["effects"]!.AsArray().RemoveAt(0) },
-        { "pool.json", "pool.json: effect spark: field \"id\": must be one of hit, Vfx_Merge, barrierDown, arrow, orb, got \"spark\"",
+        { "pool.json", "pool.json: effect spark: field \"id\": must be one of hit, Vfx_Merge, barrierDown, damageNumber, killDust, Vfx_LevelUp, Vfx_Max, Vfx_Land, arrow, orb, got \"spark\"",
             r => r["effects"]!.AsArray().Add(new JsonObject { ["id"] = "spark", ["count"] = 2 }) },
     };
 

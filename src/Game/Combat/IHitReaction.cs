@@ -1,0 +1,7 @@
+namespace MergeSiege.Game.Combat;
+
+/// <summary>Shows a hit that has just been taken; the health already counts it.</summary>
+public interface IHitReaction
+{
+    void Hit(float damage);
+}

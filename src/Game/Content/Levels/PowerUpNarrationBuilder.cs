@@ -1,0 +1,92 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Arena;
+using MergeSiege.Game.Combat;
+using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Narration;
+using MergeSiege.Game.PowerUps;
+
+namespace MergeSiege.Game.Content.Levels;
+
+/// <summary>
+/// The fifth level's introduction of the power-ups, told by Captain Bram once ten soldiers are in
+/// the arena: the panel opens, a hand points at each power-up in turn and a press moves the story on
+/// (these first uses are free), then the battle button grows in. Starting the battle closes the
+/// last card and the win ends the story.
+/// </summary>
+public static class PowerUpNarrationBuilder
+{
+    /// <summary>The saved level the power-ups are introduced on; the power bar leaves its battle button alone.</summary>
+    public const int Level = 4;
+    const int SortingOrder = 20;
+    static readonly Vec2 CardAt = new(90, 150), CardSize = new(860, 250);
+    static readonly Vec2 HandSize = new(110, 128);
+    /// <summary>From a button's centre to the fingertip: just off its lower right edge.</summary>
+    static readonly Vec3 TipOffset = new(70, -30, 0);
+
+    internal const string Fortify = "Our wizards sent power-ups! Tap Fortify: your weakest soldier grows one level stronger.";
+    internal const string Quake = "Now Quake! It shakes the yard so your soldiers tumble into new partners.";
+    internal const string Limit = "Last, Limit: it holds the line's countdown for five seconds, room to pile up more.";
+    internal const string Battle = "Those were on the house! Later battles will reward you with more. Now press BATTLE!";
+
+    public static PowerUpTutorial Build(World world, UnitHolder holder, PowerUpManager panel, PowerUpButton[] buttons, BattleStartButton start,
+        PlayerControl player)
+    {
+        var art = ArtLibrary.Shared;
+        var canvas = UIBuilder.Canvas(world, "PowerUpNarration", SortingOrder);
+        string[] lines = { Fortify, Quake, Limit, Battle };
+        var cards = new NarrationPanel[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            cards[i] = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card " + i);
+            var rect = cards[i].GetComponent<UIRect>()!;
+            rect.sizeDelta = CardSize;
+            rect.anchoredPosition = CardAt;
+            var icon = art.Get(i < buttons.Length ? "icon_" + buttons[i].id : "star");
+            cards[i].SetPanel(icon, art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, lines[i]);
+            if (i >= buttons.Length) cards[i].backgroundImage.color = Palette.Gold;
+        }
+        var hand = Hand(panel.transform, buttons);
+        var tutorial = new GameObject("PowerUpTutorial", world).AddComponent(new PowerUpTutorial { unitHolder = holder, narrationCanvas = canvas.gameObject });
+        for (int i = 0; i < buttons.Length; i++) buttons[i].button.onClick.AddListener(tutorial.DelayedTransition);
+
+        var manager = new NarrationManager();
+        for (int i = 0; i < cards.Length; i++) manager.narrationPanels.Add(new PanelAtributes(cards[i]));
+        canvas.gameObject.AddComponent(manager);
+        var first = manager.narrationPanels[0];
+        first.onStart.Add(() => manager.SetMouseTransition(false));
+        first.onStart.Add(panel.ScalePowerUps);
+        // one pointing hand at a time: the arena's own steps aside while the power-ups are shown
+        var arenaHand = FirstLevelNarrationBuilder.ArenaHand(player);
+        first.onStart.Add(() => arenaHand?.SetActive(false));
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var button = buttons[i];
+            first.onStart.Add(() => button.SetCooldownReset(false));
+            first.onStart.Add(() => button.SetSpriteAlpha(true));
+            manager.narrationPanels[i].onStart.Add(hand.EnableHand);
+            manager.narrationPanels[i].onEnd.Add(hand.DisableHand);
+        }
+        // the last card goes when the battle is started and the win ends the story
+        var last = manager.narrationPanels[^1];
+        last.onStart.Add(start.ActivateButton);
+        last.onStart.Add(() => arenaHand?.SetActive(true));
+        last.next = false;
+        start.button.onClick.AddListener(NarrationManager.RaiseMakeTransition);
+        canvas.gameObject.SetActive(false);
+        return tutorial;
+    }
+
+    /// <summary>The hand sits in the power-up column, over its buttons, and grows in at each one.</summary>
+    static PowerUpTutorialHand Hand(Transform column, PowerUpButton[] buttons)
+    {
+        var sprite = ArtLibrary.Shared.Get("hand");
+        var image = UIBuilder.Image(column, "TutorialHand", HandSize, Rgba.White);
+        image.sprite = sprite;
+        image.raycastTarget = false;
+        image.rectTransform!.pivot = sprite.pivot; // the fingertip is the hand's position
+        var hand = image.gameObject.AddComponent<PowerUpTutorialHand>();
+        for (int i = 0; i < buttons.Length; i++) hand.positions.Add(buttons[i].transform.localPosition + TipOffset);
+        return hand;
+    }
+}

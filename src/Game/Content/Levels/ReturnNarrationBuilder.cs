@@ -1,0 +1,35 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Narration;
+
+namespace MergeSiege.Game.Content.Levels;
+
+/// <summary>
+/// Captain Bram's word after the third win, which brings the archers home: a card under the win
+/// panel that sends the player to the town. A tap closes it.
+/// </summary>
+public static class ReturnNarrationBuilder
+{
+    /// <summary>The saved level whose first win sends the player back to the town.</summary>
+    public const int Level = 2;
+    const int SortingOrder = 20;
+    static readonly Vec2 CardAt = new(0, -700);
+
+    internal const string GoToTown = "The archers have come home to Brookvale! Press TOWN to see their new hall.";
+
+    public static GameObject Build(World world)
+    {
+        var art = ArtLibrary.Shared;
+        var canvas = UIBuilder.Canvas(world, "ReturnNarration", SortingOrder);
+        var card = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card");
+        card.GetComponent<UIRect>()!.anchoredPosition = CardAt;
+        card.SetPanel(art.Get("star"), art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, GoToTown);
+        card.backgroundImage.color = Palette.Gold;
+        var manager = new NarrationManager();
+        manager.narrationPanels.Add(new PanelAtributes(card));
+        canvas.gameObject.AddComponent(manager);
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
+    }
+}

@@ -1,0 +1,63 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.UI;
+using Palette = MergeSiege.Game.Content.Art.Palette;
+
+namespace MergeSiege.Game.Controls;
+
+/// <summary>
+/// The frame drawn around the focused button, on a canvas above every other and kept across
+/// scene loads. Four bars rather than one stretched sprite keep the line width even on any button.
+/// </summary>
+public sealed class FocusRing : Component
+{
+    public const int SortingOrder = 1000;
+    // canvas units between the button's edge and the ring, and the ring's width
+    const float Gap = 10f, Width = 10f;
+
+    public ButtonFocus focus = null!;
+    UIRect ring = null!;
+    Canvas canvas = null!;
+
+    /// <summary>The ring's object, kept across loads, following <paramref name="focus"/>.</summary>
+    public static FocusRing Create(World world, ButtonFocus focus)
+    {
+        var canvas = UIBuilder.Canvas(world, "FocusRing", SortingOrder);
+        world.KeepAcrossLoads(canvas.gameObject);
+        var ring = UIBuilder.Element(canvas.transform, "Ring", Vec2.Zero);
+        Bar(ring, "Top", new Vec2(0, 1), new Vec2(1, 1), new Vec2(0, -Width));
+        Bar(ring, "Bottom", new Vec2(0, 0), new Vec2(1, 0), new Vec2(0, Width));
+        Bar(ring, "Left", new Vec2(0, 0), new Vec2(0, 1), new Vec2(Width, 0));
+        Bar(ring, "Right", new Vec2(1, 0), new Vec2(1, 1), new Vec2(-Width, 0));
+        ring.gameObject.SetActive(false);
+        return canvas.gameObject.AddComponent(new FocusRing { focus = focus, ring = ring, canvas = canvas });
+    }
+
+    static void Bar(UIRect ring, string name, Vec2 min, Vec2 max, Vec2 inward)
+    {
+        var bar = UIBuilder.Image(ring.transform, name, Vec2.Zero, Palette.Gold);
+        bar.raycastTarget = false;
+        var r = bar.rectTransform!;
+        r.anchorMin = min;
+        r.anchorMax = max;
+        // a bar along an edge is as long as the edge and Width thick, lying inside the ring
+        r.sizeDelta = new Vec2(inward.X != 0 ? Width : 0, inward.Y != 0 ? Width : 0);
+        r.anchoredPosition = inward * 0.5f;
+    }
+
+    /// <summary>The ring's rectangle in screen pixels while it shows.</summary>
+    public ScreenRect? shown => ring.gameObject.activeSelf ? ring.screenRect : null;
+
+    protected override bool runsWhilePaused => true;
+
+    protected override void LateUpdate()
+    {
+        var target = focus.current;
+        ring.gameObject.SetActive(target != null);
+        if (target == null) return;
+        var r = target.GetComponent<UIRect>()!.screenRect;
+        float f = canvas.scaleFactor;
+        var half = world.ScreenSize * 0.5f;
+        ring.anchoredPosition = new Vec2(r.center.X - half.X, half.Y - r.center.Y) / f;
+        ring.sizeDelta = new Vec2(r.width, r.height) / f + new Vec2(2 * (Gap + Width), 2 * (Gap + Width));
+    }
+}

@@ -1,0 +1,154 @@
+using System.IO.Compression;
+using System.Text;
+using MergeSiege.Engine.Input;
+using MergeSiege.Game.Controls;
+
+namespace MergeSiege.Game.Replays;
+
+/// <summary>
+/// The replay file: "MSRP", the format number, the checksum and length of the body, then the body
+/// compressed. Reading checks all of them before it trusts a byte, and a replay of another game
+/// version is refused by name, so a damaged or foreign file gets a message, never a crash.
+/// </summary>
+public static class ReplayFile
+{
+    const int Format = 1;
+    static readonly byte[] Magic = "MSRP"u8.ToArray();
+    const ulong Offset = 14695981039346656037UL, Prime = 1099511628211UL;
+
+    public static byte[] Write(Replay r)
+    {
+        var body = new MemoryStream();
+        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(r.version);
+            w.Write(r.seed);
+            w.Write(r.startScene);
+            Keys(w, r.startKeys);
+            w.Write(r.frames.Count);
+            foreach (var f in r.frames)
+            {
+                w.Write(f.frameTime);
+                w.Write((int)f.pad.held);
+                w.Write(f.pad.aim);
+                w.Write((byte)((f.pointer.down ? 1 : 0) | (f.pointer.pressLatched ? 2 : 0) | (f.pointer.releaseLatched ? 4 : 0) | (f.keys != null ? 8 : 0)));
+                w.Write(f.pointer.position.X); w.Write(f.pointer.position.Y);
+                w.Write(f.pointer.wheel);
+                w.Write(f.screen.X); w.Write(f.screen.Y);
+                if (f.keys != null) Keys(w, f.keys);
+            }
+            w.Write(r.levelScene);
+            w.Write(r.levelStartFrame);
+            Keys(w, r.levelStartKeys);
+            w.Write((byte)r.outcome);
+            w.Write(r.levelEndFrame);
+            Keys(w, r.endKeys);
+            w.Write(r.hashes.Count);
+            foreach (var h in r.hashes) w.Write(h);
+        }
+        var raw = body.ToArray();
+        var file = new MemoryStream();
+        using (var w = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(Format);
+            w.Write(Checksum(raw));
+            w.Write(raw.Length);
+        }
+        using (var z = new GZipStream(file, CompressionLevel.Optimal, leaveOpen: true)) z.Write(raw);
+        return file.ToArray();
+    }
+
+    /// <summary>The replay in <paramref name="bytes"/>, or null with the reason for the player.</summary>
+    public static Replay? Read(byte[] bytes, string expectedVersion, out string error)
+    {
+        error = "";
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
+            if (bytes.Length < 20 || !r.ReadBytes(4).AsSpan().SequenceEqual(Magic)) return Fail("it is not a replay file", out error);
+            if (r.ReadInt32() != Format) return Fail("it was written in another replay format", out error);
+            ulong sum = r.ReadUInt64();
+            int length = r.ReadInt32();
+            if (length < 0 || length > 1 << 30) return Fail("it is damaged (its length is wrong)", out error);
+            var raw = new byte[length];
+            using (var z = new GZipStream(r.BaseStream, CompressionMode.Decompress)) z.ReadExactly(raw);
+            if (Checksum(raw) != sum) return Fail("it is damaged (its checksum does not match)", out error);
+            var replay = Body(new BinaryReader(new MemoryStream(raw), Encoding.UTF8));
+            if (replay.version != expectedVersion)
+                return Fail($"it was recorded by another version of the game ({replay.version}; this is {expectedVersion})", out error);
+            return replay;
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or FormatException or ArgumentException)
+        {
+            return Fail("it is damaged (" + e.Message + ")", out error);
+        }
+    }
+
+    static Replay Body(BinaryReader r)
+    {
+        var replay = new Replay { version = r.ReadString(), seed = r.ReadUInt64(), startScene = r.ReadInt32(), startKeys = Keys(r) };
+        int frames = Count(r);
+        for (int i = 0; i < frames; i++)
+        {
+            float dt = r.ReadSingle();
+            var pad = new PadState((PadAction)r.ReadInt32(), r.ReadSingle());
+            byte flags = r.ReadByte();
+            var at = new Vec2(r.ReadSingle(), r.ReadSingle());
+            float wheel = r.ReadSingle();
+            var screen = new Vec2(r.ReadSingle(), r.ReadSingle());
+            var keys = (flags & 8) != 0 ? Keys(r) : null;
+            replay.frames.Add(new ReplayFrame(dt, pad, new PointerFeed((flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0, at, wheel), screen, keys));
+        }
+        replay.levelScene = r.ReadInt32();
+        replay.levelStartFrame = r.ReadInt32();
+        replay.levelStartKeys = Keys(r);
+        replay.outcome = (ReplayOutcome)r.ReadByte();
+        if (!Enum.IsDefined(replay.outcome)) throw new FormatException("an unknown outcome");
+        replay.levelEndFrame = r.ReadInt32();
+        replay.endKeys = Keys(r);
+        int hashes = Count(r);
+        for (int i = 0; i < hashes; i++) replay.hashes.Add(r.ReadUInt64());
+        if (replay.levelStartFrame < 0 || replay.levelStartFrame > frames || replay.levelEndFrame >= frames)
+            throw new FormatException("its level lies outside its frames");
+        return replay;
+    }
+
+    static void Keys(BinaryWriter w, SavedKeys keys)
+    {
+        w.Write(keys.ints.Count);
+        foreach (var (k, v) in keys.ints) { w.Write(k); w.Write(v); }
+        w.Write(keys.floats.Count);
+        foreach (var (k, v) in keys.floats) { w.Write(k); w.Write(v); }
+    }
+
+    static SavedKeys Keys(BinaryReader r)
+    {
+        var keys = new SavedKeys();
+        int ints = Count(r);
+        for (int i = 0; i < ints; i++) keys.ints[r.ReadString()] = r.ReadInt32();
+        int floats = Count(r);
+        for (int i = 0; i < floats; i++) keys.floats[r.ReadString()] = r.ReadSingle();
+        return keys;
+    }
+
+    static int Count(BinaryReader r)
+    {
+        int n = r.ReadInt32();
+        if (n < 0 || n > r.BaseStream.Length) throw new FormatException("a count is out of range");
+        return n;
+    }
+
+    static ulong Checksum(byte[] bytes)
+    {
+        ulong h = Offset;
+        for (int i = 0; i < bytes.Length; i++) { h ^= bytes[i]; h *= Prime; }
+        return h;
+    }
+
+    static Replay? Fail(string why, out string error)
+    {
+        error = why;
+        return null;
+    }
+}
