@@ -6,13 +6,14 @@ using System.Text.Json;
 namespace MergeSiege.Tests.Desktop.Playthrough;
 
 /// <summary>
-/// The real executable in a window on its own Xvfb screen of the window's size, with a fresh data
-/// folder, played by real pointer events (xdotool) and watched through screen grabs (xwd) and the
-/// saved progress file. Every wait is bounded and fails naming the step and the last grab.
+/// The real executable in a window on its own Xvfb screen, with a fresh data folder, played by
+/// real pointer events (xdotool) and watched through grabs of the window (xwd) and the saved
+/// progress file. Every wait is bounded and fails naming the step and the last grab.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const int Width = 540, Height = 960;
+    /// <summary>Room for the window's default size whole, however the game places it.</summary>
+    const int ScreenWidth = 1280, ScreenHeight = 1600;
     /// <summary>A press and a release inside one frame would be missed.</summary>
     const int HoldMs = 100;
     public static readonly string[] Tools = { "Xvfb", "xdotool", "xwd", "convert" };
@@ -33,7 +34,7 @@ internal sealed class GameWindow : IDisposable
 
         // -displayfd picks a free display and tells its number on stdout once it accepts clients
         var x = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) x.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" }) x.ArgumentList.Add(a);
         xvfb = Process.Start(x)!;
         xvfb.ErrorDataReceived += (_, _) => { };
         xvfb.BeginErrorReadLine();
@@ -53,7 +54,16 @@ internal sealed class GameWindow : IDisposable
         string? id = null;
         Until(() => (id = FindWindow()) != null, 20, "the game's window to open");
         windowId = id!;
+        // the size the game sizes itself to; its first frames may still resize the window
+        Thread.Sleep(1500);
+        var (code, geometry) = Run("xdotool", "getwindowgeometry", "--shell", windowId);
+        if (code != 0) Fail("xdotool could not read the window's size: " + geometry);
+        var values = geometry.Split('\n').Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+        size = new Vec2(int.Parse(values["WIDTH"], CultureInfo.InvariantCulture), int.Parse(values["HEIGHT"], CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The window's client size in pixels: what the game lays itself out for.</summary>
+    public readonly Vec2 size;
 
     public string settingsPath => Path.Combine(dataDir, "settings.json");
 
@@ -75,16 +85,17 @@ internal sealed class GameWindow : IDisposable
         Xdotool(args.ToArray());
     }
 
-    /// <summary>Grabs the screen; a name keeps the grab as a step's picture, otherwise it is overwritten.</summary>
+    /// <summary>Grabs the window; a name keeps the grab as a step's picture, otherwise it is overwritten.</summary>
     public Screenshot Grab(string? name = null)
     {
         CheckLog();
         string path = Path.Combine(shotDir, name != null ? $"{++shots:00}-{name}.png" : "latest.png");
         var psi = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add("-c");
-        psi.ArgumentList.Add("xwd -root -silent -display \"$0\" | convert xwd:- -write \"png:$1\" ppm:-");
+        psi.ArgumentList.Add("xwd -id \"$2\" -silent -display \"$0\" | convert xwd:- -write \"png:$1\" ppm:-");
         psi.ArgumentList.Add(display);
         psi.ArgumentList.Add(path);
+        psi.ArgumentList.Add(windowId);
         using var p = Process.Start(psi)!;
         using var ppm = new MemoryStream();
         var copy = p.StandardOutput.BaseStream.CopyToAsync(ppm);

@@ -18,8 +18,8 @@ public class PlaythroughTests
     [PlaythroughFact]
     public void A_new_player_plays_the_story_two_levels_the_town_and_the_map_by_pointer()
     {
-        using var twin = new PlaythroughTwin(Seed);
         using var window = new GameWindow(ShotDir, Seed);
+        using var twin = new PlaythroughTwin(Seed, window.size);
 
         twin.EnterLevel(0);
         var story = twin.Narration() ?? throw new InvalidOperationException("the first level opens with no story");

@@ -23,9 +23,9 @@ internal sealed class PlaythroughTwin : IDisposable
 
     readonly HeadlessHost host;
 
-    public PlaythroughTwin(ulong seed)
+    public PlaythroughTwin(ulong seed, Vec2 screenSize)
     {
-        host = new HeadlessHost(seed, options: new WorldOptions { ScreenSize = new Vec2(GameWindow.Width, GameWindow.Height) });
+        host = new HeadlessHost(seed, options: new WorldOptions { ScreenSize = screenSize });
         LevelScenes.Register(world);
         host.LoadScene(LevelScenes.TownBuildIndex); // as the window starts: the town sends a new player on
     }
