@@ -51,6 +51,8 @@ public class TownStoryTests
         Assert.Equal(TownStoryBuilder.LookAround, Card(story));
         town.host.Tap(new Vec2(270, 1700)); // the tour's cards ignore taps
         Assert.Equal(TownStoryBuilder.LookAround, Card(story));
+        town.host.Tap(town.ScreenOf(spearman)); // and so do the buildings it passes
+        Assert.False(spearman.upgradePanel.activeSelf || spearman.unlockPanel.activeSelf);
         Assert.False(town.camera.gameCanvas!.activeSelf);
 
         town.host.RunFor(7.1f);

@@ -20,8 +20,9 @@ public static class TownStoryBuilder
 {
     const int SortingOrder = 20;
     const float StoryMusicVolume = 0.5f;
-    /// <summary>The tour's cards sit low, clear of the buildings and of their panels.</summary>
-    static readonly Vec2 CardAt = new(0, -620);
+    /// <summary>The cards sit just under the buildings, clear of their panels and over the top of the
+    /// map, so the next level's slot stays in view.</summary>
+    static readonly Vec2 CardAt = new(0, -300);
 
     const string Story =
         "Welcome home to Brookvale, commander! Two goblin raids beaten, and the whole village came out to cheer for you./" +
@@ -45,6 +46,9 @@ public static class TownStoryBuilder
         });
         var tutorial = go.AddComponent(new BaseTutorial { storyMusic = music });
 
+        // until the hand shows, taps reach no building: the tour must not open panels on its way
+        var shield = UIBuilder.Image(canvas.transform, "Shield", Vec2.Zero, Rgba.Clear);
+        shield.rectTransform!.Stretch();
         var story = FirstLevelNarrationBuilder.StoryPanel(canvas.transform);
         string[] lines = { LookAround, HallsOpen, BuyUpgrade, Done };
         var cards = new NarrationPanel[lines.Length];
@@ -72,7 +76,7 @@ public static class TownStoryBuilder
         manager.narrationPanels[^1].onEnd.Add(() => manager.SetMouseTransition(false));
         Card(manager, cards[0]).onStart.Add(() => camera.StartTutorial(manager));
         Card(manager, cards[1]);
-        Card(manager, cards[2]);
+        Card(manager, cards[2]).onStart.Add(() => shield.gameObject.SetActive(false));
         var done = Card(manager, cards[3]);
         done.onStart.Add(tutorial.StartTownMusic);
         done.onStart.Add(() => manager.SetMouseTransition(true));
