@@ -4,9 +4,10 @@ using MergeSiege.Engine.UI;
 namespace MergeSiege.Game.Controls;
 
 /// <summary>
-/// Which button the keys walk to. A button can take the focus when a finger on its centre would
-/// press it: active, interactable and the topmost element there, so a popup's dim hides the buttons
-/// under it. The buttons are walked in reading order, top row first.
+/// What the keys walk to: buttons, and world objects worked by a tap (<see cref="FocusTap"/>). A
+/// target can take the focus when a finger on its middle would work it: a button active,
+/// interactable and topmost there, so a popup's dim hides the buttons under it; a tap target on
+/// the screen with no interface over its middle. Targets are walked in reading order, top row first.
 /// </summary>
 public sealed class ButtonFocus
 {
@@ -14,10 +15,11 @@ public sealed class ButtonFocus
     const float RowTolerance = 24f;
 
     readonly World world;
-    readonly List<Button> found = new();
-    readonly List<Button> order = new();
+    readonly List<Button> buttons = new();
+    readonly List<FocusTap> taps = new();
+    readonly List<Component> order = new();
     readonly List<UIHit> hits = new();
-    readonly Comparison<Button> readingOrder;
+    readonly Comparison<Component> readingOrder;
 
     public ButtonFocus(World world)
     {
@@ -25,8 +27,8 @@ public sealed class ButtonFocus
         readingOrder = ReadingOrder;
     }
 
-    /// <summary>The focused button, or null once it can no longer be pressed.</summary>
-    public Button? current
+    /// <summary>The focused button or tap target, or null once it can no longer be worked.</summary>
+    public Component? current
     {
         get
         {
@@ -35,10 +37,10 @@ public sealed class ButtonFocus
         }
     }
 
-    Button? focused;
+    Component? focused;
 
-    /// <summary>Moves the focus <paramref name="step"/> buttons on (negative: back), wrapping; the
-    /// first step from no focus lands on the first (or last) button.</summary>
+    /// <summary>Moves the focus <paramref name="step"/> targets on (negative: back), wrapping; the
+    /// first step from no focus lands on the first (or last) one.</summary>
     public void Move(int step)
     {
         Gather();
@@ -48,32 +50,51 @@ public sealed class ButtonFocus
         focused = order[i];
     }
 
-    /// <summary>Focuses <paramref name="button"/> if it can be pressed now.</summary>
-    public void Set(Button? button) => focused = button != null && Pressable(button) ? button : null;
+    /// <summary>Focuses <paramref name="target"/> if it can be worked now.</summary>
+    public void Set(Component? target) => focused = target != null && Pressable(target) ? target : null;
 
     public void Clear() => focused = null;
 
-    /// <summary>Whether a finger on the button's centre would press it now.</summary>
-    public bool Pressable(Button b)
+    /// <summary>Whether a finger on the target's middle would work it now.</summary>
+    public bool Pressable(Component target)
     {
-        if (!b.isActiveAndEnabled || !b.interactable || b.GetComponent<UIRect>() is not { } rect) return false;
-        rect.canvas?.Layout();
-        return UIHitTest.RaycastAll(world, rect.screenRect.center, hits) > 0 && hits[0].gameObject.GetComponentInParent<Button>() == b;
+        if (!target.isActiveAndEnabled) return false;
+        if (target is Button b)
+        {
+            if (!b.interactable || b.GetComponent<UIRect>() is not { } rect) return false;
+            rect.canvas?.Layout();
+            return UIHitTest.RaycastAll(world, rect.screenRect.center, hits) > 0 && hits[0].gameObject.GetComponentInParent<Button>() == b;
+        }
+        if (target is not FocusTap tap || tap.screenRect is not { } r) return false;
+        var c = r.center;
+        var screen = world.ScreenSize;
+        return c.X >= 0 && c.Y >= 0 && c.X < screen.X && c.Y < screen.Y && UIHitTest.RaycastAll(world, c, hits) == 0;
     }
 
-    public static Vec2 Centre(Button b) => b.GetComponent<UIRect>()!.screenRect.center;
+    /// <summary>The target's rectangle on the screen.</summary>
+    public static ScreenRect Rect(Component target) => target switch
+    {
+        FocusTap tap => tap.screenRect ?? default,
+        _ => target.GetComponent<UIRect>()?.screenRect ?? default,
+    };
+
+    public static Vec2 Centre(Component target) => Rect(target).center;
 
     void Gather()
     {
-        found.Clear();
+        buttons.Clear();
+        taps.Clear();
         order.Clear();
-        world.FindAll(found);
-        for (int i = 0; i < found.Count; i++)
-            if (Pressable(found[i])) order.Add(found[i]);
+        world.FindAll(buttons);
+        world.FindAll(taps);
+        for (int i = 0; i < buttons.Count; i++)
+            if (Pressable(buttons[i])) order.Add(buttons[i]);
+        for (int i = 0; i < taps.Count; i++)
+            if (Pressable(taps[i])) order.Add(taps[i]);
         order.Sort(readingOrder);
     }
 
-    static int ReadingOrder(Button a, Button b)
+    static int ReadingOrder(Component a, Component b)
     {
         Vec2 pa = Centre(a), pb = Centre(b);
         if (MathF.Abs(pa.Y - pb.Y) > RowTolerance) return pa.Y.CompareTo(pb.Y);
