@@ -9,7 +9,7 @@ namespace MergeSiege.Game.Controls;
 /// interactable and topmost there, so a popup's dim hides the buttons under it; a tap target on
 /// the screen with no interface over its middle. Targets are walked in reading order, top row first.
 /// </summary>
-public sealed class ButtonFocus
+public sealed class KeyFocus
 {
     // centres closer than this in height, in pixels, sit in one row
     const float RowTolerance = 24f;
@@ -21,7 +21,7 @@ public sealed class ButtonFocus
     readonly List<UIHit> hits = new();
     readonly Comparison<Component> readingOrder;
 
-    public ButtonFocus(World world)
+    public KeyFocus(World world)
     {
         this.world = world;
         readingOrder = ReadingOrder;
