@@ -5,9 +5,10 @@ namespace MergeSiege.Desktop;
 
 /// <summary>
 /// Opens the window and its OpenGL context. The window library crashes natively when the display
-/// cannot give it a context (an X server without GLX) and leaves the window unopened on other
-/// failures, where the first draw call crashes: so the display is probed first and the opening
-/// checked after, and the caller gets a message either way.
+/// cannot give it a context (an X server without GLX) or refuses its connection, and leaves the
+/// window unopened on other failures, where the first draw call crashes: so the display is probed
+/// first (its connection held until the window has one of its own) and the opening checked after,
+/// and the caller gets a message either way.
 /// </summary>
 internal static class GameWindow
 {
@@ -21,15 +22,18 @@ internal static class GameWindow
     public static bool TryOpen(int width, int height, string title, bool forceMultisample, out string error)
     {
         error = "";
-        if (GlxProbe.Problem(out bool? accelerated) is string problem)
+        if (GlxProbe.Problem(out var hold, out bool? accelerated) is string problem)
         {
             error = $"the game window could not be opened: {problem}";
             return false;
         }
         bool multisample = forceMultisample || accelerated != false;
-        SetTraceLogLevel(Audio.RaylibAudioBackend.RaylibLogLevel);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisample ? ConfigFlags.Msaa4xHint : 0));
-        InitWindow(width, height, title);
+        using (hold)
+        {
+            SetTraceLogLevel(Audio.RaylibAudioBackend.RaylibLogLevel);
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisample ? ConfigFlags.Msaa4xHint : 0));
+            InitWindow(width, height, title);
+        }
         if (!IsWindowReady())
         {
             error = "the game window could not be opened: the window library failed (see its warning above)";

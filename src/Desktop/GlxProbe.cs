@@ -4,8 +4,11 @@ namespace MergeSiege.Desktop;
 
 /// <summary>
 /// Asks the X server for what the window library will need, before it is asked: the window
-/// library crashes natively when the server has no GLX or gives no OpenGL context, instead of
-/// reporting it. The probe makes a throwaway context on a double-buffered visual and frees it.
+/// library crashes natively when the server has no GLX or gives no OpenGL context, or when its
+/// own connection is refused, instead of reporting it. The probe makes a throwaway context on a
+/// double-buffered visual and frees it. An X server resets when its last client leaves and drops
+/// the connections that arrive meanwhile (one start in thirty on a bare Xvfb), so the probe tries
+/// a few times, and its connection stays open until the window library has its own.
 /// </summary>
 internal static partial class GlxProbe
 {
@@ -25,28 +28,47 @@ internal static partial class GlxProbe
     const int RendererAccelerated = 0x8186; // GLX_RENDERER_ACCELERATED_MESA
 
     /// <summary>What is missing to open an OpenGL window on the display; null when nothing is (or off
-    /// Linux). <paramref name="accelerated"/> says whether the renderer is hardware: false for a
-    /// software rasteriser (Mesa's llvmpipe, as under Xvfb), null when the driver does not say.</summary>
-    public static string? Problem(out bool? accelerated)
+    /// Linux). <paramref name="hold"/> keeps the probe's connection: dispose it once the window is open.
+    /// <paramref name="accelerated"/> says whether the renderer is hardware: false for a software
+    /// rasteriser (Mesa's llvmpipe, as under Xvfb), null when the driver does not say.</summary>
+    public static string? Problem(out IDisposable? hold, out bool? accelerated)
     {
+        hold = null;
         accelerated = null;
         if (!OperatingSystem.IsLinux()) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = Connect();
             if (display == IntPtr.Zero) return "the X display cannot be opened";
-            try
+            var problem = Probe(display);
+            if (problem != null)
             {
-                string? problem = Probe(display);
-                if (problem == null) accelerated = Accelerated(display);
+                XCloseDisplay(display);
                 return problem;
             }
-            finally { XCloseDisplay(display); }
+            accelerated = Accelerated(display);
+            hold = new Connection(display);
+            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return $"the OpenGL library is missing ({e.Message})";
         }
+    }
+
+    static IntPtr Connect()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display != IntPtr.Zero || attempt == 4) return display;
+            Thread.Sleep(20); // a reset takes a few milliseconds
+        }
+    }
+
+    sealed class Connection(IntPtr display) : IDisposable
+    {
+        public void Dispose() => XCloseDisplay(display);
     }
 
     static unsafe bool? Accelerated(IntPtr display)
