@@ -87,10 +87,13 @@ public class TownStoryTests
         Assert.Empty(town.host.Errors);
     }
 
-    [Fact]
-    public void After_the_first_visit_the_town_plays_its_music_and_tells_no_story()
+    // a first visit closed before its purchase (the window shut mid-tutorial) counts as done too
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void After_the_first_visit_the_town_plays_its_music_and_tells_no_story(int finished)
     {
-        using var town = new TownFixture();
+        using var town = new TownFixture(s => s.SetInt(SaveKeys.BaseTutorialDone, finished));
         town.host.Step();
         Assert.Null(town.world.FindFirst<BaseTutorial>());
         Assert.Null(town.world.FindFirst<NarrationManager>());
@@ -168,5 +171,19 @@ public class TownStoryTests
         Assert.False(town.Building("Castle").tutorialHand!.gameObject.activeSelf);
         Assert.Equal(320f, town.world.Settings.GetFloat(SaveKeys.BaseCash));
         Assert.Equal(1, town.world.Settings.GetInt(SaveKeys.UnlockTutorial)); // still pending
+    }
+
+    [Fact]
+    public void Leaving_the_town_while_the_hand_points_ends_the_tutorial_quietly()
+    {
+        using var town = FirstVisit();
+        var story = town.world.FindFirst<NarrationManager>()!;
+        TapThroughStory(town, story);
+        town.host.RunFor(14f);
+        Assert.True(town.Building("Spearman").tutorialHand!.gameObject.activeSelf);
+        town.host.LoadScene(3);
+        town.host.Step();
+        Assert.Equal(1, town.world.Settings.GetInt(SaveKeys.BaseTutorialDone));
+        Assert.Empty(town.host.Errors);
     }
 }

@@ -89,17 +89,17 @@ public static partial class LevelBuilder
     static void Backdrop(World world)
     {
         Picture(world, null, "sky", new Vec3(12, 3, 8), new Vec2(90, 30), -100);
-        float hillsFoot = GroundY - 1.6f;
+        float hillsFoot = GroundY - 2.5f;
+        // edge to edge, every other one mirrored, so each join meets a copy of the same edge
         for (int i = 0; i < 4; i++)
         {
-            float x = -8 + i * 14;
-            Picture(world, null, "hills", new Vec3(x + 5, hillsFoot, 7.8f), new Vec2(i % 2 == 0 ? 26 : -26, 8.5f), -92).color = Rgba.Hex("#DDF3FF");
-            Picture(world, null, "hills", new Vec3(x, hillsFoot, 7), new Vec2(i % 2 == 0 ? 22 : -22, 5.2f), -90);
+            Picture(world, null, "hills", new Vec3(-3 + i * 26, hillsFoot, 7.8f), new Vec2(i % 2 == 0 ? 26 : -26, 8.5f), -92).color = Rgba.Hex("#DDF3FF");
+            Picture(world, null, "hills", new Vec3(-8 + i * 22, hillsFoot, 7), new Vec2(i % 2 == 0 ? 22 : -22, 5.2f), -90);
         }
         for (int i = 0; i < 5; i++)
         {
             float x = -14 + i * 14;
-            Picture(world, null, "field", new Vec3(x, GroundY, FieldFar), new Vec2(14.2f, 6.5f), -84);
+            Picture(world, null, "field", new Vec3(x, GroundY, FieldFar), new Vec2(14.2f, 7.4f), -84);
             Picture(world, null, "ground", new Vec3(x, GroundY, FieldNear), new Vec2(14.2f, 5.6f), -80);
         }
         var rnd = new GameRandom(5);

@@ -15,7 +15,8 @@ public static class LevelEffects
     static readonly Gradient QuickFade = new(new GradientColorKey(Rgba.White, 0f), new GradientColorKey(Rgba.White.WithAlpha(0.8f), 0.4f),
         new GradientColorKey(Rgba.White.WithAlpha(0), 1f));
 
-    /// <summary>The pop of a merge: a white flash, a ring thrown wide and gold stars and sparks flying out.</summary>
+    /// <summary>The pop of a merge: a white flash (none with reduced motion), a ring thrown wide and
+    /// gold stars and sparks flying out.</summary>
     public static Template Merge() => new(PoolIds.VfxMerge, w =>
     {
         var art = ArtLibrary.Shared;
@@ -31,7 +32,10 @@ public static class LevelEffects
         sparks.sortingOrder = OverSoldiers;
         Child(go, "Sparks", sparks);
         Child(go, "Ring", Swell(art.Get("ring"), Rgba.Hex("#FFF3B0"), 0.8f, 4.2f, 0.38f));
-        Child(go, "Flash", Swell(art.Get("soft_circle"), Rgba.White.WithAlpha(0.95f), 2f, 1.6f, 0.2f));
+        var flash = UnitPrefabs.Child(go, "Flash", Vec3.Zero);
+        var gate = flash.AddComponent<FlashGate>();
+        gate.flash = flash.AddComponent<ParticleSystem>();
+        gate.flash.settings = Swell(art.Get("soft_circle"), Rgba.White.WithAlpha(0.95f), 2f, 1.6f, 0.2f);
         return go;
     });
 

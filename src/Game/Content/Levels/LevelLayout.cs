@@ -21,22 +21,26 @@ public static class LevelLayout
     public const float HudBottomRow = StartButtonY + StartButtonHeight / 2f + 10f;
     /// <summary>The small preview soldier waits here, under the interface's next-soldier badge.</summary>
     public static readonly Vec3 SpawnPoint = new(3.44f, 6.6f, 0f);
-    public static readonly Vec3 SoldierCastleAt = new(7.6f, GroundY, 0f);
+    /// <summary>Just past the gate, so the armies meet in open field in front of it.</summary>
+    public static readonly Vec3 SoldierCastleAt = new(5.3f, GroundY, 0f);
     public static readonly Vec3 EnemyCastleAt = new(22f, GroundY, 0f);
-    public static readonly Vec3 EnemySpawn = new(18f, -1.5f, 0f);
+    /// <summary>Far enough out that the soldiers, slowed by the gate, meet the enemies in the open.</summary>
+    public static readonly Vec3 EnemySpawn = new(20f, -1.5f, 0f);
     public static readonly Vec3 ArenaView = new(0f, 1f, 0f);
-    public static readonly Vec3 EnemyView = new(18.5f, 0.45f, 0f);
+    public static readonly Vec3 EnemyView = new(19.5f, -2.1f, 0f);
     /// <summary>Where the battle camera's follow object starts, and its height above it.</summary>
     public static readonly Vec3 BattleRig = new(3f, 0f, 0f);
-    /// <summary>Puts the ground a little below the middle of the battle view.</summary>
-    public static readonly Vec3 BattleViewOffset = new(0f, 0.45f, 0f);
+    /// <summary>Puts the band of ground the units fight on (every depth they take) in the middle of
+    /// the battle view, with the castles and the sky above it and a strip of earth below.</summary>
+    public static readonly Vec3 BattleViewOffset = new(0f, -2.1f, 0f);
     /// <summary>Camera tilt down onto the arena, degrees.</summary>
     public const float Tilt = 8f;
     /// <summary>Tilt of the battle views, degrees: steep enough that the units' depths read as a field.</summary>
-    public const float BattleTilt = 30f;
-    /// <summary>The battle views show this many times the arena's width.</summary>
-    public const float BattleLens = 1.35f;
+    public const float BattleTilt = 46f;
+    /// <summary>The battle views show this many times the arena's width: close enough that a
+    /// unit reads at a glance, wide enough for the front of both armies.</summary>
+    public const float BattleLens = 0.8f;
     /// <summary>Depths of the meadow's far and near edges; units fight between them.</summary>
-    public const float FieldFar = 4.2f, FieldNear = -6f;
+    public const float FieldFar = 4.2f, FieldNear = -5f;
     public const float CameraDistance = 20f;
 }

@@ -6,6 +6,7 @@ using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Narration;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Town;
 using static MergeSiege.Game.Content.Town.TownLayout;
@@ -67,6 +68,8 @@ public static partial class TownBuilder
         Hands(world, units);
         // only a town the player stays in tells its story, and only until the first upgrade
         var store = world.Settings;
+        // a first visit closed before its first purchase does not tour again (the tour would reopen the halls)
+        if (store.HasKey(SaveKeys.FirstEntry)) BaseTutorial.Finish(store);
         if (!CameraController.Redirects(store) && store.GetInt(SaveKeys.BaseTutorialDone, 0) != 1) TownStoryBuilder.Build(world, camera);
     }
 
