@@ -134,6 +134,8 @@ public class TownStoryTests
         town.host.RunFor(0.3f);
         Assert.True(hand.gameObject.activeSelf);
         Assert.False(town.camera.gameCanvas!.activeSelf);
+        var card = town.world.FindFirst<CardWithHand>()!.card;
+        Assert.True(card.activeSelf); // Captain Bram says why the cash is there
         var sky = new Vec2(270, 100);
         town.host.Drag(sky, sky + new Vec2(150, 0), frames: 3); // no swiping away from the castle
         town.host.RunFor(0.6f);
@@ -148,6 +150,8 @@ public class TownStoryTests
         town.host.Step();
         Assert.False(hand.gameObject.activeSelf);
         Assert.True(town.camera.gameCanvas!.activeSelf);
+        town.host.Step();
+        Assert.False(card.activeSelf);
         town.host.RunFor(2.5f);
         Assert.Equal(0, town.world.Settings.GetInt(SaveKeys.UnlockTutorial));
         Assert.Equal(1, castle.buildingLevel);

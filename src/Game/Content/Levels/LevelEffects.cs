@@ -21,7 +21,7 @@ public static class LevelEffects
     {
         var art = ArtLibrary.Shared;
         var stars = ParticlePresets.Burst(art.Get("star"), Rgba.Hex("#FFE27A"), 16);
-        stars.size = new Vec2(0.16f, 0.3f);
+        stars.size = new Vec2(0.22f, 0.38f);
         stars.speed = new Vec2(3f, 6.5f);
         stars.sortingOrder = OverSoldiers;
         var go = Effect(w, PoolIds.VfxMerge, stars, 0.8f);
@@ -31,7 +31,7 @@ public static class LevelEffects
         sparks.speed = new Vec2(4f, 8f);
         sparks.sortingOrder = OverSoldiers;
         Child(go, "Sparks", sparks);
-        Child(go, "Ring", Swell(art.Get("ring"), Rgba.Hex("#FFF3B0"), 0.8f, 4.2f, 0.38f));
+        Child(go, "Ring", Swell(art.Get("ring"), Rgba.Hex("#FFC83D"), 0.8f, 3.6f, 0.38f));
         var flash = UnitPrefabs.Child(go, "Flash", Vec3.Zero);
         var gate = flash.AddComponent<FlashGate>();
         gate.flash = flash.AddComponent<ParticleSystem>();

@@ -79,6 +79,22 @@ public static class TownStoryBuilder
         return tutorial;
     }
 
+    internal const string UnlockCastle = "The villagers chipped in: your coins now cover the Castle! Tap it and unlock it to train knights.";
+
+    /// <summary>Captain Bram's card for the glide to the castle after a lost level: up while the
+    /// castle's hand is.</summary>
+    public static void CastleCard(World world, BuildingUpgrade castle)
+    {
+        if (castle.tutorialHand == null) return;
+        var art = ArtLibrary.Shared;
+        var canvas = UIBuilder.Canvas(world, "CastleStory", SortingOrder);
+        var card = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card");
+        card.GetComponent<UIRect>()!.anchoredPosition = CardAt;
+        card.SetPanel(null, art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, UnlockCastle);
+        card.gameObject.SetActive(false);
+        canvas.gameObject.AddComponent(new CardWithHand { hand = castle.tutorialHand.gameObject, card = card.gameObject });
+    }
+
     static PanelAtributes Card(NarrationManager manager, NarrationPanel panel)
     {
         var record = new PanelAtributes(panel);
