@@ -5,8 +5,8 @@ using Palette = MergeSiege.Game.Content.Art.Palette;
 namespace MergeSiege.Game.Controls;
 
 /// <summary>
-/// The frame drawn around the focused button, on a canvas above every other and kept across
-/// scene loads. Four bars rather than one stretched sprite keep the line width even on any button.
+/// The frame drawn around the focused button or building, on a canvas above every other and kept
+/// across scene loads. Bars rather than one stretched sprite keep the line width even on any shape.
 /// </summary>
 public sealed class FocusRing : Component
 {
@@ -14,12 +14,12 @@ public sealed class FocusRing : Component
     // canvas units between the button's edge and the ring, and the ring's width
     const float Gap = 10f, Width = 10f, Edge = 3f;
 
-    public ButtonFocus focus = null!;
+    public KeyFocus focus = null!;
     UIRect ring = null!;
     Canvas canvas = null!;
 
     /// <summary>The ring's object, kept across loads, following <paramref name="focus"/>.</summary>
-    public static FocusRing Create(World world, ButtonFocus focus)
+    public static FocusRing Create(World world, KeyFocus focus)
     {
         var canvas = UIBuilder.Canvas(world, "FocusRing", SortingOrder);
         world.KeepAcrossLoads(canvas.gameObject);
@@ -65,7 +65,7 @@ public sealed class FocusRing : Component
         var target = focus.current;
         ring.gameObject.SetActive(target != null);
         if (target == null) return;
-        var r = target.GetComponent<UIRect>()!.screenRect;
+        var r = KeyFocus.Rect(target);
         float f = canvas.scaleFactor;
         var half = world.ScreenSize * 0.5f;
         ring.anchoredPosition = new Vec2(r.center.X - half.X, half.Y - r.center.Y) / f;

@@ -12,13 +12,12 @@ namespace MergeSiege.Tests.Desktop.Playthrough;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    /// <summary>Room for the window's default size whole, however the game places it.</summary>
-    const int ScreenWidth = 1280, ScreenHeight = 1600;
     /// <summary>A press and a release inside one frame would be missed.</summary>
     const int HoldMs = 100;
     public static readonly string[] Tools = { "Xvfb", "xdotool", "xwd", "convert" };
 
-    readonly Process xvfb, game;
+    readonly XvfbServer xvfb;
+    readonly Process game;
     readonly string display, dataDir, shotDir, windowId;
     readonly ConcurrentQueue<string> stderr = new();
     int shots;
@@ -32,15 +31,9 @@ internal sealed class GameWindow : IDisposable
         Directory.CreateDirectory(shotDir);
         dataDir = Directory.CreateTempSubdirectory("mergesiege-playthrough").FullName;
 
-        // -displayfd picks a free display and tells its number on stdout once it accepts clients
-        var x = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" }) x.ArgumentList.Add(a);
-        xvfb = Process.Start(x)!;
-        xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.BeginErrorReadLine();
-        var number = xvfb.StandardOutput.ReadLineAsync();
-        if (!number.Wait(10_000) || string.IsNullOrWhiteSpace(number.Result)) throw new TimeoutException("Xvfb did not start within 10 s");
-        display = ":" + number.Result.Trim();
+        // its screen has room for the window's default size whole, however the game places it
+        xvfb = XvfbServer.Start();
+        display = xvfb.Display;
 
         var g = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { DesktopProcess.Dll, "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--no-sound" }) g.ArgumentList.Add(a);
@@ -180,12 +173,10 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in new[] { game, xvfb })
-        {
-            try { if (!p.HasExited) { p.Kill(entireProcessTree: true); p.WaitForExit(5000); } }
-            catch (InvalidOperationException) { } // already gone
-            p.Dispose();
-        }
+        try { if (!game.HasExited) { game.Kill(entireProcessTree: true); game.WaitForExit(5000); } }
+        catch (InvalidOperationException) { } // already gone
+        game.Dispose();
+        xvfb.Dispose();
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
     }
 }
