@@ -12,7 +12,7 @@ namespace MergeSiege.Game.Flow;
 /// </summary>
 public sealed class WinStars : Component
 {
-    public const float FirstDelay = 0.35f, Between = 0.25f, PopSeconds = 0.35f;
+    public const float FirstDelay = 0.25f, Between = 0.25f, PopSeconds = 0.35f;
 
     public UnitHolder unitHolder = null!;
     /// <summary>The stars' faces, left to right.</summary>

@@ -214,7 +214,7 @@ public static partial class LevelBuilder
         return (win, rewards, coins, marker.gameObject);
     }
 
-    static readonly Rgba MissedStar = Rgba.Hex("#CFC6DD");
+    static readonly Rgba MissedStar = Rgba.Hex("#6E6488");
 
     /// <summary>Three stars over the top edge of a card, the middle one raised; returns their faces.</summary>
     static List<Image> Stars(Transform card, Vec2 top)
