@@ -71,6 +71,7 @@ internal static class WindowHost
     {
         int frame = 0, fps = -2;
         int code = ExitCodes.Ok;
+        var guard = new FrameGuard(world.Log);
         while (!WindowShouldClose() && !quit.isRequested)
         {
             if (world.Time.targetFrameRate != fps)
@@ -89,7 +90,7 @@ internal static class WindowHost
 
             long t0 = Stopwatch.GetTimestamp();
             BeginDrawing();
-            world.Tick(dt);
+            guard.Tick(world, dt);
             overlay.Draw(world, dt, Stopwatch.GetElapsedTime(t0).TotalMilliseconds, backend.drawCount);
             frame++;
             bool last = (options.Frames is int n && frame >= n) || (bot != null && DesktopAutoPlay.Done(bot, options)) || session.done;

@@ -12,9 +12,9 @@ namespace MergeSiege.Game.Town;
 /// </summary>
 public sealed class PurchaseFeedback : Component
 {
-    public const float CountSeconds = 0.6f, StretchSeconds = 0.1f, SettleSeconds = 0.45f;
+    public const float CountSeconds = 0.9f, StretchSeconds = 0.1f, SettleSeconds = 0.45f;
     public const string Sound = "upgrade";
-    static readonly Vec3 Stretch = new(0.93f, 1.12f, 1f);
+    static readonly Vec3 Stretch = new(0.92f, 1.14f, 1f);
 
     public ParticleSystem? sparkles;
     CurrencyManager? wallet;
@@ -41,7 +41,7 @@ public sealed class PurchaseFeedback : Component
         {
             float paid = wallet.textBaseCash;
             ShowCash(cashBefore);
-            world.Tweens.To(shownCash, showCash, paid, CountSeconds).SetEase(Ease.OutQuad).SetTarget(this);
+            world.Tweens.To(shownCash, showCash, paid, CountSeconds).SetEase(Ease.OutSine).SetTarget(this);
         }
         transform.localScale = rest;
         transform.TweenScale(new Vec3(rest.X * Stretch.X, rest.Y * Stretch.Y, rest.Z), StretchSeconds).SetTarget(this).OnComplete(settle);

@@ -34,6 +34,7 @@ public class BattleLayoutTests
         float top = LevelLayout.HudTopRow / 1920f * height;
         Assert.True(band.y >= top, $"the fight {band} reaches under the top row (to {top})");
         Assert.InRange(band.center.Y, height * 0.3f, height * 0.7f);
+        Assert.InRange(band.center.X, width * 0.25f, width * 0.75f);
         float tallest = shown.Max(r => r.height);
         Assert.True(tallest >= height * 0.08f, $"the units are at most {tallest} px tall in a {height} px window");
     }

@@ -56,6 +56,23 @@ public class HitFeedbackFrameTests
     }
 
     [Fact]
+    public void A_unit_struck_by_many_at_once_floats_one_number_at_a_time()
+    {
+        using var f = new BattleFixture();
+        var enemy = f.Enemy(2, 0.6f);
+        f.host.Step();
+        static int Numbers(RenderQueue frame) =>
+            Items(frame, it => it.kind == DrawKind.Text && it.source.gameObject.name == "Amount" && !IsUnderNamed(it.source.transform, "Amount Shadow")).Count;
+        for (int i = 0; i < 3; i++) enemy.GetDamaged(1f);
+        f.host.Step();
+        Assert.Equal(1, Numbers(f.host.Frame()));
+        f.host.RunFor(UnitFeedback.NumberEvery);
+        enemy.GetDamaged(1f);
+        f.host.Step();
+        Assert.Equal(2, Numbers(f.host.Frame()));
+    }
+
+    [Fact]
     public void The_flash_lasts_between_50_and_100_ms_at_50_and_at_60_frames_a_second()
     {
         foreach (float dt in new[] { 1f / 60f, 1f / 50f })

@@ -27,12 +27,14 @@ public static class LevelLayout
     /// <summary>Far enough out that the soldiers, slowed by the gate, meet the enemies in the open.</summary>
     public static readonly Vec3 EnemySpawn = new(20f, -1.5f, 0f);
     public static readonly Vec3 ArenaView = new(0f, 1f, 0f);
-    public static readonly Vec3 EnemyView = new(19.5f, -2.1f, 0f);
+    public static readonly Vec3 EnemyView = new(19.5f, -1.4f, 0f);
     /// <summary>Where the battle camera's follow object starts, and its height above it.</summary>
     public static readonly Vec3 BattleRig = new(3f, 0f, 0f);
     /// <summary>Puts the band of ground the units fight on (every depth they take) in the middle of
-    /// the battle view, with the castles and the sky above it and a strip of earth below.</summary>
-    public static readonly Vec3 BattleViewOffset = new(0f, -2.1f, 0f);
+    /// the battle view, with the castles and the sky above it and a strip of earth below. The
+    /// follow object keeps 2.5 ahead of the soldiers; the view keeps them a little left of its
+    /// middle, with the enemies coming at them in the right half.</summary>
+    public static readonly Vec3 BattleViewOffset = new(-1.8f, -1.4f, 0f);
     /// <summary>Camera tilt down onto the arena, degrees.</summary>
     public const float Tilt = 8f;
     /// <summary>Tilt of the battle views, degrees: steep enough that the units' depths read as a field.</summary>

@@ -81,9 +81,11 @@ public static partial class TownBuilder
         });
         var sparkleGo = Child(go, "Sparkles", new Vec3(0, 2f, -0.7f));
         var sparkles = sparkleGo.AddComponent<ParticleSystem>();
-        sparkles.settings = ParticlePresets.Burst(ArtLibrary.Shared.Get("star"), Rgba.Hex("#FFE27A"), 18);
-        sparkles.settings.speed = new Vec2(3f, 7f);
-        sparkles.settings.size = new Vec2(0.25f, 0.45f);
+        sparkles.settings = ParticlePresets.Burst(ArtLibrary.Shared.Get("star"), Rgba.Hex("#FFD84A"), 26);
+        sparkles.settings.speed = new Vec2(5f, 11f);
+        sparkles.settings.size = new Vec2(0.7f, 1.2f);
+        sparkles.settings.lifetime = new Vec2(0.5f, 0.9f);
+        sparkles.settings.radius = 1.2f;
         sparkles.settings.sortingOrder = 60;
         sparkles.playOnAwake = false;
         go.AddComponent(new PurchaseFeedback { sparkles = sparkles });

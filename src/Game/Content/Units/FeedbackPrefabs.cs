@@ -67,7 +67,7 @@ public static class FeedbackPrefabs
         var canvas = UIBuilder.Canvas(w, FeedbackIds.DamageNumber, NumberOrder, CanvasRenderMode.WorldSpace);
         canvas.transform.localScale = new Vec3(0.01f, 0.01f, 1f);
         canvas.gameObject.AddComponent<UIRect>().sizeDelta = new Vec2(200, 60);
-        var (face, shadow) = HudStyle.ShadowLabel(canvas.transform, "Amount", new Vec2(200, 60), "", 38, Vec2.Zero, 4f);
+        var (face, shadow) = HudStyle.ShadowLabel(canvas.transform, "Amount", new Vec2(200, 60), "", 34, Vec2.Zero, 4f);
         var number = canvas.gameObject.AddComponent<FloatingNumber>();
         number.labels.Add(shadow);
         number.labels.Add(face);
