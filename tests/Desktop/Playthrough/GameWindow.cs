@@ -58,7 +58,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The window's client size in pixels: what the game lays itself out for.</summary>
     public readonly Vec2 size;
 
-    public string settingsPath => Path.Combine(dataDir, "settings.json");
+    string settingsPath => Path.Combine(dataDir, "settings.json");
 
     /// <summary>Press at the window point, hold, release.</summary>
     public void Tap(Vec2 at) =>

@@ -32,8 +32,6 @@ internal sealed class PlaythroughTwin : IDisposable
 
     World world => host.World;
 
-    public RenderQueue Frame() => host.Frame();
-
     public Look LookAt(string what, GameObject go, Func<DrawItem, bool>? which = null) => Look.Of(what, host.Frame(), go, which);
 
     /// <summary>Runs until the level's scene is loaded and its hand takes input.</summary>
