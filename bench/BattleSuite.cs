@@ -12,7 +12,8 @@ namespace MergeSiege.Bench;
 /// <para><c>clash_</c> figures cover the frames in which both sides still have at least 90 % of
 /// their units: everyone retargets and strikes at once, the frames a player feels. The plain
 /// figures cover the whole fight, long tail included; <c>cold_</c> ones the process's first fight,
-/// before the just-in-time compiler has seen the clash.</para>
+/// before the just-in-time compiler has seen the clash. Each size fights <see cref="Runs"/> times;
+/// every timing is the median of its runs.</para>
 /// <para>Bytes are counted from the end of the first second of the clash. <c>bytes_per_frame</c> is
 /// their mean, which includes what happens once per pooled object or per grown array.
 /// <c>steady_bytes_per_frame</c> is the median over windows of <see cref="Window"/> frames: a
@@ -24,6 +25,7 @@ public sealed class BattleSuite : IBenchSuite
     const int MaxFrames = 60 * 60, SteadyAfter = 60, Window = 30;
     const int WarmUpSize = 200, WarmUpBattles = 3;
     const float ClashShare = 0.9f;
+    const int Runs = 3;
 
     public string Name => "battle";
 
@@ -41,18 +43,31 @@ public sealed class BattleSuite : IBenchSuite
         for (int i = 0; i < Sizes.Length; i++)
         {
             int n = Sizes[i];
-            using var host = Battle(n);
-            var r = Fight(host);
-            report.Figure($"clash_ms_per_frame_{n}", r.clashMedian, "ms");
-            report.Figure($"clash_p95_ms_per_frame_{n}", r.clashP95, "ms");
+            var runs = new Result[Runs];
+            for (int k = 0; k < Runs; k++)
+                using (var host = Battle(n))
+                    runs[k] = Fight(host);
+            // timings: the median fight of each figure, so one fight slowed by the machine does not
+            // decide it; the same seed fights the same fight, so counts and bytes are those of any run
+            var r = runs[0];
+            report.Figure($"clash_ms_per_frame_{n}", MedianOf(runs, x => x.clashMedian), "ms");
+            report.Figure($"clash_p95_ms_per_frame_{n}", MedianOf(runs, x => x.clashP95), "ms");
             report.Figure($"clash_frames_{n}", r.clashFrames, "frames");
-            report.Figure($"ms_per_frame_{n}", r.median, "ms");
-            report.Figure($"p95_ms_per_frame_{n}", r.p95, "ms");
-            report.Figure($"peak_ms_per_frame_{n}", r.peak, "ms");
+            report.Figure($"ms_per_frame_{n}", MedianOf(runs, x => x.median), "ms");
+            report.Figure($"p95_ms_per_frame_{n}", MedianOf(runs, x => x.p95), "ms");
+            report.Figure($"peak_ms_per_frame_{n}", MedianOf(runs, x => x.peak), "ms");
             report.Figure($"bytes_per_frame_{n}", r.meanBytes, "B");
             report.Figure($"steady_bytes_per_frame_{n}", r.steadyBytes, "B");
             report.Figure($"frames_{n}", r.frames, "frames");
         }
+    }
+
+    static double MedianOf(Result[] runs, Func<Result, double> figure)
+    {
+        var values = new double[runs.Length];
+        for (int i = 0; i < runs.Length; i++) values[i] = figure(runs[i]);
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     readonly record struct Result(double median, double p95, double peak, double clashMedian, double clashP95,

@@ -4,17 +4,17 @@ using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Art;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Material = MergeSiege.Engine.Rendering.Material;
 
 namespace MergeSiege.Bench;
 
 /// <summary>
-/// Art painting time, and whole desktop frames as the window runs them (tick and world drawing, the
-/// interface pass, the closed overlay; no frame cap) of 200 animated units, 20 particle effects and
-/// the game's interface (about 30 labels, buttons, the power bar, images) in a 540×960 window. Run
-/// under xvfb-run; without a display only the art is measured.
+/// Art painting time (warm), and whole desktop frames as the window runs them (tick, drawing, the
+/// closed overlay and the present; no frame cap) of 200 animated units, 20 particle effects and
+/// the game's interface (about 30 labels, buttons, the power bar, images) in the game's own
+/// 540×960 window, multisampled where the game would multisample. Run under xvfb-run; without a
+/// display only the art is measured.
 /// </summary>
 public sealed class RenderSuite : IBenchSuite
 {
@@ -30,9 +30,13 @@ public sealed class RenderSuite : IBenchSuite
             Console.Error.WriteLine("render: no display, window figures skipped (run under xvfb-run -a)");
             return;
         }
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        // no multisampling, unlike the window: Xvfb's software renderer pays for 4× in full
-        InitWindow(540, 960, "MergeSiege bench");
+        // the window's own settings (multisampling where the game would ask for it), uncapped
+        if (!GameWindow.TryOpen(WindowHost.Width, WindowHost.Height, "MergeSiege bench", forceMultisample: false, out string failed))
+        {
+            Console.Error.WriteLine("render: " + failed);
+            return;
+        }
+        report.Figure("msaa", GameWindow.multisampled ? 4 : 0, "x");
         SetTargetFPS(0);
         var backend = new RaylibRenderBackend(new Log());
         var overlay = new DevOverlay();

@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? Scene { get; init; }
     public bool ShowFps { get; init; }
+    /// <summary>4× multisampling even where the renderer is software (it is on elsewhere anyway).</summary>
+    public bool Msaa { get; init; }
     /// <summary>Never opens the sound device (machines with no sound card, scripted runs).</summary>
     public bool NoSound { get; init; }
     /// <summary>Prints how long after launch the first frame was done.</summary>
@@ -52,6 +54,7 @@ public static class CommandLine
           --scene N          start in the scene of build index N (0 town, L+1 level L,
                              9000 art demo, 9001 battle sandbox, 9002 sound check)
           --fps              show the frame rate
+          --msaa             smooth edges by multisampling even on a software renderer (slow there)
           --no-sound         play silent without opening the sound device
           --startup-time     print how long after launch the first frame was done
           --headless         run the same frames with no window and no sound, 1/60 s each, as fast
@@ -90,6 +93,7 @@ public static class CommandLine
                 case "--fps": o = o with { ShowFps = true }; break;
                 case "--no-sound": o = o with { NoSound = true }; break;
                 case "--startup-time": o = o with { StartupTime = true }; break;
+                case "--msaa": o = o with { Msaa = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { AutoPlay = true }; break;
                 case "--balance-report": o = o with { BalanceReport = true }; break;

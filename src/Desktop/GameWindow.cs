@@ -5,30 +5,47 @@ namespace MergeSiege.Desktop;
 
 /// <summary>
 /// Opens the window and its OpenGL context. The window library crashes natively when the display
-/// cannot give it a context (an X server without GLX) and leaves the window unopened on other
-/// failures, where the first draw call crashes: so the display is probed first and the opening
-/// checked after, and the caller gets a message either way.
+/// cannot give it a context (an X server without GLX) or refuses its connection, and leaves the
+/// window unopened on other failures, where the first draw call crashes: so the display is probed
+/// first (its connection held until the window has one of its own) and the opening checked after,
+/// and the caller gets a message either way.
 /// </summary>
 internal static class GameWindow
 {
-    /// <summary>True with the window open; false with what failed (and nothing else may be called).</summary>
-    public static bool TryOpen(int width, int height, string title, out string error)
+    /// <summary>Whether the open window multisamples (4×): where the GL is accelerated, or when the
+    /// player forces it. A software rasteriser pays for 4× in full: it more than doubled a frame of
+    /// the first levels under Xvfb.</summary>
+    public static bool multisampled { get; private set; }
+
+    /// <summary>True with the window open; false with what failed (and nothing else may be called).
+    /// <paramref name="forceMultisample"/> multisamples even on a software renderer.</summary>
+    public static bool TryOpen(int width, int height, string title, bool forceMultisample, out string error)
     {
         error = "";
-        if (GlxProbe.Problem() is string problem)
+        if (GlxProbe.Problem(out var hold, out bool? accelerated) is string problem)
         {
             error = $"the game window could not be opened: {problem}";
             return false;
         }
-        SetTraceLogLevel(Audio.RaylibAudioBackend.RaylibLogLevel);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        InitWindow(width, height, title);
+        bool multisample = forceMultisample || accelerated != false;
+        using (hold)
+        {
+            SetTraceLogLevel(Audio.RaylibAudioBackend.RaylibLogLevel);
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisample ? ConfigFlags.Msaa4xHint : 0));
+            InitWindow(width, height, title);
+        }
         if (!IsWindowReady())
         {
             error = "the game window could not be opened: the window library failed (see its warning above)";
             return false;
         }
         SetExitKey(KeyboardKey.Null);
+        multisampled = multisample;
         return true;
     }
+
+    /// <summary>The cap for a frame rate the game leaves to the display: its refresh rate, so a
+    /// 120 or 144 Hz display gets its rate and a driver that ignores VSync still does not spin;
+    /// 0 (none) where the display does not say.</summary>
+    public static int DisplayRate() => Math.Max(0, GetMonitorRefreshRate(GetCurrentMonitor()));
 }

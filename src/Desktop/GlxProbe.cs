@@ -4,8 +4,11 @@ namespace MergeSiege.Desktop;
 
 /// <summary>
 /// Asks the X server for what the window library will need, before it is asked: the window
-/// library crashes natively when the server has no GLX or gives no OpenGL context, instead of
-/// reporting it. The probe makes a throwaway context on a double-buffered visual and frees it.
+/// library crashes natively when the server has no GLX or gives no OpenGL context, or when its
+/// own connection is refused, instead of reporting it. The probe makes a throwaway context on a
+/// double-buffered visual and frees it. An X server resets when its last client leaves and drops
+/// the connections that arrive meanwhile (one start in thirty on a bare Xvfb), so the probe tries
+/// a few times, and its connection stays open until the window library has its own.
 /// </summary>
 internal static partial class GlxProbe
 {
@@ -20,22 +23,64 @@ internal static partial class GlxProbe
     [LibraryImport(GL)] private static partial IntPtr glXChooseVisual(IntPtr display, int screen, int[] attributes);
     [LibraryImport(GL)] private static partial IntPtr glXCreateContext(IntPtr display, IntPtr visual, IntPtr share, int direct);
     [LibraryImport(GL)] private static partial void glXDestroyContext(IntPtr display, IntPtr context);
+    [LibraryImport(GL)] private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
+    [LibraryImport(GL, StringMarshalling = StringMarshalling.Utf8)] private static partial IntPtr glXGetProcAddressARB(string name);
+    const int RendererAccelerated = 0x8186; // GLX_RENDERER_ACCELERATED_MESA
 
-    /// <summary>What is missing to open an OpenGL window on the display; null when nothing is (or off Linux).</summary>
-    public static string? Problem()
+    /// <summary>What is missing to open an OpenGL window on the display; null when nothing is (or off
+    /// Linux). <paramref name="hold"/> keeps the probe's connection: dispose it once the window is open.
+    /// <paramref name="accelerated"/> says whether the renderer is hardware: false for a software
+    /// rasteriser (Mesa's llvmpipe, as under Xvfb), null when the driver does not say.</summary>
+    public static string? Problem(out IDisposable? hold, out bool? accelerated)
     {
+        hold = null;
+        accelerated = null;
         if (!OperatingSystem.IsLinux()) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = Connect();
             if (display == IntPtr.Zero) return "the X display cannot be opened";
-            try { return Probe(display); }
-            finally { XCloseDisplay(display); }
+            var problem = Probe(display);
+            if (problem != null)
+            {
+                XCloseDisplay(display);
+                return problem;
+            }
+            accelerated = Accelerated(display);
+            hold = new Connection(display);
+            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return $"the OpenGL library is missing ({e.Message})";
         }
+    }
+
+    static IntPtr Connect()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display != IntPtr.Zero || attempt == 4) return display;
+            Thread.Sleep(20); // a reset takes a few milliseconds
+        }
+    }
+
+    sealed class Connection(IntPtr display) : IDisposable
+    {
+        public void Dispose() => XCloseDisplay(display);
+    }
+
+    static unsafe bool? Accelerated(IntPtr display)
+    {
+        int screen = XDefaultScreen(display);
+        // asked only where the extension is listed: its entry point may exist without it
+        string extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, screen)) ?? "";
+        if (!extensions.Contains("GLX_MESA_query_renderer", StringComparison.Ordinal)) return null;
+        var query = (delegate* unmanaged<IntPtr, int, int, int, uint*, int>)glXGetProcAddressARB("glXQueryRendererIntegerMESA");
+        if (query == null) return null;
+        uint value;
+        return query(display, screen, 0, RendererAccelerated, &value) != 0 ? value != 0 : null;
     }
 
     static string? Probe(IntPtr display)

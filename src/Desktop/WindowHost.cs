@@ -24,7 +24,7 @@ internal static class WindowHost
     {
         var log = new Log();
         log.AddSink(new StderrLogSink());
-        if (!GameWindow.TryOpen(Width, Height, Title, out string failed))
+        if (!GameWindow.TryOpen(Width, Height, Title, options.Msaa, out string failed))
         {
             Console.Error.WriteLine("MergeSiege: " + failed);
             return ExitCodes.NoDisplay;
@@ -71,12 +71,13 @@ internal static class WindowHost
     {
         int frame = 0, fps = -2;
         int code = ExitCodes.Ok;
+        var guard = new FrameGuard(world.Log);
         while (!WindowShouldClose() && !quit.isRequested)
         {
             if (world.Time.targetFrameRate != fps)
             {
                 fps = world.Time.targetFrameRate;
-                SetTargetFPS(fps > 0 ? fps : 0);
+                SetTargetFPS(fps > 0 ? fps : GameWindow.DisplayRate());
             }
             if (IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
             window.Update();
@@ -89,12 +90,14 @@ internal static class WindowHost
 
             long t0 = Stopwatch.GetTimestamp();
             BeginDrawing();
-            world.Tick(dt);
+            guard.Tick(world, dt);
             overlay.Draw(world, dt, Stopwatch.GetElapsedTime(t0).TotalMilliseconds, backend.drawCount);
             frame++;
             bool last = (options.Frames is int n && frame >= n) || (bot != null && DesktopAutoPlay.Done(bot, options)) || session.done;
             if (last && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath, world.Log)) code = ExitCodes.Failed;
+            long present = Stopwatch.GetTimestamp();
             EndDrawing();
+            overlay.presentMs = Stopwatch.GetElapsedTime(present).TotalMilliseconds;
             StartupClock.FirstFrame(options, frame);
             DesktopServices.UpdateAudio(audio);
             if (last) break;

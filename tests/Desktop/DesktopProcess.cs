@@ -7,19 +7,20 @@ internal static class DesktopProcess
 {
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "MergeSiege.Desktop.dll");
 
-    public static bool XvfbInstalled => Which("xvfb-run") != null;
+    public static bool XvfbInstalled => Which("Xvfb") != null;
 
+    /// <param name="underXvfb">On a private X server of its own, started for this run.</param>
     public static (int code, string stdout, string stderr) Run(string[] args, bool underXvfb = false, bool withDisplay = true, int timeoutSeconds = 120, string? display = null)
     {
-        using var p = Start(args, underXvfb, withDisplay, display);
+        using var xvfb = underXvfb ? XvfbServer.Start() : null;
+        using var p = Start(args, withDisplay, xvfb?.Display ?? display);
         return Finish(p, args, timeoutSeconds);
     }
 
     /// <summary>Starts the executable with its output redirected; <paramref name="display"/> replaces DISPLAY.</summary>
-    public static Process Start(string[] args, bool underXvfb = false, bool withDisplay = true, string? display = null)
+    public static Process Start(string[] args, bool withDisplay = true, string? display = null)
     {
-        var psi = new ProcessStartInfo(underXvfb ? Which("xvfb-run")! : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (underXvfb) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("dotnet"); }
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (!withDisplay) psi.Environment.Remove("DISPLAY");
@@ -56,6 +57,6 @@ public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
-        if (!DesktopProcess.XvfbInstalled) Skip = "xvfb-run is not installed (apt-get install xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri)";
+        if (!DesktopProcess.XvfbInstalled) Skip = "Xvfb is not installed (apt-get install xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri)";
     }
 }

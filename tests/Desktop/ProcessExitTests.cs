@@ -12,23 +12,10 @@ public class ProcessExitTests
     [XvfbFact]
     public void An_X_server_without_GLX_gets_a_message_and_exit_3_instead_of_a_crash()
     {
-        var psi = new ProcessStartInfo(DesktopProcess.Which("Xvfb") ?? "Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-extension", "GLX", "-nolisten", "tcp", "-screen", "0", "640x960x24" }) psi.ArgumentList.Add(a);
-        using var xvfb = Process.Start(psi)!;
-        try
-        {
-            // the server writes its display number once it takes connections
-            var number = xvfb.StandardOutput.ReadLineAsync();
-            Assert.True(number.Wait(TimeSpan.FromSeconds(20)) && number.Result != null, "Xvfb did not start");
-            var (code, _, stderr) = DesktopProcess.Run(["--frames", "5", "--data-dir", Path.GetTempPath()], display: ":" + number.Result!.Trim());
-            Assert.True(code == ExitCodes.NoDisplay, $"exit {code}: {stderr}");
-            Assert.Contains("MergeSiege: the game window could not be opened: the X server has no GLX extension", stderr);
-        }
-        finally
-        {
-            xvfb.Kill();
-            xvfb.WaitForExit();
-        }
+        using var xvfb = XvfbServer.Start("-extension", "GLX");
+        var (code, _, stderr) = DesktopProcess.Run(["--frames", "5", "--data-dir", Path.GetTempPath()], display: xvfb.Display);
+        Assert.True(code == ExitCodes.NoDisplay, $"exit {code}: {stderr}");
+        Assert.Contains("MergeSiege: the game window could not be opened: the X server has no GLX extension", stderr);
     }
 
     [Fact]

@@ -3,9 +3,12 @@ using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Rendering;
+using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Arena;
+using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Settings;
 using MergeSiege.Tests.Engine.Storage;
 
 namespace MergeSiege.Tests.Desktop;
@@ -41,5 +44,20 @@ public class StartSceneTests
         Assert.False(DesktopServices.LoadStartScene(world, options, out string error));
         Assert.Equal($"no scene with build index {index}", error);
         Assert.Equal(0, world.Settings.GetInt(SaveKeys.Level));
+    }
+
+    [Fact]
+    public void A_save_set_aside_is_told_to_the_player_in_the_window_naming_the_kept_file()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(Path.Combine(dir.Path, FileSettingsStore.FileName), "{\"version\":1,\"ints\":{");
+        var options = new DesktopOptions { DataDir = dir.Path, Seed = 1, Scene = ArtDemoScene.BuildIndex };
+        using var world = DesktopServices.CreateWorld(options, new RenderQueue(), new NullAudioBackend(), new Log());
+        Assert.True(DesktopServices.LoadStartScene(world, options, out _));
+        world.Tick(HeadlessHost.DefaultFrameTime);
+
+        var notice = world.FindFirst<SaveNotice>()!;
+        Assert.True(notice.card.activeInHierarchy, "no notice on screen");
+        Assert.Contains(Path.Combine(dir.Path, FileSettingsStore.FileName) + ".corrupt-", notice.message.text);
     }
 }

@@ -174,6 +174,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
             d.sound = LoadSoundFromWave(wave);
             UnloadWave(wave);
         }
+        // the device (or the stream's WAV) holds the sound now; the float copy would only take room
+        clip.ReleaseSamples();
         clips[clip] = d;
         return d;
     }

@@ -12,6 +12,7 @@ namespace MergeSiege.Desktop.Input;
 internal sealed class DeviceInput
 {
     readonly World world;
+    bool focusedOnce;
     public DeviceControls controls { get; }
 
     public DeviceInput(World world)
@@ -25,7 +26,10 @@ internal sealed class DeviceInput
     {
         var pad = PadMap.Read();
         bool mouse = IsMouseButtonDown(MouseButton.Left);
-        var held = pad.held | (mouse ? PadAction.MouseDown : 0) | (IsWindowFocused() ? 0 : PadAction.Away);
+        // a window that opens behind another has not been left yet: only losing the focus pauses
+        bool focused = IsWindowFocused();
+        focusedOnce |= focused;
+        var held = pad.held | (mouse ? PadAction.MouseDown : 0) | (focusedOnce && !focused ? PadAction.Away : 0);
         if (!controls.Feed(pad with { held = held })) world.Input.Feed(mouse, GetMousePosition());
         world.Input.FeedSecondary(IsMouseButtonDown(MouseButton.Right));
     }

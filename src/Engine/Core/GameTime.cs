@@ -32,8 +32,8 @@ public sealed class GameTime
     /// <summary>Set through <see cref="World.paused"/>.</summary>
     public bool paused { get; internal set; }
     public long frameCount { get; private set; }
-    /// <summary>Frames per second the host should aim for; −1 means as fast as the display allows.</summary>
-    public int targetFrameRate { get; set; } = 60;
+    /// <summary>Frames per second the host should aim for; −1 (the default) leaves it to the display.</summary>
+    public int targetFrameRate { get; set; } = -1;
 
     internal void BeginFrame(float unscaledDelta)
     {

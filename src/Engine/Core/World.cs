@@ -25,7 +25,7 @@ public sealed partial class World : IDisposable
         current = this;
         Log = options.Log ?? new Log();
         Settings = options.Settings ?? new MemorySettingsStore();
-        Random = new GameRandom(options.Seed);
+        Random = new GameRandom(options.Seed ?? 1);
         Time = new GameTime();
         Layers = new Layers();
         Scenes = new SceneManager(this);
@@ -90,7 +90,8 @@ public sealed partial class World : IDisposable
 
 public sealed class WorldOptions
 {
-    public ulong Seed { get; init; } = 1;
+    /// <summary>The random source's seed; 1 when not given.</summary>
+    public ulong? Seed { get; init; }
     public Log? Log { get; init; }
     public ISettingsStore? Settings { get; init; }
     public IRenderBackend? Renderer { get; init; }

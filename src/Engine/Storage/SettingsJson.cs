@@ -47,7 +47,7 @@ internal static class SettingsJson
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v) || v != Version)
+            if (!root.TryGetProperty("version", out var version) || Int(version) != Version)
                 throw new FormatException("unknown version");
             foreach (var p in Section(root, "ints"))
             {

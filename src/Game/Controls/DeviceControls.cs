@@ -24,11 +24,11 @@ public sealed class DeviceControls
     readonly VirtualFinger finger;
     readonly List<PowerUpButton> powers = new();
     readonly List<ClosesPanel> closers = new();
-    readonly Comparison<PowerUpButton> leftToRight = (a, b) => ButtonFocus.Centre(a.button).X.CompareTo(ButtonFocus.Centre(b.button).X);
+    readonly Comparison<PowerUpButton> leftToRight = (a, b) => KeyFocus.Centre(a.button).X.CompareTo(KeyFocus.Centre(b.button).X);
     PadAction previous;
     float fingerX;
 
-    public ButtonFocus focus { get; }
+    public KeyFocus focus { get; }
     /// <summary>Esc with no panel open, and the pause button.</summary>
     public Action? pauseRequested;
     /// <summary>When the window loses the focus.</summary>
@@ -40,7 +40,7 @@ public sealed class DeviceControls
     {
         this.world = world;
         finger = new VirtualFinger(world);
-        focus = new ButtonFocus(world);
+        focus = new KeyFocus(world);
     }
 
     /// <summary>Esc and the pause button open and close <paramref name="menu"/>, whose resume
@@ -89,7 +89,7 @@ public sealed class DeviceControls
 
         if (hand != null && aim != 0f) MoveHand(hand, aim);
         Walk(pressed, hand != null);
-        if ((pressed & PadAction.Press) != 0 && focus.current is { } button) finger.Tap(ButtonFocus.Centre(button));
+        if ((pressed & PadAction.Press) != 0 && focus.current is { } target) finger.Tap(KeyFocus.Centre(target));
         else if ((pressed & (PadAction.Drop | PadAction.Press)) != 0 && hand != null) Drop(hand);
         if (!isPaused && !finger.busy) TapGameButton(pressed);
         return finger.fed;
@@ -163,14 +163,14 @@ public sealed class DeviceControls
         for (int i = closers.Count - 1; i >= 0; i--)
         {
             var button = closers[i].GetComponent<Button>();
-            if (button != null && focus.Pressable(button)) { finger.Tap(ButtonFocus.Centre(button)); return; }
+            if (button != null && focus.Pressable(button)) { finger.Tap(KeyFocus.Centre(button)); return; }
         }
         pauseRequested?.Invoke();
     }
 
     void TapIfPressable(Button button)
     {
-        if (focus.Pressable(button)) finger.Tap(ButtonFocus.Centre(button));
+        if (focus.Pressable(button)) finger.Tap(KeyFocus.Centre(button));
     }
 
     Vec2 UnderHand(PlayerControl hand, float x)

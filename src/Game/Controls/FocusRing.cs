@@ -5,42 +5,53 @@ using Palette = MergeSiege.Game.Content.Art.Palette;
 namespace MergeSiege.Game.Controls;
 
 /// <summary>
-/// The frame drawn around the focused button, on a canvas above every other and kept across
-/// scene loads. Four bars rather than one stretched sprite keep the line width even on any button.
+/// The frame drawn around the focused button or building, on a canvas above every other and kept
+/// across scene loads. Bars rather than one stretched sprite keep the line width even on any shape.
 /// </summary>
 public sealed class FocusRing : Component
 {
     public const int SortingOrder = 1000;
     // canvas units between the button's edge and the ring, and the ring's width
-    const float Gap = 10f, Width = 10f;
+    const float Gap = 10f, Width = 10f, Edge = 3f;
 
-    public ButtonFocus focus = null!;
+    public KeyFocus focus = null!;
     UIRect ring = null!;
     Canvas canvas = null!;
 
     /// <summary>The ring's object, kept across loads, following <paramref name="focus"/>.</summary>
-    public static FocusRing Create(World world, ButtonFocus focus)
+    public static FocusRing Create(World world, KeyFocus focus)
     {
         var canvas = UIBuilder.Canvas(world, "FocusRing", SortingOrder);
         world.KeepAcrossLoads(canvas.gameObject);
         var ring = UIBuilder.Element(canvas.transform, "Ring", Vec2.Zero);
-        Bar(ring, "Top", new Vec2(0, 1), new Vec2(1, 1), new Vec2(0, -Width));
-        Bar(ring, "Bottom", new Vec2(0, 0), new Vec2(1, 0), new Vec2(0, Width));
-        Bar(ring, "Left", new Vec2(0, 0), new Vec2(0, 1), new Vec2(Width, 0));
-        Bar(ring, "Right", new Vec2(1, 0), new Vec2(1, 1), new Vec2(-Width, 0));
+        // gold in a thin ink edge, so it shows on the cream cards as on the sky
+        Frame(ring, "Edge", Palette.Ink, Edge, Width + 2 * Edge);
+        Frame(ring, "Gold", Palette.Gold, 0, Width);
         ring.gameObject.SetActive(false);
         return canvas.gameObject.AddComponent(new FocusRing { focus = focus, ring = ring, canvas = canvas });
     }
 
-    static void Bar(UIRect ring, string name, Vec2 min, Vec2 max, Vec2 inward)
+    /// <summary>Four bars <paramref name="width"/> thick along the ring's edges, reaching <paramref name="outset"/> beyond them.</summary>
+    static void Frame(UIRect ring, string name, Rgba color, float outset, float width)
     {
-        var bar = UIBuilder.Image(ring.transform, name, Vec2.Zero, Palette.Gold);
+        var frame = UIBuilder.Element(ring.transform, name, Vec2.Zero).Stretch();
+        frame.sizeDelta = new Vec2(2 * outset, 2 * outset);
+        Bar(frame, color, new Vec2(0, 1), new Vec2(1, 1), new Vec2(0, -width));
+        Bar(frame, color, new Vec2(0, 0), new Vec2(1, 0), new Vec2(0, width));
+        Bar(frame, color, new Vec2(0, 0), new Vec2(0, 1), new Vec2(width, 0));
+        Bar(frame, color, new Vec2(1, 0), new Vec2(1, 1), new Vec2(-width, 0));
+    }
+
+    static void Bar(UIRect frame, Rgba color, Vec2 min, Vec2 max, Vec2 inward)
+    {
+        var bar = UIBuilder.Image(frame.transform, "Bar", Vec2.Zero, color);
         bar.raycastTarget = false;
         var r = bar.rectTransform!;
         r.anchorMin = min;
         r.anchorMax = max;
-        // a bar along an edge is as long as the edge and Width thick, lying inside the ring
-        r.sizeDelta = new Vec2(inward.X != 0 ? Width : 0, inward.Y != 0 ? Width : 0);
+        // a bar along an edge is as long as the edge and as thick as asked, lying inside the frame
+        float width = MathF.Abs(inward.X + inward.Y);
+        r.sizeDelta = new Vec2(inward.X != 0 ? width : 0, inward.Y != 0 ? width : 0);
         r.anchoredPosition = inward * 0.5f;
     }
 
@@ -54,7 +65,7 @@ public sealed class FocusRing : Component
         var target = focus.current;
         ring.gameObject.SetActive(target != null);
         if (target == null) return;
-        var r = target.GetComponent<UIRect>()!.screenRect;
+        var r = KeyFocus.Rect(target);
         float f = canvas.scaleFactor;
         var half = world.ScreenSize * 0.5f;
         ring.anchoredPosition = new Vec2(r.center.X - half.X, half.Y - r.center.Y) / f;

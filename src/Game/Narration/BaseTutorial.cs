@@ -1,6 +1,7 @@
 using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Physics;
+using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Narration;
@@ -40,7 +41,10 @@ public sealed class BaseTutorial : Component
         storyMusic?.Stop();
     }
 
-    public void TutorialFinished() => world.Settings.SetInt(SaveKeys.BaseTutorialDone, 1);
+    public void TutorialFinished() => Finish(world.Settings);
+
+    /// <summary>Ends the town tutorial for good; also when the town is left with its hand still up.</summary>
+    public static void Finish(ISettingsStore store) => store.SetInt(SaveKeys.BaseTutorialDone, 1);
 
     /// <summary>A continue button on a panel.</summary>
     public void OnButton() => NarrationManager.RaiseMakeTransition();

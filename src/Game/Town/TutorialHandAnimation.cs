@@ -112,7 +112,8 @@ public sealed class TutorialHandAnimation : Component
 
     protected override void OnDisable()
     {
-        if (world.Settings.GetInt(SaveKeys.BaseTutorialDone, 0) != 1) world.FindFirst<BaseTutorial>()?.TutorialFinished();
+        // the town's tutorial may already be gone when the whole town is unloaded
+        if (world.Settings.GetInt(SaveKeys.BaseTutorialDone, 0) != 1) BaseTutorial.Finish(world.Settings);
         NarrationManager.RaiseMakeTransition();
         if (buildingUpgrade != null) buildingUpgrade.tutorial = false;
         world.Tweens.Kill(transform);

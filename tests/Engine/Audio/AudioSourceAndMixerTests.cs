@@ -85,6 +85,10 @@ public class AudioSourceAndMixerTests
         Assert.Equal((1, 2f), (made, clip.length));
         _ = clip.data;
         Assert.Equal(1, made);
+        clip.ReleaseSamples();                              // a device holds its copy: the length stays
+        Assert.Equal((false, 2f, 1), (clip.isMade, clip.length, made));
+        Assert.Equal(2000, clip.data.Length);               // asked again, made again
+        Assert.Equal(2, made);
 
         var odd = new AudioClip("odd", () => new float[3], 1000, channels: 2);
         Assert.Contains("'odd'", Assert.Throws<ArgumentException>(() => odd.length).Message);

@@ -93,7 +93,7 @@ public class FileSettingsStoreTests : IDisposable
 
     [Theory]
     [InlineData("\u00ef\u00bb\u00bf{\"version\":1,\"ints\":{\"_level\":3},\"floats\":{}}", "")]  // byte-order mark
-    [InlineData("{\"version\":1,\"ints\":{\"_level\":3.0},\"floats\":{\"c\":2}}", "")]
+    [InlineData("{\"version\":1.0,\"ints\":{\"_level\":3.0},\"floats\":{\"c\":2}}", "")]
     [InlineData("{\"version\":1,\"ints\":{\"_level\":3,\"bad\":1.5}}", "'bad' is not a whole number")]
     [InlineData("{\"version\":1,\"ints\":{\"_level\":3,\"bad\":\"x\"},\"floats\":{\"c\":2}}", "'bad' is not a whole number")]
     [InlineData("{\"version\":1,\"ints\":{\"_level\":3},\"floats\":{\"c\":2,\"bad\":true}}", "'bad' is not a number")]

@@ -69,7 +69,7 @@ public class DeviceControlsTests
         using var f = new ControlsFixture();
         var buttons = new List<PowerUpButton>();
         f.world.FindAll(buttons);
-        buttons.Sort((a, b) => ButtonFocus.Centre(a.button).X.CompareTo(ButtonFocus.Centre(b.button).X));
+        buttons.Sort((a, b) => KeyFocus.Centre(a.button).X.CompareTo(KeyFocus.Centre(b.button).X));
         var keys = new[] { PadAction.Power1, PadAction.Power2, PadAction.Power3 };
         for (int i = 0; i < keys.Length; i++)
         {

@@ -30,12 +30,10 @@ public class ArenaFeelTests
     /// <summary>The soldier's picture, which a punch or a squash scales.</summary>
     static Transform ModelOf(SoldierMerge s) => s.gfx.GetChild(0);
 
-    [Fact]
-    public void A_merge_pops_at_the_merge_point_with_a_burst_a_ring_and_the_new_number_rising_and_fading()
+    /// <summary>Two level-2 soldiers let go touching; runs to the frame the merge finishes and
+    /// returns the new soldier and the merge point on screen.</summary>
+    static (SoldierMerge made, Vec2 center) Merge(LevelFrame f, RecordingAudioBackend audio)
     {
-        using var f = new LevelFrame();
-        var audio = new RecordingAudioBackend();
-        f.world.Audio = audio;
         var one = f.Place(2, new Vec3(-0.43f, Floor, 0));
         var two = f.Place(2, new Vec3(0.43f, Floor, 0));
         SoldierMerge? made = null;
@@ -47,29 +45,58 @@ public class ArenaFeelTests
             Assert.Equal(1, audio.Plays("merge")); // in the frame of the contact
             var center = f.Screen((one.gfx.position + two.gfx.position) * 0.5f);
             f.host.RunUntil(() => made != null, 30, "the merge finishes");
-
-            var frame = f.Frame();
-            var burst = Items(frame, it => it.kind == DrawKind.Particle && IsUnder(it.source.transform, PoolObject(f, PoolIds.VfxMerge)));
-            Assert.True(burst.Count >= 8, $"{burst.Count} particles in the merge burst");
-            AssertNear(center, Centroid(burst), "the burst");
-            var ring = Single(frame, it => it.sprite?.name == "ring" && it.kind == DrawKind.Particle);
-            AssertNear(center, ring.bounds.center, "the ring");
-            var number = Single(frame, it => it.sprite == ArtLibrary.Shared.Number(3));
-            Assert.InRange(MathF.Abs(number.bounds.center.X - center.X), 0f, Reach);
-            Assert.InRange(center.Y - number.bounds.center.Y, 0f, 4 * Reach); // just above the merge point
-
-            // the new soldier overshoots and settles back, and the number floats up and is gone within a second
-            var model = ModelOf(made!);
-            f.host.RunFor(0.08f);
-            Assert.True(model.localScale.Y > made!.startGFXSize.Y * 1.1f, $"no overshoot: {model.localScale}");
-            float risen = Single(f.Frame(), it => it.sprite == ArtLibrary.Shared.Number(3)).bounds.center.Y;
-            Assert.True(risen < number.bounds.center.Y - 5f, "the number rises");
-            f.host.RunFor(0.95f);
-            Assert.Equal(made.startGFXSize, model.localScale);
-            Assert.Empty(Items(f.Frame(), it => it.sprite == ArtLibrary.Shared.Number(3)));
+            return (made!, center);
         }
         finally { SoldierMergeControl.OnSoldierMerge -= onMerge; }
     }
+
+    [Fact]
+    public void A_merge_pops_at_the_merge_point_with_a_burst_a_ring_and_the_new_number_rising_and_fading()
+    {
+        using var f = new LevelFrame();
+        var audio = new RecordingAudioBackend();
+        f.world.Audio = audio;
+        var (made, center) = Merge(f, audio);
+
+        var frame = f.Frame();
+        var burst = Items(frame, it => it.kind == DrawKind.Particle && IsUnder(it.source.transform, PoolObject(PoolIds.VfxMerge)));
+        Assert.True(burst.Count >= 8, $"{burst.Count} particles in the merge burst");
+        AssertNear(center, Centroid(burst), "the burst");
+        var ring = Single(frame, it => it.sprite?.name == "ring" && it.kind == DrawKind.Particle);
+        AssertNear(center, ring.bounds.center, "the ring");
+        Assert.Single(Items(frame, IsFlash));
+        var number = Single(frame, it => it.sprite == ArtLibrary.Shared.Number(3));
+        Assert.InRange(MathF.Abs(number.bounds.center.X - center.X), 0f, Reach);
+        Assert.InRange(center.Y - number.bounds.center.Y, 0f, 4 * Reach); // just above the merge point
+
+        // the new soldier overshoots and settles back, and the number floats up and is gone within a second
+        var model = ModelOf(made);
+        f.host.RunFor(0.08f);
+        Assert.True(model.localScale.Y > made.startGFXSize.Y * 1.1f, $"no overshoot: {model.localScale}");
+        float risen = Single(f.Frame(), it => it.sprite == ArtLibrary.Shared.Number(3)).bounds.center.Y;
+        Assert.True(risen < number.bounds.center.Y - 5f, "the number rises");
+        f.host.RunFor(0.95f);
+        Assert.Equal(made.startGFXSize, model.localScale);
+        Assert.Empty(Items(f.Frame(), it => it.sprite == ArtLibrary.Shared.Number(3)));
+    }
+
+    [Fact]
+    public void With_reduced_motion_a_merge_neither_flashes_nor_punches_but_still_shows_its_ring_and_number()
+    {
+        using var f = new LevelFrame();
+        f.world.Settings.SetInt(SaveKeys.ReducedMotion, 1);
+        var audio = new RecordingAudioBackend();
+        f.world.Audio = audio;
+        var (made, _) = Merge(f, audio);
+        var frame = f.Frame();
+        Assert.Empty(Items(frame, IsFlash));
+        Assert.Single(Items(frame, it => it.sprite?.name == "ring" && it.kind == DrawKind.Particle));
+        Assert.Single(Items(frame, it => it.sprite == ArtLibrary.Shared.Number(3)));
+        f.host.RunFor(0.08f);
+        Assert.Equal(made.startGFXSize, ModelOf(made).localScale);
+    }
+
+    static bool IsFlash(DrawItem it) => it.kind == DrawKind.Particle && it.sprite?.name == "soft_circle" && it.source.gameObject.name == "Flash";
 
     [Fact]
     public void A_dropped_soldier_squashes_and_kicks_up_dust_at_its_feet_in_the_frame_it_lands()
@@ -171,7 +198,7 @@ public class ArenaFeelTests
         return canvases.Single(c => c.gameObject.name == "Interface").transform.Find("NextSoldier")!.gameObject;
     }
 
-    static Transform PoolObject(LevelFrame f, string id)
+    static Transform PoolObject(string id)
     {
         foreach (var entry in PoolingSystem.Instance!.SourceObjects)
             if (entry.ID == id)

@@ -2,8 +2,10 @@ using MergeSiege.Desktop;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Storage;
+using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
 using MergeSiege.Tests.Engine.Storage;
@@ -50,6 +52,18 @@ public class FuzzTests
         SaveNotice.Create(host.World);
         host.LoadScene(LevelCatalog.BuildIndexOf(level));
         Play(host, new Random(seed));
+    }
+
+    [Theory]
+    [InlineData(ArtDemoScene.BuildIndex)]
+    [InlineData(BattleScene.BuildIndex)]
+    public void The_sandbox_scenes_take_the_same_abuse(int buildIndex)
+    {
+        using var host = new HeadlessHost(seed: 9);
+        ArtDemoScene.Register(host.World, ArtLibrary.Shared);
+        BattleScene.Register(host.World);
+        host.LoadScene(buildIndex);
+        Play(host, new Random(buildIndex));
     }
 
     [Theory]

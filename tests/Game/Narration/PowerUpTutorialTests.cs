@@ -120,6 +120,8 @@ public class PowerUpTutorialTests
         host.RunFor(0.6f);
         Assert.Equal(1f, start.transform.localScale.X, 2);
         Assert.True(start.button.interactable);
+        host.Tap(Centre(start.button));
+        Assert.False(story.gameObject.activeInHierarchy); // the battle takes the cards away
         Assert.Empty(host.Errors);
     }
 

@@ -12,7 +12,7 @@ public class ReturnBaseTutorialTests
     [Theory]
     [InlineData(ReturnNarrationBuilder.Level, true)]
     [InlineData(ReturnNarrationBuilder.Level + 1, false)]
-    public void The_battle_puts_the_settings_away_and_the_third_win_sends_the_player_to_town(int level, bool sendsHome)
+    public void The_battle_puts_the_settings_away_and_the_second_win_sends_the_player_to_town(int level, bool sendsHome)
     {
         using var host = new HeadlessHost(seed: 3);
         var w = host.World;

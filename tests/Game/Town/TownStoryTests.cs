@@ -51,6 +51,8 @@ public class TownStoryTests
         Assert.Equal(TownStoryBuilder.LookAround, Card(story));
         town.host.Tap(new Vec2(270, 1700)); // the tour's cards ignore taps
         Assert.Equal(TownStoryBuilder.LookAround, Card(story));
+        town.host.Tap(town.ScreenOf(spearman)); // and so do the buildings it passes
+        Assert.False(spearman.upgradePanel.activeSelf || spearman.unlockPanel.activeSelf);
         Assert.False(town.camera.gameCanvas!.activeSelf);
 
         town.host.RunFor(7.1f);
@@ -87,10 +89,13 @@ public class TownStoryTests
         Assert.Empty(town.host.Errors);
     }
 
-    [Fact]
-    public void After_the_first_visit_the_town_plays_its_music_and_tells_no_story()
+    // a first visit closed before its purchase (the window shut mid-tutorial) counts as done too
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void After_the_first_visit_the_town_plays_its_music_and_tells_no_story(int finished)
     {
-        using var town = new TownFixture();
+        using var town = new TownFixture(s => s.SetInt(SaveKeys.BaseTutorialDone, finished));
         town.host.Step();
         Assert.Null(town.world.FindFirst<BaseTutorial>());
         Assert.Null(town.world.FindFirst<NarrationManager>());
@@ -131,6 +136,8 @@ public class TownStoryTests
         town.host.RunFor(0.3f);
         Assert.True(hand.gameObject.activeSelf);
         Assert.False(town.camera.gameCanvas!.activeSelf);
+        var card = town.world.FindFirst<CardWithHand>()!.card;
+        Assert.True(card.activeSelf); // Captain Bram says why the cash is there
         var sky = new Vec2(270, 100);
         town.host.Drag(sky, sky + new Vec2(150, 0), frames: 3); // no swiping away from the castle
         town.host.RunFor(0.6f);
@@ -145,6 +152,8 @@ public class TownStoryTests
         town.host.Step();
         Assert.False(hand.gameObject.activeSelf);
         Assert.True(town.camera.gameCanvas!.activeSelf);
+        town.host.Step();
+        Assert.False(card.activeSelf);
         town.host.RunFor(2.5f);
         Assert.Equal(0, town.world.Settings.GetInt(SaveKeys.UnlockTutorial));
         Assert.Equal(1, castle.buildingLevel);
@@ -168,5 +177,19 @@ public class TownStoryTests
         Assert.False(town.Building("Castle").tutorialHand!.gameObject.activeSelf);
         Assert.Equal(320f, town.world.Settings.GetFloat(SaveKeys.BaseCash));
         Assert.Equal(1, town.world.Settings.GetInt(SaveKeys.UnlockTutorial)); // still pending
+    }
+
+    [Fact]
+    public void Leaving_the_town_while_the_hand_points_ends_the_tutorial_quietly()
+    {
+        using var town = FirstVisit();
+        var story = town.world.FindFirst<NarrationManager>()!;
+        TapThroughStory(town, story);
+        town.host.RunFor(14f);
+        Assert.True(town.Building("Spearman").tutorialHand!.gameObject.activeSelf);
+        town.host.LoadScene(3);
+        town.host.Step();
+        Assert.Equal(1, town.world.Settings.GetInt(SaveKeys.BaseTutorialDone));
+        Assert.Empty(town.host.Errors);
     }
 }

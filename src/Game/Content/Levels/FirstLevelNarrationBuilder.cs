@@ -182,9 +182,10 @@ public static class FirstLevelNarrationBuilder
             new AnimatorController(dragClip).OnTrigger("Release", dragClip));
         var mergeHolder = new GameObject("MergeHand", world);
         mergeHolder.transform.SetParent(go.transform, false);
-        var pointClip = ProceduralClips.Bob("point", HandArt, new Vec3(0, -0.35f, 0), 0.7f);
-        var merge = HandPicture(world, mergeHolder.transform, "Merge", new Vec3(0.15f, LevelLayout.HandY - 1.1f, -1f),
-            new AnimatorController(pointClip).OnTrigger("Merge", pointClip));
+        // upside down, its fingertip just over the soldier on the ground, clear of the card above
+        var pointClip = ProceduralClips.Bob("point", HandArt, new Vec3(0, 0.3f, 0), 0.7f);
+        var merge = HandPicture(world, mergeHolder.transform, "Merge", new Vec3(0f, LevelLayout.GroundY + MergeTipAbove, -1f),
+            new AnimatorController(pointClip).OnTrigger("Merge", pointClip), pointDown: true);
         hold.gameObject.SetActive(false);
         release.gameObject.SetActive(false);
         mergeHolder.SetActive(false);
@@ -196,17 +197,19 @@ public static class FirstLevelNarrationBuilder
     }
 
     const string HandArt = "Picture";
+    /// <summary>The merge hand's fingertip above the ground: over a first-level soldier's head.</summary>
+    const float MergeTipAbove = 1.15f;
     /// <summary>The picture of the arena's own hand (named after its art), which a tutorial's
     /// pointing hand replaces while it shows.</summary>
     internal static GameObject? ArenaHand(PlayerControl player) => player.transform.Find("hand")?.gameObject;
 
     /// <summary>The animator moves the picture inside, so the tutorial may place the outer object.</summary>
-    static Animator HandPicture(World world, Transform parent, string name, Vec3 at, AnimatorController controller)
+    static Animator HandPicture(World world, Transform parent, string name, Vec3 at, AnimatorController controller, bool pointDown = false)
     {
         var go = new GameObject(name, world);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = at;
-        LevelBuilder.Picture(world, go.transform, "hand", Vec3.Zero, new Vec2(0.9f, 1.05f), 60).gameObject.name = HandArt;
+        LevelBuilder.Picture(world, go.transform, "hand", Vec3.Zero, new Vec2(0.9f, pointDown ? -1.05f : 1.05f), 60).gameObject.name = HandArt;
         return go.AddComponent(new Animator { controller = controller });
     }
 }

@@ -115,7 +115,7 @@ public static partial class LevelBuilder
         flow.AddComponent<LevelManager>();
         flow.AddComponent(new EmptyArmyLoss { unitHolder = holder });
         flow.AddComponent<Narration.Tutorial>();
-        // the third win sends the player back to the town the first time through
+        // the second win sends the player to the town the first time through
         bool sendsHome = level.index == ReturnNarrationBuilder.Level && world.Settings.GetInt(SaveKeys.Level) == ReturnNarrationBuilder.Level;
         flow.AddComponent(new Narration.ReturnBaseTutorial
         {

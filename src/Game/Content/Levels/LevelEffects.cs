@@ -15,12 +15,13 @@ public static class LevelEffects
     static readonly Gradient QuickFade = new(new GradientColorKey(Rgba.White, 0f), new GradientColorKey(Rgba.White.WithAlpha(0.8f), 0.4f),
         new GradientColorKey(Rgba.White.WithAlpha(0), 1f));
 
-    /// <summary>The pop of a merge: a white flash, a ring thrown wide and gold stars and sparks flying out.</summary>
+    /// <summary>The pop of a merge: a white flash (none with reduced motion), a ring thrown wide and
+    /// gold stars and sparks flying out.</summary>
     public static Template Merge() => new(PoolIds.VfxMerge, w =>
     {
         var art = ArtLibrary.Shared;
         var stars = ParticlePresets.Burst(art.Get("star"), Rgba.Hex("#FFE27A"), 16);
-        stars.size = new Vec2(0.16f, 0.3f);
+        stars.size = new Vec2(0.22f, 0.38f);
         stars.speed = new Vec2(3f, 6.5f);
         stars.sortingOrder = OverSoldiers;
         var go = Effect(w, PoolIds.VfxMerge, stars, 0.8f);
@@ -30,8 +31,11 @@ public static class LevelEffects
         sparks.speed = new Vec2(4f, 8f);
         sparks.sortingOrder = OverSoldiers;
         Child(go, "Sparks", sparks);
-        Child(go, "Ring", Swell(art.Get("ring"), Rgba.Hex("#FFF3B0"), 0.8f, 4.2f, 0.38f));
-        Child(go, "Flash", Swell(art.Get("soft_circle"), Rgba.White.WithAlpha(0.95f), 2f, 1.6f, 0.2f));
+        Child(go, "Ring", Swell(art.Get("ring"), Rgba.Hex("#FFC83D"), 0.8f, 3.6f, 0.38f));
+        var flash = UnitPrefabs.Child(go, "Flash", Vec3.Zero);
+        var gate = flash.AddComponent<FlashGate>();
+        gate.flash = flash.AddComponent<ParticleSystem>();
+        gate.flash.settings = Swell(art.Get("soft_circle"), Rgba.White.WithAlpha(0.95f), 2f, 1.6f, 0.2f);
         return go;
     });
 

@@ -11,8 +11,7 @@ namespace MergeSiege.Game.Content.Levels;
 /// <summary>
 /// The fifth level's introduction of the power-ups, told by Captain Bram once ten soldiers are in
 /// the arena: the panel opens, a hand points at each power-up in turn and a press moves the story on
-/// (these first uses are free), then the battle button grows in. Starting the battle closes the
-/// last card and the win ends the story.
+/// (these first uses are free), then the battle button grows in. The battle puts the cards away.
 /// </summary>
 public static class PowerUpNarrationBuilder
 {
@@ -67,12 +66,11 @@ public static class PowerUpNarrationBuilder
             manager.narrationPanels[i].onStart.Add(hand.EnableHand);
             manager.narrationPanels[i].onEnd.Add(hand.DisableHand);
         }
-        // the last card goes when the battle is started and the win ends the story
         var last = manager.narrationPanels[^1];
         last.onStart.Add(start.ActivateButton);
         last.onStart.Add(() => arenaHand?.SetActive(true));
-        last.next = false;
-        start.button.onClick.AddListener(NarrationManager.RaiseMakeTransition);
+        // the cards are for the merge phase: the battle, started by the button or the limit line, takes them away
+        canvas.gameObject.AddComponent<HideOnMergeEnded>();
         canvas.gameObject.SetActive(false);
         return tutorial;
     }

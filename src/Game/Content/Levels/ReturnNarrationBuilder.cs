@@ -6,17 +6,17 @@ using MergeSiege.Game.Narration;
 namespace MergeSiege.Game.Content.Levels;
 
 /// <summary>
-/// Captain Bram's word after the third win, which brings the archers home: a card under the win
-/// panel that sends the player to the town. A tap closes it.
+/// Captain Bram's word after the second win, from which on the town keeps the player: a card under
+/// the win panel that sends them there to see the halls their wins have opened. A tap closes it.
 /// </summary>
 public static class ReturnNarrationBuilder
 {
     /// <summary>The saved level whose first win sends the player back to the town.</summary>
-    public const int Level = 2;
+    public const int Level = 1;
     const int SortingOrder = 20;
     static readonly Vec2 CardAt = new(0, -700);
 
-    internal const string GoToTown = "The archers have come home to Brookvale! Press TOWN to see their new hall.";
+    internal const string GoToTown = "Two wins! The swordsmen have come home to Brookvale too. Press TOWN and see the village!";
 
     public static GameObject Build(World world)
     {

@@ -3,6 +3,7 @@ using MergeSiege.Engine.Physics;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Feedback;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Content.Levels;
@@ -11,7 +12,8 @@ namespace MergeSiege.Game.Content.Levels;
 /// How an arena soldier answers what happens to it, in the frame it happens: made by a merge it
 /// punches in (its picture overshoots and settles) under its level's number; landing hard it
 /// squashes and kicks up dust; touching a twin it can never merge with, it shows MAX. Only the
-/// picture's scale moves, never the body, so the merge and the physics keep their timings.
+/// picture's scale moves, never the body, so the merge and the physics keep their timings; with
+/// reduced motion it does not move at all, and the marks and the dust still say what happened.
 /// </summary>
 public sealed class SoldierFeel : Component, IMergePop
 {
@@ -77,6 +79,7 @@ public sealed class SoldierFeel : Component, IMergePop
 
     void Wobble(bool squash, float amount, float period, float decay, float seconds)
     {
+        if (FeelSettings.ReducedMotion(world.Settings)) return;
         this.squash = squash;
         this.amount = amount;
         this.period = period;

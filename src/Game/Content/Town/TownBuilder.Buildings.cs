@@ -32,6 +32,7 @@ public static partial class TownBuilder
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vec3(6.5f, 4.6f, 1f);
         box.center = new Vec3(0, 2.3f, 0);
+        go.AddComponent<FocusTap>(); // the keys walk to the building as to a button
 
         bool wizard = data.name == BuildingUpgrade.WizardCastle;
         var stages = new List<GameObject>(Stages);

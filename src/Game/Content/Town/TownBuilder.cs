@@ -6,6 +6,7 @@ using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Content.Units;
+using MergeSiege.Game.Narration;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Town;
 using static MergeSiege.Game.Content.Town.TownLayout;
@@ -65,9 +66,20 @@ public static partial class TownBuilder
 
         new GameObject("BaseMusicPlayer", world).AddComponent<BaseMusicPlayer>();
         Hands(world, units);
-        // only a town the player stays in tells its story, and only until the first upgrade
+        Tutorials(world, camera);
+    }
+
+    /// <summary>The first visit's story, and Captain Bram's card for the castle after a loss.</summary>
+    static void Tutorials(World world, CameraController camera)
+    {
         var store = world.Settings;
+        // a first visit closed before its first purchase does not tour again (the tour would reopen the halls)
+        if (store.HasKey(SaveKeys.FirstEntry)) BaseTutorial.Finish(store);
+        // only a town the player stays in tells its story, and only until the first upgrade
         if (!CameraController.Redirects(store) && store.GetInt(SaveKeys.BaseTutorialDone, 0) != 1) TownStoryBuilder.Build(world, camera);
+        if (store.GetInt(SaveKeys.UnlockTutorial, 0) != 1) return;
+        for (int i = 0; i < camera.units.Length; i++)
+            if (camera.units[i].buildingName == BuildingUpgrade.Castle) TownStoryBuilder.CastleCard(world, camera.units[i]);
     }
 
     /// <summary>A pointing hand for every building, over the town's interface, hidden until a

@@ -20,8 +20,9 @@ public static class TownStoryBuilder
 {
     const int SortingOrder = 20;
     const float StoryMusicVolume = 0.5f;
-    /// <summary>The tour's cards sit low, clear of the buildings and of their panels.</summary>
-    static readonly Vec2 CardAt = new(0, -620);
+    /// <summary>The cards sit just under the buildings, clear of their panels and over the top of the
+    /// map, so the next level's slot stays in view.</summary>
+    static readonly Vec2 CardAt = new(0, -300);
 
     const string Story =
         "Welcome home to Brookvale, commander! Two goblin raids beaten, and the whole village came out to cheer for you./" +
@@ -45,6 +46,9 @@ public static class TownStoryBuilder
         });
         var tutorial = go.AddComponent(new BaseTutorial { storyMusic = music });
 
+        // until the hand shows, taps reach no building: the tour must not open panels on its way
+        var shield = UIBuilder.Image(canvas.transform, "Shield", Vec2.Zero, Rgba.Clear);
+        shield.rectTransform!.Stretch();
         var story = FirstLevelNarrationBuilder.StoryPanel(canvas.transform);
         string[] lines = { LookAround, HallsOpen, BuyUpgrade, Done };
         var cards = new NarrationPanel[lines.Length];
@@ -72,11 +76,27 @@ public static class TownStoryBuilder
         manager.narrationPanels[^1].onEnd.Add(() => manager.SetMouseTransition(false));
         Card(manager, cards[0]).onStart.Add(() => camera.StartTutorial(manager));
         Card(manager, cards[1]);
-        Card(manager, cards[2]);
+        Card(manager, cards[2]).onStart.Add(() => shield.gameObject.SetActive(false));
         var done = Card(manager, cards[3]);
         done.onStart.Add(tutorial.StartTownMusic);
         done.onStart.Add(() => manager.SetMouseTransition(true));
         return tutorial;
+    }
+
+    internal const string UnlockCastle = "The villagers chipped in: your coins now cover the Castle! Tap it and unlock it to train knights.";
+
+    /// <summary>Captain Bram's card for the glide to the castle after a lost level: up while the
+    /// castle's hand is.</summary>
+    public static void CastleCard(World world, BuildingUpgrade castle)
+    {
+        if (castle.tutorialHand == null) return;
+        var art = ArtLibrary.Shared;
+        var canvas = UIBuilder.Canvas(world, "CastleStory", SortingOrder);
+        var card = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card");
+        card.GetComponent<UIRect>()!.anchoredPosition = CardAt;
+        card.SetPanel(null, art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, UnlockCastle);
+        card.gameObject.SetActive(false);
+        canvas.gameObject.AddComponent(new CardWithHand { hand = castle.tutorialHand.gameObject, card = card.gameObject });
     }
 
     static PanelAtributes Card(NarrationManager manager, NarrationPanel panel)
