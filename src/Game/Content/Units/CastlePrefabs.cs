@@ -82,7 +82,7 @@ public static class CastlePrefabs
         var canvas = UIBuilder.Canvas(castle.world, "Bar", mode: CanvasRenderMode.WorldSpace);
         canvas.transform.SetParent(castle.transform, false);
         // clear of the roofs also when the battle camera looks down on the castle
-        canvas.transform.localPosition = new Vec3(0, 4.3f, -0.5f);
+        canvas.transform.localPosition = new Vec3(0, 5.7f, -0.5f);
         canvas.transform.localScale = new Vec3(-0.01f, 0.01f, 1f); // undo the castle's mirror
         canvas.gameObject.AddComponent<UIRect>().sizeDelta = new Vec2(230, 40);
         UIBuilder.Image(canvas.transform, "Back", new Vec2(230, 40), Rgba.Hex("#2B2340"), 14).GetComponent<UIRect>()!.Stretch();
