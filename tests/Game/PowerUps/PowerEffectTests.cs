@@ -3,6 +3,7 @@ using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.PowerUps;
+using MergeSiege.Game.Services;
 using MergeSiege.Tests.Game.Arena;
 
 namespace MergeSiege.Tests.Game.PowerUps;
@@ -90,10 +91,13 @@ public class PowerEffectTests
         Assert.True(button.interactable);
     }
 
-    [Fact]
-    public void Quake_jolts_its_object_both_ways_ends_where_it_started_and_shakes_the_shown_view()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the player asked for reduced motion: the walls jolt, the view stays still
+    public void Quake_jolts_its_object_both_ways_ends_where_it_started_and_shakes_the_shown_view(bool reducedMotion)
     {
         using var a = new ArenaFixture();
+        if (reducedMotion) a.world.Settings.SetInt(SaveKeys.ReducedMotion, 1);
         var camGo = new GameObject("main camera", a.world);
         camGo.AddComponent<Camera>();
         var view = new GameObject("view", a.world);
@@ -121,7 +125,8 @@ public class PowerEffectTests
         }
         Assert.InRange(min, 1.59f, 1.65f);
         Assert.InRange(max, 2.35f, 2.41f);
-        Assert.True(camMoved > 0.2f, $"the camera moved only {camMoved}");
+        if (reducedMotion) Assert.Equal(0f, camMoved);
+        else Assert.True(camMoved > 0.2f, $"the camera moved only {camMoved}");
         Assert.InRange(frame.transform.position.X, 1.6f, 1.99f); // on its way back from the last swing
         a.host.RunFor(0.1f);
         Assert.Equal(new Vec3(2, 3, 0), frame.transform.position);
