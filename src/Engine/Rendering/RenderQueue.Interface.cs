@@ -37,8 +37,7 @@ public sealed partial class RenderQueue
             else continue;
             var elementClip = clip == ScreenRect.Everything ? r.clipRect : r.clipRect == ScreenRect.Everything ? clip : clip.Intersect(r.clipRect);
             if (bounds.xMax < 0 || bounds.yMax < 0 || bounds.x > screen.X || bounds.y > screen.Y) continue;
-            if (count == items.Length) Array.Resize(ref items, count * 2);
-            ref var it = ref items[count++];
+            ref var it = ref NextItem();
             it = default;
             it.kind = kind;
             it.source = g;

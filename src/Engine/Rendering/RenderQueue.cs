@@ -170,10 +170,12 @@ public sealed partial class RenderQueue : IRenderBackend
         return ref sorted[sortedCount++];
     }
 
-    void Append(in DrawItem item)
+    void Append(in DrawItem item) => NextItem() = item;
+
+    ref DrawItem NextItem()
     {
         if (count == items.Length) Array.Resize(ref items, count * 2);
-        items[count++] = item;
+        return ref items[count++];
     }
 
     // the screen box of a picture turned about its pivot

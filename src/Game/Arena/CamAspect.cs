@@ -4,8 +4,8 @@ using MergeSiege.Engine.Rendering;
 namespace MergeSiege.Game.Arena;
 
 /// <summary>
-/// Fits the orthographic size to the screen's aspect once per level start (or once the screen has
-/// an area again), so the arena fills a tall phone screen as it does a 16:9 one.
+/// Sizes a camera's lens for the window's shape when a level opens, so a tall window shows as much
+/// of the field across as a 16:9 one; a level opened while the window is minimised waits for it.
 /// </summary>
 public sealed class CamAspect : Component
 {
@@ -29,7 +29,6 @@ public sealed class CamAspect : Component
 
     protected override void Start() => Fit();
 
-    // a level opened in a minimised window is fitted once the window is back
     protected override void Update()
     {
         if (!fitted) Fit();

@@ -1,8 +1,6 @@
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Combat;
-using MergeSiege.Game.Content.Levels;
-using MergeSiege.Game.Services;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
 
 namespace MergeSiege.Tests.Game.Frame;
@@ -12,13 +10,9 @@ public class CastleSinkTests
     /// <summary>A level whose view stays on the enemy castle, as it opens.</summary>
     static (HeadlessHost host, EnemyCastle castle) LevelOnCastle()
     {
-        var host = new HeadlessHost(seed: 4);
-        var w = host.World;
-        w.Settings.SetInt(SaveKeys.Level, 2);
-        LevelScenes.Register(w);
-        host.LoadScene(LevelCatalog.BuildIndexOf(2));
-        w.FindFirst<CameraManager>()!.enabled = false;
-        return (host, w.FindFirst<EnemyCastle>()!);
+        var f = new LevelFrame(seed: 4, untilHandTakesInput: false);
+        f.world.FindFirst<CameraManager>()!.enabled = false;
+        return (f.host, f.world.FindFirst<EnemyCastle>()!);
     }
 
     [Fact]

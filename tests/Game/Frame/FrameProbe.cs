@@ -25,6 +25,24 @@ internal static class FrameProbe
         return -1;
     }
 
+    /// <summary>The level interface's top-level widgets that show, with what each covers; hidden ones
+    /// and full-screen panels (dims, end panels) are left out.</summary>
+    public static List<(string name, ScreenRect rect)> HudWidgets(RenderQueue frame, World world)
+    {
+        var canvases = new List<Canvas>();
+        world.FindAll(canvases);
+        var hud = canvases.Single(c => c.gameObject.name == "Interface").transform;
+        var screen = frame.screenSize;
+        var widgets = new List<(string, ScreenRect)>();
+        for (int i = 0; i < hud.childCount; i++)
+        {
+            var child = hud.GetChild(i).gameObject;
+            var rect = Union(Of(frame, child));
+            if (rect.width > 0 && rect.width * rect.height <= 0.5f * screen.X * screen.Y) widgets.Add((child.name, rect));
+        }
+        return widgets;
+    }
+
     public static bool IsUnder(Transform t, Transform root)
     {
         for (var p = t; p != null; p = p.parent) if (p == root) return true;

@@ -18,9 +18,6 @@ public class HudLayoutTests
     {
         using var f = new LevelFrame(level, width, height);
         var screen = new Vec2(width, height);
-        var canvases = new List<Canvas>();
-        f.world.FindAll(canvases);
-        var canvas = canvases.Single(c => c.gameObject.name == "Interface");
         var hand = f.hand;
         var problems = new List<string>();
         foreach (float x in new[] { hand.xClamp.X, 0f, hand.xClamp.Y })
@@ -28,14 +25,7 @@ public class HudLayoutTests
             hand.transform.position = new Vec3(x, hand.transform.position.Y, hand.transform.position.Z);
             f.host.Step();
             var frame = f.Frame();
-            var widgets = new List<(string name, ScreenRect rect)>();
-            for (int i = 0; i < canvas.transform.childCount; i++)
-            {
-                var child = canvas.transform.GetChild(i).gameObject;
-                var rect = Union(Of(frame, child));
-                if (rect.width <= 0 || rect.width * rect.height > 0.5f * width * height) continue; // hidden, or a full-screen panel
-                widgets.Add((child.name, rect));
-            }
+            var widgets = HudWidgets(frame, f.world);
             // the aim line runs down through the arena by design; the hand's picture is what must stay clear
             widgets.Add(("the hand", Union(Of(frame, hand.transform.Find("hand")!.gameObject))));
             if (hand.currentSoldier != null) widgets.Add(("the held soldier", Union(Of(frame, hand.currentSoldier.gameObject))));

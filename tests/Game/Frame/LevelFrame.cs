@@ -8,13 +8,13 @@ using MergeSiege.Game.Services;
 namespace MergeSiege.Tests.Game.Frame;
 
 /// <summary>A real level scene, headless, in a window of the given size, played up to the moment
-/// the hand takes input.</summary>
+/// the hand takes input (or only loaded, for what happens before).</summary>
 internal sealed class LevelFrame : IDisposable
 {
     public readonly HeadlessHost host;
     public readonly PlayerControl hand;
 
-    public LevelFrame(int level = 2, float width = 540, float height = 960, ulong seed = 7, int? maxSpawnID = null)
+    public LevelFrame(int level = 2, float width = 540, float height = 960, ulong seed = 7, int? maxSpawnID = null, bool untilHandTakesInput = true)
     {
         host = new HeadlessHost(seed, options: new WorldOptions { ScreenSize = new Vec2(width, height) });
         world.Settings.SetInt(SaveKeys.Level, level);
@@ -22,7 +22,7 @@ internal sealed class LevelFrame : IDisposable
         LevelScenes.Register(world);
         host.LoadScene(LevelCatalog.BuildIndexOf(level));
         hand = world.FindFirst<PlayerControl>()!;
-        host.RunUntil(() => hand.canControl, 900, "the hand takes input");
+        if (untilHandTakesInput) host.RunUntil(() => hand.canControl, 900, "the hand takes input");
     }
 
     public World world => host.World;

@@ -1,7 +1,3 @@
-using MergeSiege.Engine.Hosting;
-using MergeSiege.Game.Arena;
-using MergeSiege.Game.Content.Levels;
-using MergeSiege.Game.Services;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
 
 namespace MergeSiege.Tests.Game.Frame;
@@ -13,14 +9,10 @@ public class OpeningPanTests
     [InlineData(2)]
     public void The_held_soldier_is_never_drawn_under_scenery_while_the_view_pans_to_the_arena(int level)
     {
-        using var host = new HeadlessHost(seed: 4);
-        var w = host.World;
-        w.Settings.SetInt(SaveKeys.Level, level);
-        LevelScenes.Register(w);
-        host.LoadScene(LevelCatalog.BuildIndexOf(level));
-        var hand = w.FindFirst<PlayerControl>()!;
+        using var f = new LevelFrame(level, seed: 4, untilHandTakesInput: false);
+        var (host, hand) = (f.host, f.hand);
         var problems = new List<string>();
-        for (int f = 0; f < 360 && !hand.canControl; f++)
+        for (int frame = 0; frame < 360 && !hand.canControl; frame++)
         {
             host.Step();
             if (hand.currentSoldier == null) continue;
@@ -32,7 +24,7 @@ public class OpeningPanTests
                 {
                     var over = items[j];
                     if (over.camera == null || IsUnder(over.source.transform, hand.transform)) continue; // the interface, the hand itself
-                    if (Overlap(items[i].visible, over.visible, 2)) problems.Add($"frame {f}: {items[i].sprite?.name} under {over}");
+                    if (Overlap(items[i].visible, over.visible, 2)) problems.Add($"frame {frame}: {items[i].sprite?.name} under {over}");
                 }
             }
         }

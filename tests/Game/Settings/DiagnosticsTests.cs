@@ -1,11 +1,11 @@
+using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.UI;
+using MergeSiege.Game.Content.Sound;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
-using MergeSiege.Game.Content.Sound;
-using MergeSiege.Engine.Audio;
 using MergeSiege.Tests.Game.Arena;
 using MergeSiege.Tests.Game.Frame;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
@@ -94,14 +94,7 @@ public class DiagnosticsTests
         var frame = f.Frame();
         var fps = Union(Of(frame, counter.m_TextLabel!.gameObject));
         Assert.True(fps.width > 0 && Inside(fps, new Vec2(width, height)));
-        var canvases = new List<Canvas>();
-        f.world.FindAll(canvases);
-        var hud = canvases.Single(c => c.gameObject.name == "Interface").transform;
-        for (int i = 0; i < hud.childCount; i++)
-        {
-            var rect = Union(Of(frame, hud.GetChild(i).gameObject));
-            if (rect.width <= 0 || rect.width * rect.height > 0.5f * width * height) continue; // hidden, or a full-screen panel
-            Assert.False(Overlap(fps, rect, 1f), $"{hud.GetChild(i).gameObject.name} {rect} under the frame rate {fps}");
-        }
+        foreach (var (name, rect) in HudWidgets(frame, f.world))
+            Assert.False(Overlap(fps, rect, 1f), $"{name} {rect} under the frame rate {fps}");
     }
 }
