@@ -49,9 +49,7 @@ public sealed class PositionIndex
             throw new InvalidOperationException($"'{t.gameObject.name}' is in a position index already");
         if (count == transforms.Length) EnsureCapacity(Math.Max(Lanes, count * 2));
         transforms[count] = t;
-        t.index = this;
-        t.indexSlot = count;
-        t.indexStale = false;
+        t.JoinIndex(this, count);
         var p = t.position;
         xs[count] = p.X; ys[count] = p.Y; zs[count] = p.Z;
         count++;
@@ -62,7 +60,7 @@ public sealed class PositionIndex
     {
         if ((uint)slot >= (uint)count) throw new ArgumentOutOfRangeException(nameof(slot));
         Refresh();
-        transforms[slot].index = null;
+        transforms[slot].LeaveIndex();
         count--;
         Array.Copy(transforms, slot + 1, transforms, slot, count - slot);
         Array.Copy(xs, slot + 1, xs, slot, count - slot);
@@ -75,11 +73,7 @@ public sealed class PositionIndex
 
     public void Clear()
     {
-        for (int i = 0; i < count; i++)
-        {
-            transforms[i].index = null;
-            transforms[i].indexStale = false;
-        }
+        for (int i = 0; i < count; i++) transforms[i].LeaveIndex();
         Array.Clear(transforms, 0, count);
         xs.AsSpan(0, count).Fill(float.NaN);
         ys.AsSpan(0, count).Fill(float.NaN);

@@ -3,6 +3,10 @@ namespace MergeSiege.Engine.Core;
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are
 /// composed parent × local (translate, rotate, scale) and cached until something above changes.
+/// A move stamps only the transform that moved; a child finds out when it is next read, by
+/// comparing the newest stamp up its parent chain with the one its cache was made from. So moving
+/// a unit costs the same whatever hangs below it, and parts nobody reads (a unit off screen) are
+/// never recomputed.
 /// </summary>
 public sealed class Transform
 {
@@ -14,11 +18,16 @@ public sealed class Transform
     Vec3 worldPos;
     Quat worldRot = Quat.Identity;
     Vec3 worldScl = Vec3.One;
-    bool dirty = true;
-    // the position index this transform is in, told of every move
+    // stamps come from one clock for all worlds, so they only grow, whichever thread writes
+    static long clock;
+    long changed = NextStamp();
+    long cachedFrom = -1;
+    // the position index this transform is in, told of every move, and how many members of any
+    // index this subtree holds: a move walks down only into subtrees with members
     internal PositionIndex? index;
     internal int indexSlot;
     internal bool indexStale;
+    int indexedBelow;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -27,12 +36,20 @@ public sealed class Transform
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public Transform root { get { var t = this; while (t.parentT != null) t = t.parentT; return t; } }
-    /// <summary>Bumped whenever this transform's world pose may have changed.</summary>
-    public int version { get; private set; }
+    /// <summary>Grows whenever this transform's world pose may have changed.</summary>
+    public long version
+    {
+        get
+        {
+            long v = changed;
+            for (var t = parentT; t != null; t = t.parentT) v = Math.Max(v, t.changed);
+            return v;
+        }
+    }
 
     // a write of the value already there changes nothing, so it moves nothing: no dirty subtree,
     // no version bump for the physics sync, no stale position in an index
-    public Vec3 localPosition { get => localPos; set { if (value == localPos) return; localPos = value; MarkDirty(); } }
+    public Vec3 localPosition { get => localPos; set { if (value == localPos) return; localPos = value; Moved(); } }
     public Quat localRotation
     {
         get => localRot;
@@ -41,10 +58,10 @@ public sealed class Transform
             var r = Quat.Normalize(value);
             if (r == localRot) return;
             localRot = r;
-            MarkDirty();
+            Moved();
         }
     }
-    public Vec3 localScale { get => localScl; set { if (value == localScl) return; localScl = value; MarkDirty(); } }
+    public Vec3 localScale { get => localScl; set { if (value == localScl) return; localScl = value; Moved(); } }
     public Vec3 localEulerAngles { get => MathUtil.ToEuler(localRot); set => localRotation = MathUtil.Euler(value); }
 
     public Vec3 position
@@ -93,26 +110,50 @@ public sealed class Transform
             if (t == this) throw new InvalidOperationException($"'{gameObject.name}' cannot be its own ancestor");
         Vec3 p = default, s = default; Quat r = default;
         if (worldPositionStays) { p = position; r = rotation; s = lossyScale; }
+        CountIndexed(parentT, -indexedBelow);
         parentT?.children.Remove(this);
         parentT = newParent;
         newParent?.children.Add(this);
+        CountIndexed(newParent, indexedBelow);
         if (worldPositionStays)
         {
             var ps = newParent?.lossyScale ?? Vec3.One;
             localScl = new Vec3(Div(s.X, ps.X), Div(s.Y, ps.Y), Div(s.Z, ps.Z));
-            MarkDirty();
+            Moved();
             rotation = r;
             position = p;
         }
-        else MarkDirty();
+        else Moved();
         gameObject.OnParentChanged();
     }
 
     /// <summary>Leaves the parent without any lifecycle consequence (the object is being destroyed).</summary>
     internal void DetachForDestroy()
     {
+        CountIndexed(parentT, -indexedBelow);
         parentT?.children.Remove(this);
         parentT = null;
+    }
+
+    internal void JoinIndex(PositionIndex joined, int slot)
+    {
+        index = joined;
+        indexSlot = slot;
+        indexStale = false;
+        CountIndexed(this, 1);
+    }
+
+    internal void LeaveIndex()
+    {
+        index = null;
+        indexStale = false;
+        CountIndexed(this, -1);
+    }
+
+    static void CountIndexed(Transform? from, int delta)
+    {
+        if (delta == 0) return;
+        for (var t = from; t != null; t = t.parentT) t.indexedBelow += delta;
     }
 
     public int GetSiblingIndex() => parentT?.children.IndexOf(this) ?? gameObject.RootIndex();
@@ -130,28 +171,42 @@ public sealed class Transform
         return null;
     }
 
-    void MarkDirty()
+    static long NextStamp() => Interlocked.Increment(ref clock);
+
+    void Moved()
     {
-        version++;
-        dirty = true;
-        index?.Moved(this);
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        changed = NextStamp();
+        if (indexedBelow > 0) TellIndexes();
     }
 
-    void Refresh()
+    void TellIndexes()
     {
-        if (!dirty) return;
+        index?.Moved(this);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].indexedBelow > 0) children[i].TellIndexes();
+    }
+
+    /// <summary>Brings the world cache up to date; returns the stamp it now stands for.</summary>
+    long Refresh()
+    {
         if (parentT == null)
         {
-            worldPos = localPos; worldRot = localRot; worldScl = localScl;
+            if (cachedFrom != changed)
+            {
+                worldPos = localPos; worldRot = localRot; worldScl = localScl;
+                cachedFrom = changed;
+            }
+            return changed;
         }
-        else
+        long v = Math.Max(changed, parentT.Refresh());
+        if (v != cachedFrom)
         {
-            parentT.Refresh();
-            worldPos = parentT.worldPos + Vec3.Transform(localPos * parentT.worldScl, parentT.worldRot);
-            worldRot = parentT.worldRot * localRot;
-            worldScl = parentT.worldScl * localScl;
+            var pt = parentT;
+            worldPos = pt.worldPos + Vec3.Transform(localPos * pt.worldScl, pt.worldRot);
+            worldRot = pt.worldRot * localRot;
+            worldScl = pt.worldScl * localScl;
+            cachedFrom = v;
         }
-        dirty = false;
+        return v;
     }
 }

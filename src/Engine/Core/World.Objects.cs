@@ -57,6 +57,7 @@ public sealed partial class World
             Scenes.activeScene.roots.Add(go);
         }
         SyncHierarchy(go);
+        Renderables.Regroup(go);
     }
 
     /// <summary>Keeps the object's root (and so the object) across scene loads.</summary>

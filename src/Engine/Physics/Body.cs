@@ -17,7 +17,7 @@ internal sealed class Body(RigidBody jitter, Rigidbody? rigidbody, Transform anc
     /// <summary>Centre of mass in the anchor's rotated frame, world units.</summary>
     public Vec3 com;
     public Vec3 anchorScale;
-    public int syncedVersion = -1;
+    public long syncedVersion = -1;
     /// <summary>Slot in the world's list of simulated bodies; −1 while switched off.</summary>
     public int slot = -1;
     public bool dirty, wasAwake, nonFiniteLogged;

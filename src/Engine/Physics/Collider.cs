@@ -22,7 +22,8 @@ public abstract class Collider : Component
     [NonSerialized] internal Vec3 offset;
     [NonSerialized] internal Quat relRotation = Quat.Identity;
     [NonSerialized] internal Vec3 scaleCached;
-    [NonSerialized] internal int id, syncedVersion = -1, layerCached;
+    [NonSerialized] internal int id, layerCached;
+    [NonSerialized] internal long syncedVersion = -1;
     [NonSerialized] internal bool queued, inTriggerList;
 
     /// <summary>The shape's centre in the object's local space.</summary>

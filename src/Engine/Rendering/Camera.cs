@@ -36,14 +36,13 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vec2 screen) => new(ScreenToWorldPoint(screen), transform.forward);
 
     /// <summary>Pixels of a world point; z of the result is its depth along the view.</summary>
-    public Vec3 WorldToScreenPoint(Vec3 worldPoint)
+    public Vec3 WorldToScreenPoint(Vec3 worldPoint) => Projection().ToScreen(worldPoint);
+
+    /// <summary>This camera's world-to-pixel mapping as it stands now.</summary>
+    public ScreenProjection Projection()
     {
         var t = transform;
-        var d = worldPoint - t.position;
-        float u = Vec3.Dot(d, t.right) / (orthographicSize * aspect);
-        float v = Vec3.Dot(d, t.up) / orthographicSize;
-        var s = world.ScreenSize;
-        return new Vec3((u + 1f) * 0.5f * s.X, (1f - v) * 0.5f * s.Y, Vec3.Dot(d, t.forward));
+        return new ScreenProjection(t.position, t.rotation, orthographicSize, aspect, world.ScreenSize);
     }
 
     /// <summary>−1..1 across the view; the centre while the screen has no area.</summary>

@@ -23,6 +23,10 @@ public sealed partial class RenderQueue : IRenderBackend
     float pixelsPerUnit;
     Vec2 screen;
     World? built;
+    ScreenProjection view;
+    // one count for every queue, so a bounds' cached answer is never taken for another queue's
+    static long builds;
+    long build;
 
     /// <summary>Every item of the last built frame, in drawing order.</summary>
     public ReadOnlySpan<DrawItem> drawItems => items.AsSpan(0, count);
@@ -45,6 +49,8 @@ public sealed partial class RenderQueue : IRenderBackend
         {
             backgroundColor = camera.backgroundColor;
             pixelsPerUnit = screen.Y / (2f * MathF.Max(1e-4f, camera.orthographicSize));
+            view = camera.Projection();
+            build = Interlocked.Increment(ref builds);
             CollectWorld(world);
             sorted.AsSpan(0, sortedCount).Sort();
         }
@@ -64,7 +70,7 @@ public sealed partial class RenderQueue : IRenderBackend
     public Vec2 ToScreen(Vec3 worldPoint)
     {
         if (camera == null) return Vec2.Zero;
-        var p = camera.WorldToScreenPoint(worldPoint);
+        var p = view.ToScreen(worldPoint);
         return new Vec2(p.X, p.Y);
     }
 
@@ -81,11 +87,12 @@ public sealed partial class RenderQueue : IRenderBackend
             var r = renderers[i];
             var sprite = r.sprite;
             if (sprite == null) continue;
+            if (r.cull != null && OffScreen(r.cull)) continue;
             var t = r.transform;
             var s = t.lossyScale;
             var sz = sprite.worldSize * pixelsPerUnit;
             var size = new Vec2(sz.X * s.X, sz.Y * s.Y);
-            var p = cam.WorldToScreenPoint(t.position);
+            var p = view.ToScreen(t.position);
             if (OffScreen(p, size) || r.color.a <= 0f) continue;
             var right = Vec3.Transform(Vec3.UnitX, t.rotation);
             float angle = -MathF.Atan2(Vec3.Dot(right, camUp), Vec3.Dot(right, camRight)) * MathUtil.Rad2Deg;
@@ -110,7 +117,7 @@ public sealed partial class RenderQueue : IRenderBackend
                 if (set.colorOverLifetime != null) c = Multiply(c, set.colorOverLifetime.Evaluate(k));
                 float aspect = set.sprite.height / (float)Math.Max(1, set.sprite.width);
                 var sz = new Vec2(size, size * aspect);
-                var p = cam.WorldToScreenPoint(pt.position);
+                var p = view.ToScreen(pt.position);
                 if (OffScreen(p, sz) || c.a <= 0f) continue;
                 AddWorld(DrawKind.Particle, ps, set.sprite, p, sz, pt.rotation, c, null, set.sortingOrder, ps.clipper, (ps.stamp << 20) + i);
             }
@@ -121,7 +128,7 @@ public sealed partial class RenderQueue : IRenderBackend
         {
             var canvas = canvases[c];
             if (canvas.renderMode != CanvasRenderMode.WorldSpace) continue;
-            var p = cam.WorldToScreenPoint(canvas.transform.position);
+            var p = view.ToScreen(canvas.transform.position);
             ref var it = ref NextSorted();
             it = default;
             it.kind = DrawKind.Canvas;
@@ -133,6 +140,18 @@ public sealed partial class RenderQueue : IRenderBackend
             it.sequence = canvas.registration;
             it.clip = canvas.clipper != null ? canvas.clipper.ScreenClip(cam) : ScreenRect.Everything;
         }
+    }
+
+    // asked once a frame per bounds, however many pictures it holds
+    bool OffScreen(CullBounds b)
+    {
+        if (b.checkedIn == build) return b.offScreen;
+        b.checkedIn = build;
+        var t = b.transform;
+        var s = t.lossyScale;
+        float reach = b.radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) * pixelsPerUnit;
+        var p = view.ToScreen(t.position);
+        return b.offScreen = p.X + reach < 0 || p.Y + reach < 0 || p.X - reach > screen.X || p.Y - reach > screen.Y;
     }
 
     // a picture's reach covers any pivot and rotation

@@ -1,3 +1,5 @@
+using MergeSiege.Engine.Core;
+
 namespace MergeSiege.Engine.Rendering;
 
 /// <summary>
@@ -18,10 +20,35 @@ public sealed class RenderRegistry
     internal List<SpriteRenderer> rendererList => renderers;
     internal List<ParticleSystem> effectList => effects;
 
-    internal void Add(SpriteRenderer r) => Join(renderers, r, ref r.registryIndex, ref r.stamp);
+    internal void Add(SpriteRenderer r)
+    {
+        Join(renderers, r, ref r.registryIndex, ref r.stamp);
+        r.cull = GroupOf(r);
+    }
     internal void Remove(SpriteRenderer r) => Leave(renderers, r, ref r.registryIndex, static (moved, i) => moved.registryIndex = i);
     internal void Add(ParticleSystem p) => Join(effects, p, ref p.registryIndex, ref p.stamp);
     internal void Remove(ParticleSystem p) => Leave(effects, p, ref p.registryIndex, static (moved, i) => moved.registryIndex = i);
+
+    /// <summary>Finds again the <see cref="CullBounds"/> of every member below <paramref name="go"/>,
+    /// after bounds came or went, or the object moved to another parent.</summary>
+    internal void Regroup(GameObject go)
+    {
+        var cs = go.components;
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i] is SpriteRenderer r && Holds(renderers, r, r.registryIndex)) r.cull = GroupOf(r);
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) Regroup(t.GetChild(i).gameObject);
+    }
+
+    static CullBounds? GroupOf(SpriteRenderer r)
+    {
+        for (var t = r.transform; t != null; t = t.parent)
+        {
+            var b = t.gameObject.GetComponent<CullBounds>();
+            if (b != null && b.on) return b;
+        }
+        return null;
+    }
 
     // the index is checked against the list, not trusted: a copied component arrives with its original's
     static bool Holds<T>(List<T> list, T member, int index) where T : class =>

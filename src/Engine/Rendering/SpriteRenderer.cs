@@ -17,6 +17,7 @@ public sealed class SpriteRenderer : Component, IHasColor
     /// <summary>Cuts the drawn picture below a line; set by a <see cref="RenderClip"/> above it.</summary>
     internal RenderClip? clipper;
     internal int registryIndex = -1;
+    internal CullBounds? cull;
     internal long stamp;
     public Rgba color { get; set; } = Rgba.White;
     /// <summary>While set, the picture draws as a white silhouette (see <see cref="Material.Flash"/>).</summary>

@@ -70,12 +70,56 @@ public class TransformTests
         p.localPosition = new Vec3(1, 2, 3);
         p.localRotation = MathUtil.Euler(0, 0, 30);
         p.localScale = new Vec3(2, 2, 2);
-        int pv = p.version, cv = c.version;
+        long pv = p.version, cv = c.version;
         p.localPosition = new Vec3(1, 2, 3);
         p.localRotation = MathUtil.Euler(0, 0, 30);
         p.localScale = new Vec3(2, 2, 2);
         Assert.Equal((pv, cv), (p.version, c.version));
         p.localScale = new Vec3(2, 2, 1);
-        Assert.Equal((pv + 1, cv + 1), (p.version, c.version));
+        Assert.True(p.version > pv && c.version > cv);
+    }
+
+    [Fact]
+    public void A_part_read_late_follows_every_move_above_it()
+    {
+        // parts are worked out when read: moves, a re-parent and a reparented grandparent in between
+        using var host = new HeadlessHost();
+        var (p, c) = ParentAndChild(host);
+        var g = new GameObject("g", host.World).transform;
+        g.SetParent(c, false);
+        g.localPosition = new Vec3(0, 1, 0);
+        Near(new Vec3(0, 1, 0), g.position);
+        long seen = g.version;
+        for (int i = 1; i <= 3; i++) p.localPosition = new Vec3(i, 0, 0);
+        c.localRotation = MathUtil.Euler(0, 0, 90);
+        Assert.True(g.version > seen);
+        Near(new Vec3(2, 0, 0), g.position);
+
+        var top = new GameObject("top", host.World).transform;
+        top.localScale = new Vec3(2, 2, 2);
+        p.SetParent(top, worldPositionStays: false);
+        Near(new Vec3(6, 0, 0), c.position);
+        Near(new Vec3(4, 0, 0), g.position);
+        top.localPosition = new Vec3(0, 10, 0);
+        Near(new Vec3(4, 10, 0), g.position);
+    }
+
+    [Fact]
+    public void An_indexed_part_is_found_where_its_moved_parent_took_it()
+    {
+        using var host = new HeadlessHost();
+        var (p, c) = ParentAndChild(host);
+        var far = new GameObject("far", host.World).transform;
+        far.position = new Vec3(5, 0, 0);
+        var index = new PositionIndex();
+        index.Add(c);
+        index.Add(far);
+        Assert.Equal(0, index.Nearest(new Vec3(1, 0, 0)));
+        p.localPosition = new Vec3(10, 0, 0);
+        Assert.Equal(1, index.Nearest(new Vec3(1, 0, 0)));
+        // taken out of the moving tree, the part stays where it was left
+        c.SetParent(null, worldPositionStays: true);
+        p.localPosition = new Vec3(-10, 0, 0);
+        Assert.Equal(0, index.Nearest(new Vec3(9, 0, 0)));
     }
 }

@@ -121,6 +121,8 @@ public static class UnitPrefabs
         controllerComponent.weapon = weapon;
         controllerComponent.unit = unit;
         FeedbackPrefabs.AddToUnit(unit, r, look.body, modelSprite, weaponSprite);
+        // the swing turns the weapon about the hand and the hop lifts the body: room for both
+        CullBounds.Fit(go, look.weapon.worldSize.Length() + 0.5f);
         return go;
     }
 
