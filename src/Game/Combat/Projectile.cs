@@ -25,15 +25,17 @@ public sealed class Projectile : Component
     Vec3 targetPos;
     Vec3 startPos;
 
-    Action onFlight = null!;
-    Action onLanded = null!;
+    // made with the object, not at its first flight, so a pooled arrow's first throw mid-fight
+    // allocates nothing; a copy makes its own
+    [NonSerialized] readonly Action onFlight, onLanded;
 
-    protected override void Awake()
+    public Projectile()
     {
-        poolingSystem = PoolingSystem.Instance;
         onFlight = OnFlight;
         onLanded = OnLanded;
     }
+
+    protected override void Awake() => poolingSystem = PoolingSystem.Instance;
 
     /// <summary>Starts one flight. Without a live target there is nothing to fly at, so the
     /// projectile goes straight back to the pool instead of standing where it was placed.</summary>

@@ -12,7 +12,9 @@ public sealed class FloatingNumber : Component
 
     /// <summary>The face and its shadow; their authored colours are kept for the fade.</summary>
     public readonly List<TextLabel> labels = new();
-    readonly List<Rgba> colors = new();
+    // room for the face and its shadow from the start: a pooled number's first show mid-fight
+    // allocates nothing
+    [NonSerialized] readonly List<Rgba> colors = new(2);
     Vec3 from, size = Vec3.One;
     float age;
 
