@@ -5,7 +5,7 @@ namespace MergeSiege.Engine.Rendering;
 
 /// <summary>One thing to draw this frame, already in screen pixels. World items compare back to
 /// front: sorting order, then farther first, then collection order.</summary>
-public struct DrawItem : IComparable<DrawItem>
+public struct DrawItem
 {
     public DrawKind kind;
     /// <summary>The picture; null for a flat-colour image and for text.</summary>
@@ -57,12 +57,4 @@ public struct DrawItem : IComparable<DrawItem>
 
     public override readonly string ToString() =>
         $"{kind} {(text != null ? "\"" + text + "\"" : sprite?.name ?? "flat")} of {source.gameObject.name} at {bounds}";
-
-    // through IComparable the sort needs no comparer object or delegate, so it allocates nothing
-    public readonly int CompareTo(DrawItem other)
-    {
-        if (sortingOrder != other.sortingOrder) return sortingOrder < other.sortingOrder ? -1 : 1;
-        if (depth != other.depth) return depth > other.depth ? -1 : 1;
-        return sequence.CompareTo(other.sequence);
-    }
 }

@@ -18,6 +18,7 @@ namespace MergeSiege.Engine.Rendering;
 public sealed partial class RenderQueue : IRenderBackend
 {
     DrawItem[] sorted = new DrawItem[256];
+    SortKey[] keys = new SortKey[256];
     DrawItem[] items = new DrawItem[256];
     int sortedCount, count;
     float pixelsPerUnit;
@@ -52,13 +53,14 @@ public sealed partial class RenderQueue : IRenderBackend
             view = camera.Projection();
             build = Interlocked.Increment(ref builds);
             CollectWorld(world);
-            sorted.AsSpan(0, sortedCount).Sort();
+            for (int i = 0; i < sortedCount; i++) keys[i] = new SortKey(in sorted[i], i);
+            keys.AsSpan(0, sortedCount).Sort();
         }
         var canvases = UISystem.Of(world).canvasesInDrawOrder;
         // world-space canvases have their place among the world's pictures; screen-space ones follow
         for (int i = 0; i < sortedCount; i++)
         {
-            ref var it = ref sorted[i];
+            ref var it = ref sorted[keys[i].item];
             if (it.kind == DrawKind.Canvas) AddElements(it.canvas!, it.clip);
             else Append(in it);
         }
@@ -185,7 +187,11 @@ public sealed partial class RenderQueue : IRenderBackend
 
     ref DrawItem NextSorted()
     {
-        if (sortedCount == sorted.Length) Array.Resize(ref sorted, sortedCount * 2);
+        if (sortedCount == sorted.Length)
+        {
+            Array.Resize(ref sorted, sortedCount * 2);
+            Array.Resize(ref keys, sortedCount * 2);
+        }
         return ref sorted[sortedCount++];
     }
 
@@ -213,6 +219,23 @@ public sealed partial class RenderQueue : IRenderBackend
             minY = MathF.Min(minY, ry); maxY = MathF.Max(maxY, ry);
         }
         return new ScreenRect(it.position.X + minX, it.position.Y + minY, maxX - minX, maxY - minY);
+    }
+
+    // the sort moves these small keys, not the items; through IComparable it needs no comparer
+    // object or delegate, so it allocates nothing
+    readonly struct SortKey(in DrawItem it, int index) : IComparable<SortKey>
+    {
+        readonly int order = it.sortingOrder;
+        readonly float depth = it.depth;
+        readonly long sequence = it.sequence;
+        public readonly int item = index;
+
+        public int CompareTo(SortKey other)
+        {
+            if (order != other.order) return order < other.order ? -1 : 1;
+            if (depth != other.depth) return depth > other.depth ? -1 : 1;
+            return sequence.CompareTo(other.sequence);
+        }
     }
 
     static Rgba Multiply(Rgba a, Rgba b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
