@@ -21,7 +21,7 @@ public sealed class Transform
     // stamps come from one clock for all worlds, so they only grow, whichever thread writes
     static long clock;
     long changed = NextStamp();
-    long cachedFrom = -1;
+    long cachedFrom = -1, checkedAt = -1;
     // the position index this transform is in, told of every move, and how many members of any
     // index this subtree holds: a move walks down only into subtrees with members
     internal PositionIndex? index;
@@ -37,15 +37,7 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     public Transform root { get { var t = this; while (t.parentT != null) t = t.parentT; return t; } }
     /// <summary>Grows whenever this transform's world pose may have changed.</summary>
-    public long version
-    {
-        get
-        {
-            long v = changed;
-            for (var t = parentT; t != null; t = t.parentT) v = Math.Max(v, t.changed);
-            return v;
-        }
-    }
+    public long version => Refresh();
 
     // a write of the value already there changes nothing, so it moves nothing: no dirty subtree,
     // no version bump for the physics sync, no stale position in an index
@@ -186,27 +178,31 @@ public sealed class Transform
             if (children[i].indexedBelow > 0) children[i].TellIndexes();
     }
 
-    /// <summary>Brings the world cache up to date; returns the stamp it now stands for.</summary>
+    /// <summary>Brings the world cache up to date; returns the stamp it now stands for. A cache
+    /// checked since the clock last moved is right as it is: nothing anywhere has moved since.</summary>
     long Refresh()
     {
+        long now = Volatile.Read(ref clock);
+        if (checkedAt == now) return cachedFrom;
+        long v;
         if (parentT == null)
         {
-            if (cachedFrom != changed)
-            {
-                worldPos = localPos; worldRot = localRot; worldScl = localScl;
-                cachedFrom = changed;
-            }
-            return changed;
+            v = changed;
+            if (v != cachedFrom) { worldPos = localPos; worldRot = localRot; worldScl = localScl; }
         }
-        long v = Math.Max(changed, parentT.Refresh());
-        if (v != cachedFrom)
+        else
         {
-            var pt = parentT;
-            worldPos = pt.worldPos + Vec3.Transform(localPos * pt.worldScl, pt.worldRot);
-            worldRot = pt.worldRot * localRot;
-            worldScl = pt.worldScl * localScl;
-            cachedFrom = v;
+            v = Math.Max(changed, parentT.Refresh());
+            if (v != cachedFrom)
+            {
+                var pt = parentT;
+                worldPos = pt.worldPos + Vec3.Transform(localPos * pt.worldScl, pt.worldRot);
+                worldRot = pt.worldRot * localRot;
+                worldScl = pt.worldScl * localScl;
+            }
         }
+        cachedFrom = v;
+        checkedAt = now;
         return v;
     }
 }
