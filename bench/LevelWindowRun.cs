@@ -25,22 +25,26 @@ internal sealed class LevelWindowRun
     const float Dt = HeadlessHost.DefaultFrameTime;
 
     readonly (int level, Phase phase)[] wanted;
-    readonly List<double>[] samples, bytes;
+    readonly List<double>[] samples, cpu, bytes;
 
     LevelWindowRun((int level, Phase phase)[] wanted)
     {
         this.wanted = wanted;
         samples = new List<double>[wanted.Length];
+        cpu = new List<double>[wanted.Length];
         bytes = new List<double>[wanted.Length];
         for (int i = 0; i < wanted.Length; i++)
         {
             samples[i] = new List<double>(MaxFrames / 8);
+            cpu[i] = new List<double>(MaxFrames / 8);
             bytes[i] = new List<double>(MaxFrames / 8);
         }
     }
 
     /// <summary>Median milliseconds of a frame of the i-th phase asked for.</summary>
     public double MedianMs(int i) => Median(samples[i]);
+    /// <summary>Median CPU milliseconds of such a frame, over every thread of the process.</summary>
+    public double MedianCpuMs(int i) => Median(cpu[i]);
     public int Frames(int i) => samples[i].Count;
     /// <summary>The median frame's allocation: one-offs (a pooled object's first life) do not count.</summary>
     public double BytesPerFrame(int i) => Median(bytes[i]);
@@ -68,6 +72,7 @@ internal sealed class LevelWindowRun
             }
             world.Renderer = backend;
             long b0 = GC.GetAllocatedBytesForCurrentThread();
+            double c0 = ProcessCpu.Ms();
             long t0 = Stopwatch.GetTimestamp();
             BeginDrawing();
             session.bot.BeforeTick();
@@ -75,6 +80,7 @@ internal sealed class LevelWindowRun
             overlay.Draw(world, Dt, 0, backend.drawCount);
             EndDrawing();
             run.samples[at].Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            run.cpu[at].Add(ProcessCpu.Ms() - c0);
             run.bytes[at].Add(GC.GetAllocatedBytesForCurrentThread() - b0);
         }
         return run;

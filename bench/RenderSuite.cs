@@ -77,6 +77,7 @@ public sealed class RenderSuite : IBenchSuite
             double ms = run.MedianMs(i);
             report.Figure(name + "_ms_per_frame", ms, "ms");
             report.Figure(name + "_fps", ms > 0 ? 1000.0 / ms : 0, "fps");
+            report.Figure(name + "_cpu_ms_per_frame", run.MedianCpuMs(i), "ms");
             report.Figure(name + "_frames", run.Frames(i), "frames");
             report.Figure(name + "_bytes_per_frame", run.BytesPerFrame(i), "B");
         }
