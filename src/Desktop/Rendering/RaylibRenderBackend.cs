@@ -46,7 +46,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
             {
                 case DrawKind.Image:
                     SetBlending(true);
-                    ui.DrawImage(in it, textures);
+                    ui.DrawImage(in it, it.sprite == null ? default : Texture(it.sprite.atlas));
                     break;
                 case DrawKind.Text:
                     SetBlending(true);
@@ -81,7 +81,14 @@ public sealed class RaylibRenderBackend : IRenderBackend
     void Draw(in DrawItem it, SpriteCoverage.Cut cut)
     {
         if (!SpriteCoverage.Quad(in it, cut, out var source, out var dest, out var origin)) return;
-        DrawTexturePro(textures.Get(it.sprite!.atlas), source, dest, origin, it.rotation, ToColor(it.color));
+        DrawTexturePro(Texture(it.sprite!.atlas), source, dest, origin, it.rotation, ToColor(it.color));
+    }
+
+    /// <summary>The atlas's GPU copy; its coverage is read first, while its pixels are surely there.</summary>
+    Texture2D Texture(SpriteAtlas atlas)
+    {
+        coverage.See(atlas);
+        return textures.Get(atlas);
     }
 
     /// <summary>Opaque pictures are written without blending, which a software rasteriser does

@@ -8,8 +8,9 @@ namespace MergeSiege.Desktop.Rendering;
 /// quad, clear or not: the wholly clear rows and columns at its edges (the backdrop's hills are
 /// half clear sky), and whether it is opaque to its edges (the sky, the field), which needs no
 /// blending. One clear texel is kept at each cut edge, so filtering there still blends to nothing
-/// and a trimmed quad shows what the whole one did. Found once per sprite from the atlas's pixels,
-/// again when the atlas is repainted.
+/// and a trimmed quad shows what the whole one did. Each atlas is read once per version into two
+/// bit masks (texels that show, opaque texels), before its upload, as the pixels may be let go
+/// once the GPU has them; sprites are then measured from the masks on first use.
 /// </summary>
 internal sealed class SpriteCoverage
 {
@@ -17,14 +18,44 @@ internal sealed class SpriteCoverage
     /// every texel the quad can sample, the ring around it included, is opaque.</summary>
     public readonly record struct Cut(int left, int top, int right, int bottom, bool opaque);
 
+    sealed class Mask(SpriteAtlas atlas)
+    {
+        public readonly int version = atlas.version, width = atlas.width;
+        public readonly ulong[] shows = new ulong[(atlas.width * atlas.height + 63) / 64], opaque = new ulong[(atlas.width * atlas.height + 63) / 64];
+
+        public bool Shows(int x, int y) => Bit(shows, y * width + x);
+        public bool Opaque(int x, int y) => Bit(opaque, y * width + x);
+        static bool Bit(ulong[] bits, int i) => (bits[i >> 6] & (1UL << (i & 63))) != 0;
+    }
+
+    readonly Dictionary<SpriteAtlas, Mask> masks = new();
     readonly Dictionary<Sprite, (int version, Cut cut)> known = new();
+
+    /// <summary>Reads the atlas's pixels if this version has not been read; call before uploading it.</summary>
+    public void See(SpriteAtlas atlas) => MaskOf(atlas);
 
     public Cut Of(Sprite s)
     {
-        if (known.TryGetValue(s, out var k) && k.version == s.atlas.version) return k.cut;
-        var cut = Find(s);
-        known[s] = (s.atlas.version, cut);
+        var mask = MaskOf(s.atlas);
+        if (known.TryGetValue(s, out var k) && k.version == mask.version) return k.cut;
+        var cut = Find(s, mask);
+        known[s] = (mask.version, cut);
         return cut;
+    }
+
+    Mask MaskOf(SpriteAtlas atlas)
+    {
+        if (masks.TryGetValue(atlas, out var m) && m.version == atlas.version) return m;
+        m = new Mask(atlas);
+        var px = atlas.pixels;
+        for (int i = 0, n = atlas.width * atlas.height; i < n; i++)
+        {
+            byte a = px[i * 4 + 3];
+            if (a != 0) m.shows[i >> 6] |= 1UL << (i & 63);
+            if (a == 255) m.opaque[i >> 6] |= 1UL << (i & 63);
+        }
+        masks[atlas] = m;
+        return m;
     }
 
     /// <summary>The atlas rectangle (negative sizes mirror), the screen rectangle and the pivot in
@@ -43,38 +74,36 @@ internal sealed class SpriteCoverage
         return width > 0 && height > 0;
     }
 
-    static Cut Find(Sprite s)
+    static Cut Find(Sprite s, Mask m)
     {
         int top = 0, bottom = s.height - 1, left = 0, right = s.width - 1;
-        while (top <= bottom && Clear(s, 0, top, s.width - 1, top)) top++;
+        while (top <= bottom && Clear(s, m, 0, top, s.width - 1, top)) top++;
         if (top > bottom) return new Cut(s.width, s.height, 0, 0, false); // nothing shows
-        while (Clear(s, 0, bottom, s.width - 1, bottom)) bottom--;
-        while (Clear(s, left, top, left, bottom)) left++;
-        while (Clear(s, right, top, right, bottom)) right--;
+        while (Clear(s, m, 0, bottom, s.width - 1, bottom)) bottom--;
+        while (Clear(s, m, left, top, left, bottom)) left++;
+        while (Clear(s, m, right, top, right, bottom)) right--;
         return new Cut(Math.Max(0, left - 1), Math.Max(0, top - 1), Math.Max(0, s.width - 2 - right), Math.Max(0, s.height - 2 - bottom),
-            Opaque(s));
+            Opaque(s, m));
     }
 
     /// <summary>No texel of the sprite's columns x0..x1, rows y0..y1 shows.</summary>
-    static bool Clear(Sprite s, int x0, int y0, int x1, int y1)
+    static bool Clear(Sprite s, Mask m, int x0, int y0, int x1, int y1)
     {
-        var px = s.atlas.pixels;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
-                if (px[((s.y + y) * s.atlas.width + s.x + x) * 4 + 3] != 0) return false;
+                if (m.Shows(s.x + x, s.y + y)) return false;
         return true;
     }
 
     /// <summary>The sprite and the ring of texels that filtering reaches at its border are opaque;
     /// a sprite on the atlas's border would filter with the far side, so it never counts.</summary>
-    static bool Opaque(Sprite s)
+    static bool Opaque(Sprite s, Mask m)
     {
         var atlas = s.atlas;
         if (s.x < 1 || s.y < 1 || s.x + s.width >= atlas.width || s.y + s.height >= atlas.height) return false;
-        var px = atlas.pixels;
         for (int y = s.y - 1; y <= s.y + s.height; y++)
             for (int x = s.x - 1; x <= s.x + s.width; x++)
-                if (px[(y * atlas.width + x) * 4 + 3] != 255) return false;
+                if (!m.Opaque(x, y)) return false;
         return true;
     }
 }

@@ -41,7 +41,8 @@ internal sealed class RaylibUiRenderer
         rounded.Unload();
     }
 
-    public void DrawImage(in DrawItem it, AtlasTextures atlases)
+    /// <param name="atlas">the GPU copy of the sprite's atlas (unused for a flat image)</param>
+    public void DrawImage(in DrawItem it, Texture2D atlas)
     {
         var image = (UiImage)it.source;
         var tint = RaylibRenderBackend.ToColor(it.color);
@@ -56,7 +57,7 @@ internal sealed class RaylibUiRenderer
             return;
         }
         var src = new Rectangle(sprite.x, sprite.y, sprite.width * image.fillAmount, sprite.height);
-        DrawTexturePro(atlases.Get(sprite.atlas), src, dest, Vec2.Zero, 0, tint);
+        DrawTexturePro(atlas, src, dest, Vec2.Zero, 0, tint);
     }
 
     public void DrawText(in DrawItem it)
