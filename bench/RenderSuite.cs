@@ -59,8 +59,28 @@ public sealed class RenderSuite : IBenchSuite
             report.Figure("sprites_drawn", backend.drawCount, "sprites");
             report.Figure("ui_labels", labels, "labels");
         }
+        Levels(report, backend, overlay);
         backend.Unload();
         CloseWindow();
+    }
+
+    /// <summary>The merge phase of the first and third levels and the battle of the eleventh, as the
+    /// bot's campaign reaches them, in this window; medians over the phase's frames.</summary>
+    static void Levels(BenchReport report, RaylibRenderBackend backend, DevOverlay overlay)
+    {
+        (int level, LevelWindowRun.Phase phase)[] wanted =
+            { (0, LevelWindowRun.Phase.Merge), (2, LevelWindowRun.Phase.Merge), (10, LevelWindowRun.Phase.Battle) };
+        var run = LevelWindowRun.Play(wanted, backend, overlay, seed: 3);
+        for (int i = 0; i < wanted.Length; i++)
+        {
+            string name = $"level{wanted[i].level + 1}_{wanted[i].phase.ToString().ToLowerInvariant()}";
+            double ms = run.MedianMs(i);
+            report.Figure(name + "_ms_per_frame", ms, "ms");
+            report.Figure(name + "_fps", ms > 0 ? 1000.0 / ms : 0, "fps");
+            report.Figure(name + "_cpu_ms_per_frame", run.MedianCpuMs(i), "ms");
+            report.Figure(name + "_frames", run.Frames(i), "frames");
+            report.Figure(name + "_bytes_per_frame", run.BytesPerFrame(i), "B");
+        }
     }
 
     /// <summary>The demo's interface, animated as in the demo, plus a row of power-up buttons with

@@ -13,7 +13,9 @@ namespace MergeSiege.Desktop.Rendering;
 /// Draws the world into the open window at the render step of the frame: the camera's background
 /// colour, then every item of the <see cref="RenderQueue"/> in its order (world pictures, world
 /// canvases among them, then the screen interface), each inside its clip. Plain sprites go in one
-/// batch, merge or ghost materials through their shaders. Nothing is allocated per frame.
+/// batch, merge or ghost materials through their shaders; a picture's clear edges are left out of
+/// its quad and an opaque one is drawn unblended (<see cref="SpriteCoverage"/>). Nothing is
+/// allocated per frame once each sprite has been seen.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend
 {
@@ -21,7 +23,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
     readonly AtlasTextures textures = new();
     readonly MaterialShaders shaders;
     readonly RaylibUiRenderer ui = new();
+    readonly SpriteCoverage coverage = new();
     ScreenRect scissor = ScreenRect.Everything;
+    bool blending = true;
 
     public RaylibRenderBackend(Log log) => shaders = new MaterialShaders(log);
 
@@ -40,11 +44,18 @@ public sealed class RaylibRenderBackend : IRenderBackend
             SetScissor(it.clip);
             switch (it.kind)
             {
-                case DrawKind.Image: ui.DrawImage(in it, textures); break;
-                case DrawKind.Text: ui.DrawText(in it); break;
+                case DrawKind.Image:
+                    SetBlending(true);
+                    ui.DrawImage(in it, it.sprite == null ? default : Texture(it.sprite.atlas));
+                    break;
+                case DrawKind.Text:
+                    SetBlending(true);
+                    ui.DrawText(in it);
+                    break;
                 default: DrawPicture(in it); break;
             }
         }
+        SetBlending(true);
         SetScissor(ScreenRect.Everything);
     }
 
@@ -53,22 +64,42 @@ public sealed class RaylibRenderBackend : IRenderBackend
         var shader = shaders.For(it.material);
         if (shader is not { } sh)
         {
-            Draw(in it);
+            var cut = coverage.Of(it.sprite!);
+            SetBlending(!cut.opaque || it.color.a < 1f);
+            Draw(in it, cut);
             return;
         }
+        SetBlending(true);
         BeginShaderMode(sh);
-        if (it.material!.shader == Material.MergeShader) shaders.SetMerge(it.material, queue);
-        Draw(in it);
+        bool merge = it.material!.shader == Material.MergeShader;
+        if (merge) shaders.SetMerge(it.material, queue);
+        // the merge pull moves the quad's corners: a trimmed quad would swirl differently
+        Draw(in it, merge ? default : coverage.Of(it.sprite!));
         EndShaderMode();
     }
 
-    void Draw(in DrawItem it)
+    void Draw(in DrawItem it, SpriteCoverage.Cut cut)
     {
-        var s = it.sprite!;
-        var tex = textures.Get(s.atlas);
-        var src = new Rectangle(s.x, s.y, it.size.X < 0 ? -s.width : s.width, it.size.Y < 0 ? -s.height : s.height);
-        var dst = new Rectangle(it.position.X, it.position.Y, MathF.Abs(it.size.X), MathF.Abs(it.size.Y));
-        DrawTexturePro(tex, src, dst, it.origin, it.rotation, ToColor(it.color));
+        if (!SpriteCoverage.Quad(in it, cut, out var source, out var dest, out var origin)) return;
+        DrawTexturePro(Texture(it.sprite!.atlas), source, dest, origin, it.rotation, ToColor(it.color));
+    }
+
+    /// <summary>The atlas's GPU copy; its coverage is read first, while its pixels are surely there.</summary>
+    Texture2D Texture(SpriteAtlas atlas)
+    {
+        coverage.See(atlas);
+        return textures.Get(atlas);
+    }
+
+    /// <summary>Opaque pictures are written without blending, which a software rasteriser does
+    /// for much less; switching flushes the batch, so it happens only on a change.</summary>
+    void SetBlending(bool on)
+    {
+        if (on == blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        blending = on;
     }
 
     void SetScissor(ScreenRect clip)

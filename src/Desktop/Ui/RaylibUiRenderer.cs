@@ -10,9 +10,10 @@ namespace MergeSiege.Desktop.Ui;
 
 /// <summary>
 /// Draws the interface items of the render model: images without a sprite are flat, optionally
-/// rounded rectangles; sprites come from the atlases' GPU copies. Text uses a bold TrueType font
-/// found through fontconfig (Raylib's built-in font when there is none) and installs that font's
-/// metrics for layout, so measuring and drawing agree. Allocation-free per frame: layouts are
+/// rounded rectangles (with soft corners, <see cref="RoundedRects"/>); sprites come from the
+/// atlases' GPU copies. Text uses a bold TrueType font found through fontconfig (Raylib's built-in
+/// font when there is none) and installs that font's metrics for layout, so measuring and drawing
+/// agree. Allocation-free per frame: layouts are
 /// cached by the labels.
 /// </summary>
 internal sealed class RaylibUiRenderer
@@ -22,6 +23,7 @@ internal sealed class RaylibUiRenderer
     Font font;
     bool fontLoaded, ownsFont;
     RaylibFontMetrics? metrics;
+    readonly RoundedRects rounded = new();
 
     public RaylibUiRenderer() => fontPath = FontFinder.Find();
 
@@ -36,9 +38,11 @@ internal sealed class RaylibUiRenderer
     {
         if (fontLoaded && ownsFont) UnloadFont(font);
         fontLoaded = false;
+        rounded.Unload();
     }
 
-    public void DrawImage(in DrawItem it, AtlasTextures atlases)
+    /// <param name="atlas">the GPU copy of the sprite's atlas (unused for a flat image)</param>
+    public void DrawImage(in DrawItem it, Texture2D atlas)
     {
         var image = (UiImage)it.source;
         var tint = RaylibRenderBackend.ToColor(it.color);
@@ -48,12 +52,12 @@ internal sealed class RaylibUiRenderer
         {
             float radius = image.cornerRadius * it.element!.pixelScale;
             float shortSide = MathF.Min(dest.Width, dest.Height);
-            if (radius > 0.5f && shortSide > 0) DrawRectangleRounded(dest, MathF.Min(1f, 2f * radius / shortSide), 8, tint);
+            if (radius > 0.5f && shortSide > 0) rounded.Draw(dest, radius, tint);
             else DrawRectangleRec(dest, tint);
             return;
         }
         var src = new Rectangle(sprite.x, sprite.y, sprite.width * image.fillAmount, sprite.height);
-        DrawTexturePro(atlases.Get(sprite.atlas), src, dest, Vec2.Zero, 0, tint);
+        DrawTexturePro(atlas, src, dest, Vec2.Zero, 0, tint);
     }
 
     public void DrawText(in DrawItem it)

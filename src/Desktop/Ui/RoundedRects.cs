@@ -1,0 +1,73 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace MergeSiege.Desktop.Ui;
+
+/// <summary>
+/// Rounded rectangles with smooth edges and no multisampling: each corner is a quarter disc from
+/// one small texture whose edge is baked soft (mipmapped, so it stays soft at every size), the
+/// rest is flat quads from the texture's solid middle, all in the sprite batch. A software
+/// rasteriser does not multisample, and the triangle fans it was drawn with came out stepped.
+/// </summary>
+internal sealed class RoundedRects
+{
+    const int Size = 64; // texels of the quarter disc's radius
+    Texture2D corner;
+    bool loaded;
+
+    public void Draw(Rectangle dest, float radius, Color tint)
+    {
+        Load();
+        float r = MathF.Min(radius, 0.5f * MathF.Min(dest.Width, dest.Height));
+        float x0 = dest.X, y0 = dest.Y, x1 = dest.X + dest.Width, y1 = dest.Y + dest.Height;
+        Corner(x0, y0, r, false, false, tint);
+        Corner(x1 - r, y0, r, true, false, tint);
+        Corner(x0, y1 - r, r, false, true, tint);
+        Corner(x1 - r, y1 - r, r, true, true, tint);
+        Solid(x0 + r, y0, x1 - r, y1, tint);
+        Solid(x0, y0 + r, x0 + r, y1 - r, tint);
+        Solid(x1 - r, y0 + r, x1, y1 - r, tint);
+    }
+
+    /// <summary>The texture's disc is the top-left corner; mirrors give the others.</summary>
+    void Corner(float x, float y, float r, bool flipX, bool flipY, Color tint) =>
+        DrawTexturePro(corner, new Rectangle(0, 0, flipX ? -Size : Size, flipY ? -Size : Size), new Rectangle(x, y, r, r), default, 0, tint);
+
+    void Solid(float x0, float y0, float x1, float y1, Color tint)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        // texels well inside the disc, so filtering reads nothing but opaque white
+        DrawTexturePro(corner, new Rectangle(Size - 3, Size - 3, 1, 1), new Rectangle(x0, y0, x1 - x0, y1 - y0), default, 0, tint);
+    }
+
+    unsafe void Load()
+    {
+        if (loaded) return;
+        loaded = true;
+        var pixels = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                // the disc's centre is the texture's bottom-right corner; one texel of soft edge
+                float dx = Size - (x + 0.5f), dy = Size - (y + 0.5f);
+                float a = Math.Clamp(Size - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+                int o = (y * Size + x) * 4;
+                pixels[o] = pixels[o + 1] = pixels[o + 2] = 255;
+                pixels[o + 3] = (byte)(a * 255f + 0.5f);
+            }
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            corner = LoadTextureFromImage(image);
+        }
+        GenTextureMipmaps(ref corner);
+        SetTextureFilter(corner, TextureFilter.Trilinear);
+        SetTextureWrap(corner, TextureWrap.Clamp);
+    }
+
+    public void Unload()
+    {
+        if (loaded) UnloadTexture(corner);
+        loaded = false;
+    }
+}
