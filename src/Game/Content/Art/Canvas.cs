@@ -11,11 +11,15 @@ internal sealed class Canvas
     public readonly int width, height;
     readonly float[] px;
 
-    public Canvas(int width, int height)
+    public Canvas(int width, int height) : this(width, height, new float[width * height * 4]) { }
+
+    /// <summary>A canvas on <paramref name="scratch"/> (at least width × height × 4 floats long), cleared.</summary>
+    public Canvas(int width, int height, float[] scratch)
     {
         this.width = width;
         this.height = height;
-        px = new float[width * height * 4];
+        px = scratch;
+        Array.Clear(px, 0, width * height * 4);
     }
 
     /// <summary>Fills the shape; with an outline, first fills it grown by that many pixels in the outline colour.</summary>
