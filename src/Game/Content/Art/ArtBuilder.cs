@@ -6,7 +6,8 @@ namespace MergeSiege.Game.Content.Art;
 /// Collects pictures to paint and packs them into one atlas (shelves, tallest first). The packing
 /// needs only the pictures' sizes; the painting waits until the atlas's pixels are first asked for.
 /// Pictures are painted in parallel, biggest first, each worker reusing one canvas buffer for its
-/// pictures (so a few buffers are made, not one per picture); the result does not depend on it.
+/// pictures (so a few buffers are made, not one per picture, and given back once painted); the
+/// result does not depend on it.
 /// </summary>
 internal sealed class ArtBuilder
 {
@@ -63,15 +64,14 @@ internal sealed class ArtBuilder
         var order = new int[pending.Count];
         for (int i = 0; i < order.Length; i++) order[i] = i;
         Array.Sort(order, (a, b) => (pending[b].width * pending[b].height).CompareTo(pending[a].width * pending[a].height));
-        Parallel.For(0, order.Length, () => Array.Empty<float>(), (k, _, scratch) =>
+        Parallel.For(0, order.Length, () => new CanvasMemory(), (k, _, memory) =>
         {
             var (_, w, h, _, _, paint) = pending[order[k]];
-            if (scratch.Length < w * h * 4) scratch = new float[w * h * 4];
-            var canvas = new Canvas(w, h, scratch);
+            var canvas = new Canvas(w, h, memory);
             paint(canvas);
             canvas.CopyTo(pixels, AtlasWidth, place[order[k]].x, place[order[k]].y);
-            return scratch;
-        }, _ => { });
+            return memory;
+        }, memory => memory.Dispose());
         return pixels;
     }
 }
