@@ -75,14 +75,5 @@ public sealed class AudioClip
     /// <summary>Seconds at pitch 1.</summary>
     public float length => samples / (float)frequency;
 
-    /// <summary>The samples as 16-bit PCM, clipped.</summary>
-    public short[] ToPcm16()
-    {
-        var data = this.data;
-        var pcm = new short[data.Length];
-        for (int i = 0; i < data.Length; i++) pcm[i] = (short)(Math.Clamp(data[i], -1f, 1f) * short.MaxValue);
-        return pcm;
-    }
-
     public override string ToString() => name;
 }
