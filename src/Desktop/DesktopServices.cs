@@ -97,13 +97,13 @@ internal static class DesktopServices
         world.Log.Warning($"level {level + 1} is past the saved progress (level {saved + 1}); the saved progress is raised to it");
     }
 
-    /// <summary>Paints the art and synthesises the sound on worker threads while the window opens.
-    /// Whatever is not ready when the game first needs it is waited for there; a failure shows up
-    /// there too, where it is reported as before.</summary>
-    public static void PrepareInBackground()
+    /// <summary>Paints the art and synthesises the sound (unless silent) on worker threads while
+    /// the window opens. Whatever is not ready when the game first needs it is waited for there; a
+    /// failure shows up there too, where it is reported as before.</summary>
+    public static void PrepareInBackground(DesktopOptions options)
     {
-        Task.Run(() => _ = ArtLibrary.Shared);
-        Task.Run(() => SoundLibrary.Synthesise(SoundLibrary.Clips));
+        Task.Run(() => ArtLibrary.Shared.atlas.PaintAhead());
+        if (!options.NoSound) Task.Run(() => SoundLibrary.Synthesise(SoundLibrary.Clips));
     }
 
     /// <summary>The sound device, or a silent backend: asked for by --no-sound, or (with one warning) when there is no device.</summary>

@@ -17,9 +17,15 @@ internal static class GameWindow
     /// the first levels under Xvfb.</summary>
     public static bool multisampled { get; private set; }
 
+    /// <summary>Opens at once once the probe passes.</summary>
+    public static bool TryOpen(int width, int height, string title, bool forceMultisample, out string error) =>
+        TryOpen(width, height, title, forceMultisample, () => true, out error);
+
     /// <summary>True with the window open; false with what failed (and nothing else may be called).
-    /// <paramref name="forceMultisample"/> multisamples even on a software renderer.</summary>
-    public static bool TryOpen(int width, int height, string title, bool forceMultisample, out string error)
+    /// <paramref name="forceMultisample"/> multisamples even on a software renderer.
+    /// <paramref name="ready"/> is asked once the display has passed its probe; when it says no, the
+    /// window is not opened and <paramref name="error"/> is empty (it reports for itself).</summary>
+    public static bool TryOpen(int width, int height, string title, bool forceMultisample, Func<bool> ready, out string error)
     {
         error = "";
         if (GlxProbe.Problem(out var hold, out bool? accelerated) is string problem)
@@ -30,6 +36,7 @@ internal static class GameWindow
         bool multisample = forceMultisample || accelerated != false;
         using (hold)
         {
+            if (!ready()) return false;
             SetTraceLogLevel(Audio.RaylibAudioBackend.RaylibLogLevel);
             SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisample ? ConfigFlags.Msaa4xHint : 0));
             InitWindow(width, height, title);

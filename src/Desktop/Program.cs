@@ -1,4 +1,5 @@
 using MergeSiege.Game.Content.Data;
+using MergeSiege.Game.Content.Sound;
 
 namespace MergeSiege.Desktop;
 
@@ -17,12 +18,19 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
-        // a wrong value in a content file is reported here, naming the file, entry and field
-        if (!GameContent.TryLoadShared(out var contentError))
+        bool windowed = !options.Headless && options.BalanceSeed == null && !options.BalanceReport;
+        // a run that plays no sound needs only the clips' lengths
+        if (!windowed || options.NoSound) SoundLibrary.UseSilentClips();
+        // the content is read on a worker thread while the display is probed, then the window's art
+        // and sound are made on workers while it opens (after the content: side by side they slowed
+        // each other down)
+        var content = Task.Run(() =>
         {
-            Console.Error.WriteLine("MergeSiege: " + contentError);
-            return ExitCodes.Failed;
-        }
+            var error = ContentError();
+            if (windowed && error == null) DesktopServices.PrepareInBackground(options);
+            return error;
+        });
+        if (!windowed && !ContentLoaded(content)) return ExitCodes.Failed;
         if (options.BalanceSeed != null) return BalanceReport.RunOne(options);
         if (options.BalanceReport) return BalanceReport.Run(options);
         Game.Replays.Replay? replay = null;
@@ -32,13 +40,24 @@ public static class Program
             (replay, options) = opened;
         }
         if (options.Headless) return HeadlessRun.Run(options, replay);
-        DesktopServices.PrepareInBackground();
         if (!X11Display.Available())
         {
+            if (!ContentLoaded(content)) return ExitCodes.Failed;
             Console.Error.WriteLine("MergeSiege: no display to open a window on (DISPLAY is unset or unreachable); use --headless to run without one");
             return ExitCodes.NoDisplay;
         }
-        return WindowHost.Run(options, replay);
+        return WindowHost.Run(options, replay, () => ContentLoaded(content));
+    }
+
+    /// <summary>Null once the shared content is loaded; else every fault, naming the file, entry and field.</summary>
+    static string? ContentError() => GameContent.TryLoadShared(out var error) ? null : error;
+
+    /// <summary>Waits for the content; false with its faults printed.</summary>
+    static bool ContentLoaded(Task<string?> content)
+    {
+        if (content.Result is not { } error) return true;
+        Console.Error.WriteLine("MergeSiege: " + error);
+        return false;
     }
 }
 

@@ -20,12 +20,15 @@ internal static class WindowHost
     public const string Title = "MergeSiege";
 
     /// <param name="replay">played instead of the devices, when given</param>
-    public static int Run(DesktopOptions options, Game.Replays.Replay? replay = null)
+    /// <param name="contentLoaded">waits for the game's content once the display has passed its
+    /// probe, before the window opens; false (with the faults printed) stops the run</param>
+    public static int Run(DesktopOptions options, Game.Replays.Replay? replay, Func<bool> contentLoaded)
     {
         var log = new Log();
         log.AddSink(new StderrLogSink());
-        if (!GameWindow.TryOpen(Width, Height, Title, options.Msaa, out string failed))
+        if (!GameWindow.TryOpen(Width, Height, Title, options.Msaa, contentLoaded, out string failed))
         {
+            if (failed.Length == 0) return ExitCodes.Failed;
             Console.Error.WriteLine("MergeSiege: " + failed);
             return ExitCodes.NoDisplay;
         }

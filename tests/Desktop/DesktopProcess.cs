@@ -10,18 +10,20 @@ internal static class DesktopProcess
     public static bool XvfbInstalled => Which("Xvfb") != null;
 
     /// <param name="underXvfb">On a private X server of its own, started for this run.</param>
-    public static (int code, string stdout, string stderr) Run(string[] args, bool underXvfb = false, bool withDisplay = true, int timeoutSeconds = 120, string? display = null)
+    /// <param name="dll">a copy of the game to run instead of the one beside the tests</param>
+    public static (int code, string stdout, string stderr) Run(string[] args, bool underXvfb = false, bool withDisplay = true, int timeoutSeconds = 120, string? display = null,
+        string? dll = null)
     {
         using var xvfb = underXvfb ? XvfbServer.Start() : null;
-        using var p = Start(args, withDisplay, xvfb?.Display ?? display);
+        using var p = Start(args, withDisplay, xvfb?.Display ?? display, dll);
         return Finish(p, args, timeoutSeconds);
     }
 
     /// <summary>Starts the executable with its output redirected; <paramref name="display"/> replaces DISPLAY.</summary>
-    public static Process Start(string[] args, bool withDisplay = true, string? display = null)
+    public static Process Start(string[] args, bool withDisplay = true, string? display = null, string? dll = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Dll);
+        psi.ArgumentList.Add(dll ?? Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (!withDisplay) psi.Environment.Remove("DISPLAY");
         if (display != null) psi.Environment["DISPLAY"] = display;

@@ -3,7 +3,8 @@ using MergeSiege.Engine.Audio;
 
 namespace MergeSiege.Desktop.Audio;
 
-/// <summary>Writes a clip as a 16-bit PCM RIFF/WAVE file in memory.</summary>
+/// <summary>Writes a clip as a 16-bit PCM RIFF/WAVE file in memory, the samples clipped, straight
+/// from the floats (a music track's intermediate copy was megabytes of start-up garbage).</summary>
 internal static class WavEncoder
 {
     const int HeaderSize = 44;
@@ -11,8 +12,8 @@ internal static class WavEncoder
     /// <summary>With <paramref name="pinned"/> the bytes never move, for decoders that keep reading them.</summary>
     public static byte[] Encode(AudioClip clip, bool pinned)
     {
-        var pcm = clip.ToPcm16();
-        int dataBytes = pcm.Length * 2;
+        var samples = clip.data;
+        int dataBytes = samples.Length * 2;
         var b = GC.AllocateUninitializedArray<byte>(HeaderSize + dataBytes, pinned);
         var s = b.AsSpan();
         "RIFF"u8.CopyTo(s);
@@ -27,7 +28,8 @@ internal static class WavEncoder
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
-        for (int i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderSize + 2 * i)..], pcm[i]);
+        for (int i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderSize + 2 * i)..], (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
         return b;
     }
 }

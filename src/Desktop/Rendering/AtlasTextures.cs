@@ -5,7 +5,8 @@ using static Raylib_cs.Raylib;
 namespace MergeSiege.Desktop.Rendering;
 
 /// <summary>GPU copies of sprite atlases: uploaded on first use, uploaded again when the atlas's
-/// version changes.</summary>
+/// version changes. Once the GPU has its copy the atlas's own pixels are let go (a painted atlas
+/// paints them again if they are ever asked for).</summary>
 internal sealed class AtlasTextures
 {
     readonly List<(SpriteAtlas atlas, Texture2D texture, int version)> loaded = new();
@@ -47,6 +48,7 @@ internal sealed class AtlasTextures
             var image = new Image { Data = p, Width = atlas.width, Height = atlas.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = LoadTextureFromImage(image);
             SetTextureFilter(tex, TextureFilter.Bilinear);
+            atlas.ReleasePixels();
             return tex;
         }
     }
@@ -54,6 +56,7 @@ internal sealed class AtlasTextures
     static unsafe void Update(Texture2D tex, SpriteAtlas atlas)
     {
         fixed (byte* p = atlas.pixels) UpdateTexture(tex, p);
+        atlas.ReleasePixels();
     }
 
     public void Unload()

@@ -19,13 +19,13 @@ namespace MergeSiege.Desktop.Ui;
 internal sealed class RaylibUiRenderer
 {
     const int FontBaseSize = 64;
-    readonly string? fontPath;
+    readonly PreparedFont? prepared;
     Font font;
     bool fontLoaded, ownsFont;
     RaylibFontMetrics? metrics;
     readonly RoundedRects rounded = new();
 
-    public RaylibUiRenderer() => fontPath = FontFinder.Find();
+    public RaylibUiRenderer() => prepared = FontFinder.Find() is { } path ? PreparedFont.Start(path, FontBaseSize, Codepoints()) : null;
 
     public void InstallFont(World world)
     {
@@ -85,16 +85,11 @@ internal sealed class RaylibUiRenderer
         if (fontLoaded) return;
         fontLoaded = true;
         ownsFont = false;
-        if (fontPath != null)
+        if (prepared != null)
         {
-            var codepoints = Codepoints();
-            font = LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
+            font = prepared.Upload();
             ownsFont = IsFontValid(font);
-            if (ownsFont)
-            {
-                GenTextureMipmaps(ref font.Texture);
-                SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            }
+            if (ownsFont) SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         }
         if (!ownsFont) font = GetFontDefault(); // a bad file must not leave text unmeasured
         metrics = new RaylibFontMetrics(font);

@@ -1,3 +1,5 @@
+using MergeSiege.Engine.Core;
+
 namespace MergeSiege.Engine.Audio;
 
 /// <summary>Sampled sound: interleaved float PCM in −1..1 at a sample rate. Immutable once made.
@@ -7,22 +9,33 @@ namespace MergeSiege.Engine.Audio;
 /// samples may be let go (<see cref="ReleaseSamples"/>) and are made again if ever asked for.</summary>
 public sealed class AudioClip
 {
-    readonly Func<float[]>? synthesise;
-    readonly object gate = new();
-    float[]? made;
-    int sampleCount = -1;
+    readonly OnDemand<float[]> made;
+    volatile int sampleCount = -1;
 
     public AudioClip(string name, float[] data, int sampleRate, int channels = 1)
     {
         (this.name, frequency, this.channels) = Valid(name, sampleRate, channels);
-        made = Checked(data);
-        sampleCount = made.Length;
+        made = new(Checked(data));
+        sampleCount = data.Length;
     }
 
     public AudioClip(string name, Func<float[]> synthesise, int sampleRate, int channels = 1)
     {
         (this.name, frequency, this.channels) = Valid(name, sampleRate, channels);
-        this.synthesise = synthesise;
+        made = new(() =>
+        {
+            var data = Checked(synthesise());
+            sampleCount = data.Length;
+            return data;
+        });
+    }
+
+    /// <summary>Silence <paramref name="frames"/> sample frames long, its length known without
+    /// making a sample (nothing is allocated unless the samples are asked for).</summary>
+    public static AudioClip Silent(string name, int frames, int sampleRate, int channels = 1)
+    {
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), $"clip '{name}': {frames} sample frames");
+        return new AudioClip(name, () => new float[frames * channels], sampleRate, channels) { sampleCount = frames * channels };
     }
 
     static (string, int, int) Valid(string name, int sampleRate, int channels)
@@ -37,29 +50,16 @@ public sealed class AudioClip
 
     public string name { get; }
     /// <summary>Interleaved samples, channel after channel per frame.</summary>
-    public float[] data
-    {
-        get
-        {
-            lock (gate)
-            {
-                if (made != null) return made;
-                made = Checked(synthesise!());
-                sampleCount = made.Length;
-                return made;
-            }
-        }
-    }
+    public float[] data => made.value;
 
     /// <summary>The samples exist now (given, or synthesised and not let go).</summary>
-    public bool isMade { get { lock (gate) return made != null; } }
+    public bool isMade => made.isMade;
+
+    /// <summary>Synthesises now, ahead of need (on a worker thread), unless that was done before.</summary>
+    public void MakeAhead() => made.MakeAhead();
 
     /// <summary>Lets a synthesised clip's samples go (its length stays known); given samples stay.</summary>
-    public void ReleaseSamples()
-    {
-        if (synthesise == null) return;
-        lock (gate) made = null;
-    }
+    public void ReleaseSamples() => made.Release();
 
     public int frequency { get; }
     public int channels { get; }
@@ -68,21 +68,12 @@ public sealed class AudioClip
     {
         get
         {
-            lock (gate) if (sampleCount >= 0) return sampleCount / channels;
-            return data.Length / channels;
+            int n = sampleCount;
+            return (n >= 0 ? n : data.Length) / channels;
         }
     }
     /// <summary>Seconds at pitch 1.</summary>
     public float length => samples / (float)frequency;
-
-    /// <summary>The samples as 16-bit PCM, clipped.</summary>
-    public short[] ToPcm16()
-    {
-        var data = this.data;
-        var pcm = new short[data.Length];
-        for (int i = 0; i < data.Length; i++) pcm[i] = (short)(Math.Clamp(data[i], -1f, 1f) * short.MaxValue);
-        return pcm;
-    }
 
     public override string ToString() => name;
 }

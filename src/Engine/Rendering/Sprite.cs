@@ -17,13 +17,3 @@ public sealed class Sprite(string name, SpriteAtlas atlas, int x, int y, int wid
     public Vec2 worldSize => new(width / pixelsPerUnit, height / pixelsPerUnit);
     public override string ToString() => name;
 }
-
-/// <summary>One RGBA8 texture that every generated picture is packed into (rows top to bottom).</summary>
-public sealed class SpriteAtlas(int width, int height)
-{
-    public int width { get; } = width;
-    public int height { get; } = height;
-    public byte[] pixels { get; } = new byte[width * height * 4];
-    /// <summary>Bumped when the pixels change, so a backend knows to upload them again.</summary>
-    public int version { get; set; }
-}

@@ -89,6 +89,14 @@ public class AudioSourceAndMixerTests
         Assert.Equal((false, 2f, 1), (clip.isMade, clip.length, made));
         Assert.Equal(2000, clip.data.Length);               // asked again, made again
         Assert.Equal(2, made);
+        clip.ReleaseSamples();
+        clip.MakeAhead();                                   // a late worker does not make it again
+        Assert.Equal((false, 2), (clip.isMade, made));
+
+        var silent = AudioClip.Silent("rest", 1500, 1000);
+        Assert.Equal((1.5f, false), (silent.length, silent.isMade));
+        Assert.All(silent.data, x => Assert.Equal(0f, x));
+        Assert.Equal(1500, silent.data.Length);
 
         var odd = new AudioClip("odd", () => new float[3], 1000, channels: 2);
         Assert.Contains("'odd'", Assert.Throws<ArgumentException>(() => odd.length).Message);

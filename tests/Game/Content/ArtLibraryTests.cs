@@ -77,6 +77,20 @@ public class ArtLibraryTests
     }
 
     [Fact]
+    public void Laying_out_places_every_picture_as_painting_does_without_painting()
+    {
+        var laidOut = ArtLibrary.Layout();
+        Assert.False(laidOut.atlas.isPainted);
+        Assert.Equal(Art.names.Order(), laidOut.names.Order());
+        foreach (var name in Art.names)
+        {
+            Sprite a = Art.Get(name), b = laidOut.Get(name);
+            Assert.Equal((a.x, a.y, a.width, a.height, a.pivot, a.pixelsPerUnit), (b.x, b.y, b.width, b.height, b.pivot, b.pixelsPerUnit));
+        }
+        Assert.False(laidOut.atlas.isPainted);
+    }
+
+    [Fact]
     public void Painting_is_repeatable_and_unknown_names_say_which()
     {
         Assert.Equal(Art.atlas.pixels, ArtLibrary.Generate().atlas.pixels);

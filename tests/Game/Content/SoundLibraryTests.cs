@@ -48,6 +48,20 @@ public class SoundLibraryTests
     }
 
     [Fact]
+    public void The_silent_clips_have_the_synthesised_names_and_lengths_to_the_sample()
+    {
+        // a headless run waits on these lengths as the window waits on the real clips'
+        var silent = SilentClips.Build();
+        Assert.Equal(Names.OrderBy(n => n), silent.Keys.OrderBy(n => n));
+        foreach (var name in Names)
+        {
+            var (real, quiet) = (SoundLibrary.Clips[name], silent[name]);
+            Assert.Equal((real.samples, real.frequency, real.channels), (quiet.samples, quiet.frequency, quiet.channels));
+            Assert.False(quiet.isMade, name);
+        }
+    }
+
+    [Fact]
     public void Synthesis_is_deterministic()
     {
         // its time budget is a figure of the sound bench, not a test

@@ -3,17 +3,21 @@ using MergeSiege.Engine.Rendering;
 namespace MergeSiege.Game.Content.Art;
 
 /// <summary>
-/// Collects pictures to paint and packs them into one atlas (shelves, tallest first). Each picture
-/// paints on its own canvas, so they are painted in parallel; the result does not depend on it.
+/// Collects pictures to paint and packs them into one atlas (shelves, tallest first). The packing
+/// needs only the pictures' sizes; the painting waits until the atlas's pixels are first asked for.
+/// Pictures are painted in parallel, biggest first, each worker reusing one canvas buffer for its
+/// pictures (so a few buffers are made, not one per picture, and given back once painted); the
+/// result does not depend on it.
 /// </summary>
 internal sealed class ArtBuilder
 {
     const int Padding = 2;
-    readonly List<(string name, Canvas canvas, Vec2 pivot, float ppu, Action<Canvas> paint)> pending = new();
+    const int AtlasWidth = 2048;
+    readonly List<(string name, int width, int height, Vec2 pivot, float ppu, Action<Canvas> paint)> pending = new();
 
     /// <summary>A picture to paint; <paramref name="pivot"/> is 0..1 from the bottom-left.</summary>
     public void Add(string name, int width, int height, Vec2 pivot, Action<Canvas> paint, float pixelsPerUnit = ArtLibrary.UnitPixels) =>
-        pending.Add((name, new Canvas(width, height), pivot, pixelsPerUnit, paint));
+        pending.Add((name, width, height, pivot, pixelsPerUnit, paint));
 
     /// <summary>A picture pivoted at its centre.</summary>
     public void Add(string name, int width, int height, Action<Canvas> paint, float pixelsPerUnit = ArtLibrary.UnitPixels) =>
@@ -25,40 +29,49 @@ internal sealed class ArtBuilder
         for (int i = 0; i < pending.Count; i++) order.Add(i);
         order.Sort((a, b) =>
         {
-            int c = pending[b].canvas.height.CompareTo(pending[a].canvas.height);
+            int c = pending[b].height.CompareTo(pending[a].height);
             return c != 0 ? c : string.CompareOrdinal(pending[a].name, pending[b].name);
         });
 
-        const int width = 2048;
         var place = new (int x, int y)[pending.Count];
         int cx = Padding, cy = Padding, shelf = 0;
         foreach (int i in order)
         {
-            var c = pending[i].canvas;
-            if (c.width + 2 * Padding > width) throw new InvalidOperationException($"art '{pending[i].name}' is wider than the atlas");
-            if (cx + c.width + Padding > width) { cx = Padding; cy += shelf + Padding; shelf = 0; }
+            var (name, w, h, _, _, _) = pending[i];
+            if (w + 2 * Padding > AtlasWidth) throw new InvalidOperationException($"art '{name}' is wider than the atlas");
+            if (cx + w + Padding > AtlasWidth) { cx = Padding; cy += shelf + Padding; shelf = 0; }
             place[i] = (cx, cy);
-            cx += c.width + Padding;
-            shelf = Math.Max(shelf, c.height);
+            cx += w + Padding;
+            shelf = Math.Max(shelf, h);
         }
         int height = 64;
         while (height < cy + shelf + Padding) height *= 2;
 
-        atlas = new SpriteAtlas(width, height);
+        var painted = atlas = new SpriteAtlas(AtlasWidth, height, () => Paint(place, height));
         var sprites = new Dictionary<string, Sprite>(pending.Count, StringComparer.Ordinal);
-        var pixels = atlas.pixels;
-        Parallel.For(0, pending.Count, i =>
-        {
-            pending[i].paint(pending[i].canvas);
-            pending[i].canvas.CopyTo(pixels, width, place[i].x, place[i].y);
-        });
         for (int i = 0; i < pending.Count; i++)
         {
-            var (name, canvas, pivot, ppu, _) = pending[i];
-            if (!sprites.TryAdd(name, new Sprite(name, atlas, place[i].x, place[i].y, canvas.width, canvas.height, ppu, pivot)))
+            var (name, w, h, pivot, ppu, _) = pending[i];
+            if (!sprites.TryAdd(name, new Sprite(name, painted, place[i].x, place[i].y, w, h, ppu, pivot)))
                 throw new InvalidOperationException($"art '{name}' is painted twice");
         }
-        atlas.version++;
         return sprites;
+    }
+
+    byte[] Paint((int x, int y)[] place, int height)
+    {
+        var pixels = new byte[AtlasWidth * height * 4];
+        var order = new int[pending.Count];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => (pending[b].width * pending[b].height).CompareTo(pending[a].width * pending[a].height));
+        Parallel.For(0, order.Length, () => new CanvasMemory(), (k, _, memory) =>
+        {
+            var (_, w, h, _, _, paint) = pending[order[k]];
+            var canvas = new Canvas(w, h, memory);
+            paint(canvas);
+            canvas.CopyTo(pixels, AtlasWidth, place[order[k]].x, place[order[k]].y);
+            return memory;
+        }, memory => memory.Dispose());
+        return pixels;
     }
 }

@@ -4,8 +4,10 @@ using MergeSiege.Engine.Rendering;
 namespace MergeSiege.Game.Content.Art;
 
 /// <summary>
-/// Every picture of the game, painted by code at start into one <see cref="SpriteAtlas"/> and
-/// looked up by name. Names: "soldier_01".."soldier_14", "enemy_01".."enemy_05" and their round
+/// Every picture of the game, painted by code into one <see cref="SpriteAtlas"/> and looked up by
+/// name. The pictures' rectangles are known at once; their pixels are painted when the atlas's
+/// pixels are first asked for (the window asks on a worker thread at start; a headless run
+/// never does). Names: "soldier_01".."soldier_14", "enemy_01".."enemy_05" and their round
 /// badge cuts "portrait_soldier_01".., "portrait_enemy_01"..,
 /// "weapon_" + spear, sword, bow, shield, hammer, staff, dagger, axe, bone, darkstaff, club;
 /// castle_player, castle_enemy, wall, gate, limit_line, ground, field, hills, sky, cloud_1..3, bush;
@@ -21,7 +23,7 @@ public sealed class ArtLibrary
     public const int SoldierTypes = 14;
     public const int EnemyKinds = 5;
 
-    static readonly Lazy<ArtLibrary> shared = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<ArtLibrary> shared = new(Layout, LazyThreadSafetyMode.ExecutionAndPublication);
     readonly Dictionary<string, Sprite> sprites;
     // looked up once, so a merge asking for its number formats no name
     readonly Sprite[] badges = new Sprite[SoldierTypes], numbers = new Sprite[SoldierTypes];
@@ -38,16 +40,26 @@ public sealed class ArtLibrary
         }
     }
 
-    /// <summary>The library of this process, painted on first use. The pictures never change, so
-    /// every world may share them.</summary>
+    /// <summary>The library of this process, laid out on first use and painted when its pixels are
+    /// asked for. The pictures never change, so every world may share them.</summary>
     public static ArtLibrary Shared => shared.Value;
 
     public SpriteAtlas atlas { get; }
-    /// <summary>How long painting and packing took.</summary>
+    /// <summary>How long laying out took, and painting for a library from <see cref="Generate"/>.</summary>
     public double generationMs { get; }
     public IEnumerable<string> names => sprites.Keys;
 
+    /// <summary>A library painted now.</summary>
     public static ArtLibrary Generate()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        var laidOut = Layout();
+        _ = laidOut.atlas.pixels;
+        return new ArtLibrary(laidOut.sprites, laidOut.atlas, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+    }
+
+    /// <summary>A library whose pixels are painted when first asked for.</summary>
+    public static ArtLibrary Layout()
     {
         long t0 = Stopwatch.GetTimestamp();
         var b = new ArtBuilder();

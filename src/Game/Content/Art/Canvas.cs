@@ -6,16 +6,17 @@ namespace MergeSiege.Game.Content.Art;
 /// A picture being painted: premultiplied float RGBA, y down. Shapes are composited "over" with
 /// coverage from their distance field, which gives the soft anti-aliased edges of the style.
 /// </summary>
-internal sealed class Canvas
+internal sealed unsafe class Canvas
 {
     public readonly int width, height;
-    readonly float[] px;
+    readonly float* px;
 
-    public Canvas(int width, int height)
+    /// <summary>A clear canvas in <paramref name="memory"/>, valid while the memory is not taken again.</summary>
+    public Canvas(int width, int height, CanvasMemory memory)
     {
         this.width = width;
         this.height = height;
-        px = new float[width * height * 4];
+        px = memory.Take(width * height * 4);
     }
 
     /// <summary>Fills the shape; with an outline, first fills it grown by that many pixels in the outline colour.</summary>

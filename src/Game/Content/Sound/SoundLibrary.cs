@@ -15,10 +15,19 @@ public static class SoundLibrary
     /// <summary>The town story's own music; the story plays it from its own source.</summary>
     public const string StoryMusic = "storyMusic";
 
-    static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> shared = new(Build);
+    static Func<IReadOnlyDictionary<string, AudioClip>> source = Build;
+    static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> shared = new(() => source(), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The process's clips by sound name.</summary>
     public static IReadOnlyDictionary<string, AudioClip> Clips => shared.Value;
+
+    /// <summary>For a process that never plays a sound: <see cref="Clips"/> become silent ones of the
+    /// same names and lengths, so nothing is synthesised. Called before the clips are first used.</summary>
+    public static void UseSilentClips()
+    {
+        if (shared.IsValueCreated) throw new InvalidOperationException("the clips are in use already");
+        source = SilentClips.Build;
+    }
 
     public static bool IsMusic(string name) => Array.IndexOf(MusicNames, name) >= 0;
 
@@ -49,7 +58,7 @@ public static class SoundLibrary
         // one clip per work item, so the long tracks run side by side
         Parallel.ForEach(Partitioner.Create(0, n, 1), range =>
         {
-            for (int i = range.Item1; i < range.Item2; i++) _ = order[i].data;
+            for (int i = range.Item1; i < range.Item2; i++) order[i].MakeAhead();
         });
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MergeSiege.Game.Content.Sound;
 
 /// <summary>Renders tones into mono float buffers; deterministic (noise from a seeded generator).</summary>
@@ -97,21 +99,28 @@ public static class Synth
         for (int i = 0; i < buf.Length; i++) buf[i] *= k;
     }
 
-    /// <summary>Adds echoes <paramref name="delaySeconds"/> apart, wrapping around so a loop stays seamless.</summary>
-    public static void Echo(float[] buf, float delaySeconds, float gain, int taps)
+    /// <summary>Adds echoes <paramref name="delaySeconds"/> apart, wrapping around so a loop stays
+    /// seamless. The dry copy (as long as a music track) lives outside the collected heap, so it
+    /// leaves no hole there once the track is made.</summary>
+    public static unsafe void Echo(float[] buf, float delaySeconds, float gain, int taps)
     {
-        var dry = (float[])buf.Clone();
         int d = Samples(delaySeconds), n = buf.Length;
-        for (int k = 1; k <= taps; k++)
+        float* dry = (float*)NativeMemory.Alloc((nuint)n, sizeof(float));
+        try
         {
-            float g = MathF.Pow(gain, k);
-            int off = (int)((long)d * k % n);
-            for (int i = 0; i < n; i++)
+            buf.AsSpan().CopyTo(new Span<float>(dry, n));
+            for (int k = 1; k <= taps; k++)
             {
-                int from = i - off;
-                if (from < 0) from += n;
-                buf[i] += dry[from] * g;
+                float g = MathF.Pow(gain, k);
+                int off = (int)((long)d * k % n);
+                for (int i = 0; i < n; i++)
+                {
+                    int from = i - off;
+                    if (from < 0) from += n;
+                    buf[i] += dry[from] * g;
+                }
             }
         }
+        finally { NativeMemory.Free(dry); }
     }
 }

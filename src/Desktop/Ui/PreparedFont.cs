@@ -1,0 +1,57 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace MergeSiege.Desktop.Ui;
+
+/// <summary>
+/// A TrueType font made the way the window library loads one, with its CPU side (glyphs
+/// rasterised, packed into one atlas image, mipmapped) on a worker thread while the window gets
+/// ready; only the texture upload waits for the window's thread. The mipmaps are made on the CPU:
+/// a software GL took a tenth of a second to make them on the first frame.
+/// </summary>
+internal sealed unsafe class PreparedFont
+{
+    const int GlyphPadding = 4; // the window library's own padding for TrueType glyphs
+
+    readonly Task<(Image atlas, IntPtr glyphs, IntPtr recs)?> made;
+    readonly int size, count;
+
+    PreparedFont(string path, int size, int[] codepoints)
+    {
+        (this.size, count) = (size, codepoints.Length);
+        made = Task.Run(() => Make(path, size, codepoints));
+    }
+
+    /// <summary>Starts making the font of <paramref name="path"/> at <paramref name="size"/> pixels.</summary>
+    public static PreparedFont Start(string path, int size, int[] codepoints) => new(path, size, codepoints);
+
+    static (Image, IntPtr, IntPtr)? Make(string path, int size, int[] codepoints)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        ImageMipmaps(&atlas);
+        return (atlas, (IntPtr)glyphs, (IntPtr)recs);
+    }
+
+    /// <summary>The font with its texture, on the window's thread (waiting for the worker if it is
+    /// not done); an invalid font when the file could not be read.</summary>
+    public Font Upload()
+    {
+        if (made.Result is not var (atlas, glyphs, recs)) return default;
+        var font = new Font
+        {
+            BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding,
+            Texture = LoadTextureFromImage(atlas), Glyphs = (GlyphInfo*)glyphs, Recs = (Rectangle*)recs,
+        };
+        UnloadImage(atlas);
+        return font;
+    }
+}

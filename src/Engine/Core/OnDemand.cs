@@ -1,0 +1,50 @@
+namespace MergeSiege.Engine.Core;
+
+/// <summary>
+/// A big buffer made when first asked for (once, on whichever thread asks first), which its user
+/// may let go once a device holds a copy, and which is made again if ever asked for after that.
+/// <see cref="MakeAhead"/> makes it on a worker ahead of need, but never again once let go: a late
+/// worker must not bring back what the device already took.
+/// </summary>
+public sealed class OnDemand<T> where T : class
+{
+    readonly Func<T>? make;
+    readonly object gate = new();
+    T? made;
+    bool everMade;
+
+    /// <summary>A value that exists already, and stays.</summary>
+    public OnDemand(T given) => (made, everMade) = (given, true);
+
+    public OnDemand(Func<T> make) => this.make = make;
+
+    public T value
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (made != null) return made;
+                made = make!();
+                everMade = true;
+                return made;
+            }
+        }
+    }
+
+    /// <summary>The value exists now (given, or made and not let go).</summary>
+    public bool isMade { get { lock (gate) return made != null; } }
+
+    public void MakeAhead()
+    {
+        lock (gate)
+            if (!everMade) _ = value;
+    }
+
+    /// <summary>Lets a made value go; a given one stays.</summary>
+    public void Release()
+    {
+        if (make == null) return;
+        lock (gate) made = null;
+    }
+}
