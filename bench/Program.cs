@@ -1,3 +1,5 @@
+using MergeSiege.Game.Content.Sound;
+
 namespace MergeSiege.Bench;
 
 /// <summary>dotnet run -c Release --project bench -- SUITE|all</summary>
@@ -6,6 +8,9 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == StartupSuite.ColdChild) return StartupSuite.RunColdChild(args[1]);
+        // no suite plays a sound: a frame must not pay for synthesising a clip at its first play,
+        // which the window does on workers while it opens (the sound suite times that on its own)
+        SoundLibrary.UseSilentClips();
         var suites = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchSuite).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
             .Select(t => (IBenchSuite)Activator.CreateInstance(t)!)
