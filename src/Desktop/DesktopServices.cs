@@ -107,8 +107,22 @@ internal static class DesktopServices
     }
 
     /// <summary>The sound device, or a silent backend: asked for by --no-sound, or (with one warning) when there is no device.</summary>
-    public static IAudioBackend CreateAudio(DesktopOptions options, Log log) =>
-        options.NoSound ? new NullAudioBackend() : RaylibAudioBackend.TryCreate(log);
+    public static IAudioBackend CreateAudio(DesktopOptions options, Log log)
+    {
+        if (options.NoSound) return new NullAudioBackend();
+        var audio = RaylibAudioBackend.TryCreate(log);
+        // the clips were being made for a device that is not there: none of them is kept (on a
+        // worker, since a clip still being made holds its lock until it is done)
+        if (audio is NullAudioBackend)
+            Task.Run(() =>
+            {
+                foreach (var clip in SoundLibrary.Clips.Values) clip.DropSamples();
+                // the frames allocate nothing, so without this no collection would ever hand the
+                // room back; a background one barely pauses the game
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            });
+        return audio;
+    }
 
     /// <summary>Once per frame, after drawing.</summary>
     public static void UpdateAudio(IAudioBackend audio) => audio.Update();

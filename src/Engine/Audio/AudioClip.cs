@@ -61,6 +61,10 @@ public sealed class AudioClip
     /// <summary>Lets a synthesised clip's samples go (its length stays known); given samples stay.</summary>
     public void ReleaseSamples() => made.Release();
 
+    /// <summary>No device will ever take the samples: lets them go and keeps none made later, so
+    /// a window without a sound card holds no audio (the length stays known once measured).</summary>
+    public void DropSamples() => made.StopKeeping();
+
     public int frequency { get; }
     public int channels { get; }
     /// <summary>Sample frames (samples per channel).</summary>

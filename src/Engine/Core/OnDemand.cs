@@ -11,7 +11,7 @@ public sealed class OnDemand<T> where T : class
     readonly Func<T>? make;
     readonly object gate = new();
     T? made;
-    bool everMade;
+    bool everMade, keep = true;
 
     /// <summary>A value that exists already, and stays.</summary>
     public OnDemand(T given) => (made, everMade) = (given, true);
@@ -25,9 +25,10 @@ public sealed class OnDemand<T> where T : class
             lock (gate)
             {
                 if (made != null) return made;
-                made = make!();
+                var value = make!();
                 everMade = true;
-                return made;
+                if (keep) made = value;
+                return value;
             }
         }
     }
@@ -38,7 +39,15 @@ public sealed class OnDemand<T> where T : class
     public void MakeAhead()
     {
         lock (gate)
-            if (!everMade) _ = value;
+            if (!everMade && keep) _ = value;
+    }
+
+    /// <summary>Nothing will ever take a copy (no device): lets a made value go, hands out later
+    /// ones without keeping them, and makes nothing ahead. A given value stays.</summary>
+    public void StopKeeping()
+    {
+        if (make == null) return;
+        lock (gate) (made, keep) = (null, false);
     }
 
     /// <summary>Lets a made value go; a given one stays.</summary>

@@ -103,6 +103,25 @@ public class AudioSourceAndMixerTests
     }
 
     [Fact]
+    public void Clips_no_device_will_take_keep_no_samples_but_their_lengths()
+    {
+        int made = 0;
+        Func<float[]> synth = () => { made++; return new float[3000]; };
+        var early = new AudioClip("early", synth, 1000);
+        early.MakeAhead();                                  // a worker got to it before the device failed
+        var late = new AudioClip("late", synth, 1000);
+        early.DropSamples();
+        late.DropSamples();
+        Assert.Equal((false, 3f, 1), (early.isMade, early.length, made));
+        late.MakeAhead();                                   // the worker reaches it after: nothing made
+        Assert.Equal(1, made);
+        Assert.Equal(3f, late.length);                      // asked for, it is measured but not kept
+        Assert.Equal((false, 2), (late.isMade, made));
+        Assert.Equal(3f, late.length);
+        Assert.Equal(2, made);
+    }
+
+    [Fact]
     public void A_playing_source_follows_mixer_changes()
     {
         var audio = new RecordingAudioBackend();
