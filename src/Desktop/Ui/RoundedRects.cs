@@ -44,7 +44,25 @@ internal sealed class RoundedRects
     {
         if (loaded) return;
         loaded = true;
-        var pixels = new byte[Size * Size * 4];
+        var pixels = Mipmapped(out int levels);
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            corner = LoadTextureFromImage(image);
+        }
+        SetTextureFilter(corner, TextureFilter.Trilinear);
+        SetTextureWrap(corner, TextureWrap.Clamp);
+    }
+
+    /// <summary>The disc and its smaller levels, one after another as the GPU takes them. Made
+    /// here rather than by the GL: a software one compiles its mipmap shaders for that, 0.1 s
+    /// of the first frame.</summary>
+    static byte[] Mipmapped(out int levels)
+    {
+        levels = 1 + (int)MathF.Log2(Size);
+        int total = 0;
+        for (int s = Size; s >= 1; s /= 2) total += s * s * 4;
+        var pixels = new byte[total];
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
@@ -55,14 +73,24 @@ internal sealed class RoundedRects
                 pixels[o] = pixels[o + 1] = pixels[o + 2] = 255;
                 pixels[o + 3] = (byte)(a * 255f + 0.5f);
             }
-        fixed (byte* p = pixels)
+        // each level averages 2 × 2 texels of the one before (white throughout, so alpha alone)
+        int from = 0, at = Size * Size * 4;
+        for (int s = Size / 2; s >= 1; s /= 2)
         {
-            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            corner = LoadTextureFromImage(image);
+            int big = s * 2;
+            for (int y = 0; y < s; y++)
+                for (int x = 0; x < s; x++)
+                {
+                    int sum = 0;
+                    for (int k = 0; k < 4; k++) sum += pixels[from + (((2 * y + (k >> 1)) * big) + 2 * x + (k & 1)) * 4 + 3];
+                    int o = at + (y * s + x) * 4;
+                    pixels[o] = pixels[o + 1] = pixels[o + 2] = 255;
+                    pixels[o + 3] = (byte)((sum + 2) / 4);
+                }
+            from = at;
+            at += s * s * 4;
         }
-        GenTextureMipmaps(ref corner);
-        SetTextureFilter(corner, TextureFilter.Trilinear);
-        SetTextureWrap(corner, TextureWrap.Clamp);
+        return pixels;
     }
 
     public void Unload()
