@@ -4,25 +4,30 @@ using MergeSiege.Engine.Rendering;
 namespace MergeSiege.Game.Arena;
 
 /// <summary>
-/// Sizes a camera's lens for the window's shape when a level opens, so a tall window shows as much
-/// of the field across as a 16:9 one; a level opened while the window is minimised waits for it.
+/// Keeps a level's views as wide on screen whatever the window's shape: the views were laid out on
+/// a 16:9 window, and a narrower one gets a lens larger by as much. Fitted once per level, as soon
+/// as the window has an area, so a level opened while it is minimised waits for it.
 /// </summary>
 public sealed class CamAspect : Component
 {
-    const float Reference = 1.7777778f; // 16 / 9
+    const float Reference = 1.7777778f; // 16 / 9, the shape the views were laid out on
 
-    /// <summary>When set, only this camera's lens is fitted.</summary>
+    /// <summary>The view to fit; without one, the main camera is fitted directly.</summary>
     public VirtualCamera? vCam;
-    /// <summary>Multiplies the fitted lens of <see cref="vCam"/>: a view that should show more than the arena's width.</summary>
+    /// <summary>Widens <see cref="vCam"/>'s fitted lens, for a view meant to take in more than the arena.</summary>
     public float lensScale = 1f;
 
-    /// <summary>The lens size a virtual camera gets for <paramref name="aspect"/> (width ÷ height).</summary>
+    /// <summary>A view's lens for a window <paramref name="aspect"/> wide per unit of height: the
+    /// one the views were laid out with at 16:9 (5 ÷ 2.2), grown as the window narrows.</summary>
     public static float VirtualLensSize(float aspect) => Reference / aspect * 5f / 2.2f;
 
-    /// <summary>The main camera's size for <paramref name="aspect"/> when no virtual camera is set.</summary>
+    /// <summary>The main camera's lens when there is no view to fit: 5 × 2.32 at 16:9, grown the
+    /// same way.</summary>
     public static float MainCameraSize(float aspect) => Reference / aspect * 5f * 2.32f;
 
-    /// <summary>How far the object moves up for a main camera of <paramref name="size"/>.</summary>
+    /// <summary>How far the main camera's object rises for a lens of <paramref name="size"/> (a
+    /// lens under 37 lowers it): a bigger lens reaches further down as well as up, and the rise
+    /// keeps the view's bottom edge close to where it was.</summary>
     public static float LiftFor(float size) => (size - 37f) * 0.76f;
 
     bool fitted;
