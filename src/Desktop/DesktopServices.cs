@@ -100,27 +100,24 @@ internal static class DesktopServices
     /// <summary>Paints the art and synthesises the sound (unless silent) on worker threads while
     /// the window opens. Whatever is not ready when the game first needs it is waited for there; a
     /// failure shows up there too, where it is reported as before.</summary>
-    public static void PrepareInBackground(DesktopOptions options)
+    public static void PrepareInBackground(DesktopOptions options, StartupWork startup)
     {
-        Task.Run(() => ArtLibrary.Shared.atlas.PaintAhead());
-        if (!options.NoSound) Task.Run(() => SoundLibrary.Synthesise(SoundLibrary.Clips));
+        startup.Add(Task.Run(() => ArtLibrary.Shared.atlas.PaintAhead()));
+        if (!options.NoSound) startup.Add(Task.Run(() => SoundLibrary.Synthesise(SoundLibrary.Clips)));
     }
 
     /// <summary>The sound device, or a silent backend: asked for by --no-sound, or (with one warning) when there is no device.</summary>
-    public static IAudioBackend CreateAudio(DesktopOptions options, Log log)
+    public static IAudioBackend CreateAudio(DesktopOptions options, Log log, StartupWork startup)
     {
         if (options.NoSound) return new NullAudioBackend();
         var audio = RaylibAudioBackend.TryCreate(log);
         // the clips were being made for a device that is not there: none of them is kept (on a
         // worker, since a clip still being made holds its lock until it is done)
         if (audio is NullAudioBackend)
-            Task.Run(() =>
+            startup.Add(Task.Run(() =>
             {
                 foreach (var clip in SoundLibrary.Clips.Values) clip.DropSamples();
-                // the frames allocate nothing, so without this no collection would ever hand the
-                // room back; a background one barely pauses the game
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-            });
+            }));
         return audio;
     }
 

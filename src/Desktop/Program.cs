@@ -24,10 +24,11 @@ public static class Program
         // the content is read on a worker thread while the display is probed, then the window's art
         // and sound are made on workers while it opens (after the content: side by side they slowed
         // each other down)
+        var startup = new StartupWork();
         var content = Task.Run(() =>
         {
             var error = ContentError();
-            if (windowed && error == null) DesktopServices.PrepareInBackground(options);
+            if (windowed && error == null) DesktopServices.PrepareInBackground(options, startup);
             return error;
         });
         if (!windowed && !ContentLoaded(content)) return ExitCodes.Failed;
@@ -46,7 +47,7 @@ public static class Program
             Console.Error.WriteLine("MergeSiege: no display to open a window on (DISPLAY is unset or unreachable); use --headless to run without one");
             return ExitCodes.NoDisplay;
         }
-        return WindowHost.Run(options, replay, () => ContentLoaded(content));
+        return WindowHost.Run(options, replay, () => ContentLoaded(content), startup);
     }
 
     /// <summary>Null once the shared content is loaded; else every fault, naming the file, entry and field.</summary>

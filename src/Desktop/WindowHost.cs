@@ -22,7 +22,8 @@ internal static class WindowHost
     /// <param name="replay">played instead of the devices, when given</param>
     /// <param name="contentLoaded">waits for the game's content once the display has passed its
     /// probe, before the window opens; false (with the faults printed) stops the run</param>
-    public static int Run(DesktopOptions options, Game.Replays.Replay? replay, Func<bool> contentLoaded)
+    /// <param name="startup">the start-up's workers, settled once they are done</param>
+    public static int Run(DesktopOptions options, Game.Replays.Replay? replay, Func<bool> contentLoaded, StartupWork startup)
     {
         var log = new Log();
         log.AddSink(new StderrLogSink());
@@ -37,7 +38,7 @@ internal static class WindowHost
         window.Apply();
 
         var backend = new RaylibRenderBackend(log);
-        var audio = DesktopServices.CreateAudio(options, log);
+        var audio = DesktopServices.CreateAudio(options, log, startup);
         var overlay = new DevOverlay();
         int code = ExitCodes.Ok;
         using (var world = DesktopServices.CreateWorld(options, backend, audio, log, replay == null ? null : ReplaySession.StoreFor(replay)))
@@ -49,7 +50,7 @@ internal static class WindowHost
                 var bot = options.AutoPlay ? DesktopAutoPlay.Create(world, options) : null;
                 using var session = replay != null ? ReplaySession.Play(world, devices.controls, replay, options.Verify) : ReplaySession.Record(world, devices.controls, options, log);
                 session.FitWindow();
-                code = Loop(world, options, backend, overlay, audio, bot, quit, window, devices, session);
+                code = Loop(world, options, backend, overlay, audio, bot, quit, window, devices, session, startup);
                 if (session.replaying && code == ExitCodes.Ok) code = session.Verdict();
                 if (bot != null) DesktopAutoPlay.Summary(bot);
             }
@@ -70,7 +71,7 @@ internal static class WindowHost
 
     static int Loop(World world, DesktopOptions options, RaylibRenderBackend backend, DevOverlay overlay,
         Engine.Audio.IAudioBackend audio, AutoPlaySession? bot, QuitSignal quit, Window.WindowMemory window, Input.DeviceInput devices,
-        ReplaySession session)
+        ReplaySession session, StartupWork startup)
     {
         int frame = 0, fps = -2;
         int code = ExitCodes.Ok;
@@ -103,6 +104,7 @@ internal static class WindowHost
             overlay.presentMs = Stopwatch.GetElapsedTime(present).TotalMilliseconds;
             StartupClock.FirstFrame(options, frame);
             DesktopServices.UpdateAudio(audio);
+            startup.AfterFrame();
             if (last) break;
         }
         return code;
