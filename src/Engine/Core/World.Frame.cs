@@ -107,7 +107,6 @@ public sealed partial class World
 
     void Run(BehaviourList list, Phase phase)
     {
-        list.iterating = true;
         bool paused = Time.paused;
         int n = list.items.Count;
         for (int i = 0; i < n; i++)
@@ -121,7 +120,6 @@ public sealed partial class World
                 default: c.FixedUpdate(); break;
             }
         }
-        list.iterating = false;
         list.Compact();
     }
 
@@ -145,7 +143,6 @@ public sealed partial class World
     {
         public readonly List<Component?> items = new();
         readonly Dictionary<Component, int> slots = new(ReferenceEqualityComparer.Instance);
-        public bool iterating;
         bool holes;
 
         public void Add(Component c)
@@ -154,12 +151,13 @@ public sealed partial class World
             items.Add(c);
         }
 
+        // a removal leaves a hole that the list's next run skips and then closes: a battle's deaths
+        // come many a frame, and closing each at once walked the whole list every time
         public void Remove(Component c)
         {
             if (!slots.Remove(c, out int slot)) return;
             items[slot] = null;
             holes = true;
-            if (!iterating) Compact();
         }
 
         public void Compact()
@@ -170,8 +168,11 @@ public sealed partial class World
             {
                 var c = items[r];
                 if (c == null) continue;
-                items[w] = c;
-                slots[c] = w;
+                if (w != r)
+                {
+                    items[w] = c;
+                    slots[c] = w;
+                }
                 w++;
             }
             items.RemoveRange(w, items.Count - w);
