@@ -1,3 +1,6 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using MergeSiege.Engine.Core;
 using JWorld = Jitter2.World;
 
@@ -25,7 +28,30 @@ public sealed partial class PhysicsWorld : IDisposable
         this.world = world;
         jitter = new JWorld { BroadPhaseFilter = layerTable, SolveMode = Jitter2.SolveMode.Deterministic };
         jitter.NarrowPhaseFilter = new PlaneContactFilter(jitter.NarrowPhaseFilter);
+        jitter.DynamicTree.Filter = PairFilter;
         rayFilter = RayFilter;
+    }
+
+    // Jitter makes contacts only where one body is dynamic, yet by default keeps a pair for every
+    // two overlapping boxes and looks at each one every step: a battle's kinematic units against
+    // each other and the ground made thousands, all dropped. A body that turns dynamic asks for its
+    // pairs again (PairAgain); pairs kept from before it stopped being dynamic are passed over.
+    static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        RigidBody? ba = sa.RigidBody, bb = sb.RigidBody;
+        if (ba == null || bb == null) return ba != bb;
+        return ba != bb && (ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic);
+    }
+
+    /// <summary>Finds the pairs of a body that has just turned dynamic: while it could not be
+    /// pushed, none were kept for it with bodies that cannot be either.</summary>
+    internal void PairAgain(RigidBody jb)
+    {
+        var tree = jitter.DynamicTree;
+        var shapes = jb.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            if (tree.Proxies.Contains(shapes[i])) tree.Update(shapes[i]);
     }
 
     public Vec3 gravity

@@ -109,7 +109,9 @@ public sealed class Rigidbody : Component
 
     internal void ApplyMotionType(RigidBody jb)
     {
+        bool wasDynamic = jb.MotionType == MotionType.Dynamic;
         jb.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (!kinematic && !wasDynamic) world.Physics.PairAgain(jb);
         // a kinematic body is placed by its transform, never carried along by a velocity
         jb.Velocity = default;
         jb.AngularVelocity = default;

@@ -24,6 +24,25 @@ public class CollisionTests
     }
 
     [Fact]
+    public void A_body_let_go_while_touching_kinematic_or_static_ones_collides_with_them_at_once()
+    {
+        using var s = new PhysicsScene();
+        s.Static("floor", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        var held = s.Ball("held", new Vec3(0, 0.48f, 0), kinematic: true);
+        s.Ball("neighbour", new Vec3(0.95f, 0.5f, 0), kinematic: true);
+        var log = held.AddComponent<ContactLog>();
+        s.Steps(10);
+        Assert.Empty(log.entries); // nothing pushes a kinematic body, so nothing was touching it
+
+        held.GetComponent<Rigidbody>()!.isKinematic = false;
+        s.Steps(1);
+
+        long now = s.world.Time.frameCount;
+        Assert.Equal(new[] { now, now }, log.Frames("collision-enter")); // the floor and the neighbour
+        Assert.InRange(held.transform.position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Collision_callbacks_reach_the_child_collider_object_and_the_body_object()
     {
         using var s = new PhysicsScene();
