@@ -7,8 +7,10 @@ namespace MergeSiege.Bench;
 
 /// <summary>
 /// The render model alone, as the window builds it every frame (world pictures, particles and the
-/// interface, sorted), over the battle sandbox at the clash: N soldiers against N enemies just set
-/// down. Medians of repeated builds of one frame, and the bytes a build allocates.
+/// interface, sorted), over the battle sandbox at the clash: N soldiers against N enemies a second
+/// after the set-down, when the fronts have met in view and the hits' effects fly (at the set-down
+/// itself most units are still out of view and skipped). Medians of repeated builds of one frame,
+/// after enough of them for the just-in-time compiler to settle, and the bytes a build allocates.
 /// </summary>
 public sealed class RenderModelSuite : IBenchSuite
 {
@@ -24,10 +26,10 @@ public sealed class RenderModelSuite : IBenchSuite
             var setup = BattleSetup.Default with { soldiers = n, enemies = n };
             BattleScene.Register(host.World, setup, new UnitHolder());
             host.LoadScene(BattleScene.BuildIndex);
-            host.RunFor(3.4f);
+            host.RunFor(4.4f);
             var queue = new RenderQueue();
             void Build() => queue.Build(host.World);
-            report.Figure($"ms_per_build_{n}", Measure.MedianMs(Build, 20, 200), "ms");
+            report.Figure($"ms_per_build_{n}", Measure.MedianMs(Build, 500, 200), "ms");
             report.Figure($"bytes_per_build_{n}", Measure.BytesPerRun(Build, 50), "B");
             report.Figure($"items_{n}", queue.drawItems.Length, "items");
         }
