@@ -39,9 +39,11 @@ public sealed class CullBounds : Component
         var t = go.transform;
         for (int i = 0; i < t.childCount; i++) Reach(t.GetChild(i).gameObject, centre, rootScale, ref radius);
     }
-    // the frame build whose answer is cached
-    internal long checkedIn;
+    /// <summary>The last frame's verdict.</summary>
     internal bool offScreen;
+    // the enabled renderers filed under these bounds, and where the bounds sit in the registry
+    [NonSerialized] internal readonly List<SpriteRenderer> members = new();
+    internal int groupIndex = -1;
 
     protected internal override void OnEnable()
     {

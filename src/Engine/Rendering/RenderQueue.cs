@@ -25,9 +25,6 @@ public sealed partial class RenderQueue : IRenderBackend
     Vec2 screen;
     World? built;
     ScreenProjection view;
-    // one count for every queue, so a bounds' cached answer is never taken for another queue's
-    static long builds;
-    long build;
 
     /// <summary>Every item of the last built frame, in drawing order.</summary>
     public ReadOnlySpan<DrawItem> drawItems => items.AsSpan(0, count);
@@ -51,7 +48,6 @@ public sealed partial class RenderQueue : IRenderBackend
             backgroundColor = camera.backgroundColor;
             pixelsPerUnit = screen.Y / (2f * MathF.Max(1e-4f, camera.orthographicSize));
             view = camera.Projection();
-            build = Interlocked.Increment(ref builds);
             CollectWorld(world);
             for (int i = 0; i < sortedCount; i++) keys[i] = new SortKey(in sorted[i], i);
             keys.AsSpan(0, sortedCount).Sort();
@@ -83,23 +79,14 @@ public sealed partial class RenderQueue : IRenderBackend
         var camRight = camT.right;
         var camUp = camT.up;
 
-        var renderers = world.Renderables.rendererList;
-        for (int i = 0; i < renderers.Count; i++)
+        var loose = world.Renderables.looseList;
+        for (int i = 0; i < loose.Count; i++) Collect(loose[i], camRight, camUp);
+        var groups = world.Renderables.groupList;
+        for (int g = 0; g < groups.Count; g++)
         {
-            var r = renderers[i];
-            var sprite = r.sprite;
-            if (sprite == null) continue;
-            if (r.cull != null && OffScreen(r.cull)) continue;
-            var t = r.transform;
-            var s = t.lossyScale;
-            var sz = sprite.worldSize * pixelsPerUnit;
-            var size = new Vec2(sz.X * s.X, sz.Y * s.Y);
-            var p = view.ToScreen(t.position);
-            if (OffScreen(p, size) || r.color.a <= 0f) continue;
-            var right = Vec3.Transform(Vec3.UnitX, t.rotation);
-            float angle = -MathF.Atan2(Vec3.Dot(right, camUp), Vec3.Dot(right, camRight)) * MathUtil.Rad2Deg;
-            if (s.X * s.Y < 0) angle = -angle; // a mirrored picture turns the other way
-            AddWorld(DrawKind.Sprite, r, sprite, p, size, angle, r.color, r.flash ? Material.Flash : r.drawMaterial, r.sortingOrder, r.clipper, r.stamp << 20);
+            var members = groups[g].members;
+            if (OffScreen(groups[g])) continue;
+            for (int i = 0; i < members.Count; i++) Collect(members[i], camRight, camUp);
         }
 
         var effects = world.Renderables.effectList;
@@ -144,11 +131,25 @@ public sealed partial class RenderQueue : IRenderBackend
         }
     }
 
-    // asked once a frame per bounds, however many pictures it holds
+    void Collect(SpriteRenderer r, Vec3 camRight, Vec3 camUp)
+    {
+        var sprite = r.sprite;
+        if (sprite == null) return;
+        var t = r.transform;
+        var s = t.lossyScale;
+        var sz = sprite.worldSize * pixelsPerUnit;
+        var size = new Vec2(sz.X * s.X, sz.Y * s.Y);
+        var p = view.ToScreen(t.position);
+        if (OffScreen(p, size) || r.color.a <= 0f) return;
+        var right = Vec3.Transform(Vec3.UnitX, t.rotation);
+        float angle = -MathF.Atan2(Vec3.Dot(right, camUp), Vec3.Dot(right, camRight)) * MathUtil.Rad2Deg;
+        if (s.X * s.Y < 0) angle = -angle; // a mirrored picture turns the other way
+        AddWorld(DrawKind.Sprite, r, sprite, p, size, angle, r.color, r.flash ? Material.Flash : r.drawMaterial, r.sortingOrder, r.clipper, r.stamp << 20);
+    }
+
+    // once a frame per bounds, however many pictures it holds
     bool OffScreen(CullBounds b)
     {
-        if (b.checkedIn == build) return b.offScreen;
-        b.checkedIn = build;
         var t = b.transform;
         var s = t.lossyScale;
         float reach = b.radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) * pixelsPerUnit;

@@ -16,7 +16,7 @@ public sealed class SpriteRenderer : Component, IHasColor
     public Sprite? sprite { get; set; }
     /// <summary>Cuts the drawn picture below a line; set by a <see cref="RenderClip"/> above it.</summary>
     internal RenderClip? clipper;
-    internal int registryIndex = -1;
+    internal int registryIndex = -1, fileIndex = -1;
     internal CullBounds? cull;
     internal long stamp;
     public Rgba color { get; set; } = Rgba.White;

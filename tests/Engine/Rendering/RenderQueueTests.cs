@@ -97,6 +97,37 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void Bounds_skip_their_pictures_out_of_view_and_let_go_of_those_that_leave_them()
+    {
+        using var f = new RenderFixture();
+        var unit = new GameObject("unit", f.world);
+        var bounds = unit.AddComponent<CullBounds>();
+        var arm = f.Add("arm", Vec3.Zero, parent: unit.transform);
+        f.Add("loose", new Vec3(0.5f, 0, 0));
+        f.host.Step();
+        Assert.Equal(new[] { "arm", "loose" }, f.DrawnNames());
+
+        unit.transform.position = new Vec3(100, 0, 0);
+        f.world.Instantiate(unit).transform.position = new Vec3(-1, 0, 0); // the copy's arm is its own
+        f.host.Step();
+        Assert.Equal(new[] { "loose", "arm" }, f.DrawnNames());
+        Assert.True(bounds.offScreen);
+
+        arm.transform.SetParent(null, true);
+        arm.transform.position = new Vec3(1, 0, 0); // out from under the bounds, back in view
+        f.host.Step();
+        Assert.Equal(2, f.DrawnNames().Count(n => n == "arm"));
+
+        arm.transform.SetParent(unit.transform, false);
+        f.host.Step();
+        Assert.Equal(1, f.DrawnNames().Count(n => n == "arm"));
+        bounds.enabled = false; // its arm is drawn on its own again
+        unit.transform.position = new Vec3(1, 0, 0);
+        f.host.Step();
+        Assert.Equal(2, f.DrawnNames().Count(n => n == "arm"));
+    }
+
+    [Fact]
     public void Without_a_camera_nothing_is_drawn()
     {
         using var f = new RenderFixture();
