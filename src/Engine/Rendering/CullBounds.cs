@@ -48,7 +48,19 @@ public sealed class CullBounds : Component
     protected internal override void OnEnable()
     {
         on = true;
+        // room for every renderer below, switched off ones too: a blade first drawn at its first
+        // swing would otherwise grow the list in the middle of a fight
+        int renderers = Renderers(gameObject);
+        if (members.Capacity < renderers) members.Capacity = renderers;
         world.Renderables.Regroup(gameObject);
+    }
+
+    static int Renderers(GameObject go)
+    {
+        int n = go.GetComponent<SpriteRenderer>() != null ? 1 : 0;
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) n += Renderers(t.GetChild(i).gameObject);
+        return n;
     }
 
     protected internal override void OnDisable()

@@ -128,6 +128,25 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void Switching_on_a_units_parts_for_the_first_time_allocates_nothing()
+    {
+        using var f = new RenderFixture();
+        var unit = new GameObject("unit", f.world);
+        for (int i = 0; i < 9; i++) f.Add("part" + i, Vec3.Zero, parent: unit.transform);
+        unit.AddComponent<CullBounds>();
+        var parts = new List<SpriteRenderer>();
+        unit.GetComponentsInChildren(parts);
+        for (int i = 1; i < parts.Count; i++) parts[i].enabled = false; // blades and effects, first drawn mid-fight
+        var copy = new List<SpriteRenderer>();
+        f.world.Instantiate(unit).GetComponentsInChildren(copy);
+        f.host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var part in copy) part.enabled = true;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Without_a_camera_nothing_is_drawn()
     {
         using var f = new RenderFixture();
