@@ -223,19 +223,23 @@ public sealed partial class RenderQueue : IRenderBackend
     }
 
     // the sort moves these small keys, not the items; through IComparable it needs no comparer
-    // object or delegate, so it allocates nothing
+    // object or delegate, so it allocates nothing. Order and depth are packed into one number that
+    // sorts as they do (order up, then farther first): a comparison small enough to be inlined.
     readonly struct SortKey(in DrawItem it, int index) : IComparable<SortKey>
     {
-        readonly int order = it.sortingOrder;
-        readonly float depth = it.depth;
+        readonly ulong rank = (ulong)((uint)it.sortingOrder ^ 0x8000_0000u) << 32 | FarFirst(it.depth);
         readonly long sequence = it.sequence;
         public readonly int item = index;
 
-        public int CompareTo(SortKey other)
+        public int CompareTo(SortKey other) =>
+            rank != other.rank ? (rank < other.rank ? -1 : 1) : sequence.CompareTo(other.sequence);
+
+        // the float's bits turned so that a greater depth gives a smaller number; -0 counts as +0
+        static uint FarFirst(float depth)
         {
-            if (order != other.order) return order < other.order ? -1 : 1;
-            if (depth != other.depth) return depth > other.depth ? -1 : 1;
-            return sequence.CompareTo(other.sequence);
+            uint bits = BitConverter.SingleToUInt32Bits(depth + 0f);
+            uint ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+            return ~ascending;
         }
     }
 

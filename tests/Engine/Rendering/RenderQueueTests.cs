@@ -14,8 +14,11 @@ public class RenderQueueTests
         f.Add("top", new Vec3(0, 0, 5), order: 1);
         f.Add("back", new Vec3(0, 0, -5), order: -1);
         f.Add("near twin", new Vec3(0.2f, 0, 0));
+        f.Add("behind the lens", new Vec3(0.3f, 0, -12)); // a depth below zero is nearer still
+        f.Add("very top", new Vec3(0, 0, 9), order: int.MaxValue);
+        f.Add("very back", new Vec3(0, 0, -11), order: int.MinValue);
         f.host.Step();
-        Assert.Equal(new[] { "back", "far", "near", "near twin", "top" }, f.DrawnNames());
+        Assert.Equal(new[] { "very back", "back", "far", "near", "near twin", "behind the lens", "top", "very top" }, f.DrawnNames());
     }
 
     [Fact]
