@@ -4,13 +4,14 @@ using MergeSiege.Engine.Rendering;
 namespace MergeSiege.Game.Arena;
 
 /// <summary>
-/// Keeps a level's views as wide on screen whatever the window's shape: the views were laid out on
-/// a 16:9 window, and a narrower one gets a lens larger by as much. Fitted once per level, as soon
-/// as the window has an area, so a level opened while it is minimised waits for it.
+/// Keeps a level as wide on screen whatever the window's shape. We framed the levels in a 16:9
+/// window; a narrower window would cut the arena's walls off at the sides, so its lens grows by
+/// as much as the window is narrower. Fitted once per level, as soon as the window has an area:
+/// a level opened while the window is minimised waits for it.
 /// </summary>
 public sealed class CamAspect : Component
 {
-    const float Reference = 1.7777778f; // 16 / 9, the shape the views were laid out on
+    const float Reference = 1.7777778f; // 16:9, the window we framed the levels in
 
     /// <summary>The view to fit; without one, the main camera is fitted directly.</summary>
     public VirtualCamera? vCam;
@@ -18,16 +19,17 @@ public sealed class CamAspect : Component
     public float lensScale = 1f;
 
     /// <summary>A view's lens for a window <paramref name="aspect"/> wide per unit of height: the
-    /// one the views were laid out with at 16:9 (5 ÷ 2.2), grown as the window narrows.</summary>
+    /// lens that frames the arena snugly at 16:9, grown as the window narrows.</summary>
     public static float VirtualLensSize(float aspect) => Reference / aspect * 5f / 2.2f;
 
-    /// <summary>The main camera's lens when there is no view to fit: 5 × 2.32 at 16:9, grown the
-    /// same way.</summary>
+    /// <summary>The main camera's own lens when there is no view to fit: the wide lens the main
+    /// camera is framed with at 16:9, grown the same way.</summary>
     public static float MainCameraSize(float aspect) => Reference / aspect * 5f * 2.32f;
 
-    /// <summary>How far the main camera's object rises for a lens of <paramref name="size"/> (a
-    /// lens under 37 lowers it): a bigger lens reaches further down as well as up, and the rise
-    /// keeps the view's bottom edge close to where it was.</summary>
+    /// <summary>How far the main camera's object moves up for a lens of <paramref name="size"/>.
+    /// A lens grows about its centre, so a bigger one reaches further down as well as up; most of
+    /// the extra room is wanted above the field, so the camera rises and the view's bottom edge
+    /// stays close to where it sits at 16:9 (a smaller lens lowers it the same way).</summary>
     public static float LiftFor(float size) => (size - 37f) * 0.76f;
 
     bool fitted;
