@@ -40,8 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
         RigidBody? ba = sa.RigidBody, bb = sb.RigidBody;
-        if (ba == null || bb == null) return ba != bb;
-        return ba != bb && (ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic);
+        return ba != bb && (ba is null || bb is null || ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic);
     }
 
     /// <summary>Finds the pairs of a body that has just turned dynamic: while it could not be

@@ -12,6 +12,11 @@ public sealed class CullBounds : Component
 {
     public float radius = 1f;
     internal bool on;
+    /// <summary>The last frame's verdict.</summary>
+    internal bool offScreen;
+    // the enabled renderers filed under these bounds, and where the bounds sit in the registry
+    [NonSerialized] internal readonly List<SpriteRenderer> members = new();
+    internal int groupIndex = -1;
 
     /// <summary>Bounds on <paramref name="root"/> holding its pictures as they stand now, each with
     /// the reach a frame allows one picture on its own, plus <paramref name="slack"/> for the moves
@@ -39,11 +44,6 @@ public sealed class CullBounds : Component
         var t = go.transform;
         for (int i = 0; i < t.childCount; i++) Reach(t.GetChild(i).gameObject, centre, rootScale, ref radius);
     }
-    /// <summary>The last frame's verdict.</summary>
-    internal bool offScreen;
-    // the enabled renderers filed under these bounds, and where the bounds sit in the registry
-    [NonSerialized] internal readonly List<SpriteRenderer> members = new();
-    internal int groupIndex = -1;
 
     protected internal override void OnEnable()
     {

@@ -3,8 +3,8 @@ using MergeSiege.Engine.UI;
 
 namespace MergeSiege.Engine.Rendering;
 
-/// <summary>One thing to draw this frame, already in screen pixels. World items compare back to
-/// front: sorting order, then farther first, then collection order.</summary>
+/// <summary>One thing to draw this frame, already in screen pixels. The frame puts world items back
+/// to front: sorting order, then farther first, then <see cref="sequence"/>.</summary>
 public struct DrawItem
 {
     public DrawKind kind;

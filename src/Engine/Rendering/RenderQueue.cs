@@ -84,8 +84,8 @@ public sealed partial class RenderQueue : IRenderBackend
         var groups = world.Renderables.groupList;
         for (int g = 0; g < groups.Count; g++)
         {
-            var members = groups[g].members;
             if (OffScreen(groups[g])) continue;
+            var members = groups[g].members;
             for (int i = 0; i < members.Count; i++) Collect(members[i], camRight, camUp);
         }
 

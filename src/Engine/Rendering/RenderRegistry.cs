@@ -96,9 +96,8 @@ public sealed class RenderRegistry
     void Join<T>(List<T> list, T member, ref int index, ref long stamp) where T : class
     {
         if (Holds(list, member, index)) return;
-        index = list.Count;
         stamp = ++stamps;
-        list.Add(member);
+        Place(list, member, ref index);
     }
 
     static void Leave<T>(List<T> list, T member, ref int index, Action<T, int> reindex) where T : class
