@@ -14,7 +14,7 @@ public static class ContentReader
 {
     public static readonly JsonSerializerOptions options = new()
     {
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+        TypeInfoResolver = ContentJson.Default,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectRequiredConstructorParameters = true,
         RespectNullableAnnotations = true,
@@ -59,11 +59,12 @@ public static class ContentReader
         using (document)
         {
             int before = errors.count;
-            Walk(document.RootElement, options.GetTypeInfo(typeof(T)), file, "", errors);
+            var info = options.GetTypeInfo(typeof(T));
+            Walk(document.RootElement, info, file, "", errors);
             if (errors.count > before) return null;
             try
             {
-                return document.RootElement.Deserialize<T>(options);
+                return document.RootElement.Deserialize((JsonTypeInfo<T>)info);
             }
             catch (JsonException e)
             {

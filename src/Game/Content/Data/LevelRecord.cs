@@ -19,7 +19,9 @@ public sealed class LevelRecord
     /// <summary>Seconds soldiers may stay past the limit line before the battle starts by itself.</summary>
     public required float countdownSeconds { get; init; }
     /// <summary>Soldier levels the arena hands out first, before the random draw; optional.</summary>
-    public IReadOnlyList<int> openingSoldiers { get; init; } = [];
+    public IReadOnlyList<int> openingSoldiers { get => opening; init => opening = value ?? []; }
+    // the compiled reader hands an absent field over as null
+    readonly IReadOnlyList<int> opening = [];
 
     [JsonIgnore]
     public int enemyCount
