@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using MergeSiege.Build;
 using MergeSiege.Desktop;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Sound;
@@ -7,10 +8,10 @@ using MergeSiege.Game.Content.Sound;
 namespace MergeSiege.Bench;
 
 /// <summary>
-/// Start-up as the player pays it, each run a fresh process: launch to the end of the first frame
-/// of the game (the town, a new save) in the window and headless, timed from here until the child
-/// says its first frame is done; and the art and the sound each made cold, in a child of their own,
-/// just-in-time compiling included. Medians over <see cref="Runs"/> launches; the window figures
+/// Start-up as the player pays it, each run a fresh process of the shipped (native) build: launch
+/// to the end of the first frame of the game (the town, a new save) in the window and headless,
+/// timed from here until the child says its first frame is done; and the art and the sound each
+/// made cold, in a child of their own on the just-in-time build, compiling included. Medians over <see cref="Runs"/> launches; the window figures
 /// need a display (run under xvfb-run). The window's resident memory is read from
 /// /proc/PID/status while it plays the first level for <see cref="RssFrames"/> frames: the last
 /// reading before it quits (median over <see cref="RssRuns"/> launches).
@@ -67,7 +68,7 @@ public sealed class StartupSuite : IBenchSuite
         string data = Directory.CreateTempSubdirectory("mergesiege-startup").FullName;
         try
         {
-            var psi = Child(Path.Combine(AppContext.BaseDirectory, "MergeSiege.Desktop.dll"));
+            var psi = Game();
             foreach (var a in new[] { "--startup-time", "--frames", "2", "--seed", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
             if (headless) psi.ArgumentList.Add("--headless");
             long t0 = Stopwatch.GetTimestamp();
@@ -88,7 +89,7 @@ public sealed class StartupSuite : IBenchSuite
         string data = Directory.CreateTempSubdirectory("mergesiege-rss").FullName;
         try
         {
-            var psi = Child(Path.Combine(AppContext.BaseDirectory, "MergeSiege.Desktop.dll"));
+            var psi = Game();
             foreach (var a in new[] { "--frames", RssFrames.ToString(CultureInfo.InvariantCulture), "--scene", "2", "--seed", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var output = p.StandardOutput.ReadToEndAsync();
@@ -130,6 +131,10 @@ public sealed class StartupSuite : IBenchSuite
         p.WaitForExit();
         return double.Parse(output, System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The shipped game, compiled natively on the suite's first use.</summary>
+    static ProcessStartInfo Game() =>
+        new(NativeBuild.Executable) { RedirectStandardOutput = true, RedirectStandardError = true };
 
     static ProcessStartInfo Child(string dll)
     {

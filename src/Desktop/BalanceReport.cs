@@ -72,7 +72,7 @@ internal static class BalanceReport
     {
         string host = Environment.ProcessPath ?? "dotnet";
         var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") psi.ArgumentList.Add(typeof(BalanceReport).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(BalanceReport).Assembly.GetName().Name + ".dll"));
         return psi;
     }
 }

@@ -11,19 +11,20 @@ internal static class DesktopProcess
 
     /// <param name="underXvfb">On a private X server of its own, started for this run.</param>
     /// <param name="dll">a copy of the game to run instead of the one beside the tests</param>
+    /// <param name="native">the natively compiled game to run instead of dotnet with a dll</param>
     public static (int code, string stdout, string stderr) Run(string[] args, bool underXvfb = false, bool withDisplay = true, int timeoutSeconds = 120, string? display = null,
-        string? dll = null)
+        string? dll = null, string? native = null)
     {
         using var xvfb = underXvfb ? XvfbServer.Start() : null;
-        using var p = Start(args, withDisplay, xvfb?.Display ?? display, dll);
+        using var p = Start(args, withDisplay, xvfb?.Display ?? display, dll, native);
         return Finish(p, args, timeoutSeconds);
     }
 
     /// <summary>Starts the executable with its output redirected; <paramref name="display"/> replaces DISPLAY.</summary>
-    public static Process Start(string[] args, bool withDisplay = true, string? display = null, string? dll = null)
+    public static Process Start(string[] args, bool withDisplay = true, string? display = null, string? dll = null, string? native = null)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll ?? Dll);
+        var psi = new ProcessStartInfo(native ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (native == null) psi.ArgumentList.Add(dll ?? Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (!withDisplay) psi.Environment.Remove("DISPLAY");
         if (display != null) psi.Environment["DISPLAY"] = display;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using MergeSiege.Engine.Core;
 
@@ -20,10 +21,13 @@ internal abstract class EventReceiver
     public abstract void Invoke(Component target, int parameter);
 
     /// <summary>The receiver of <paramref name="function"/> on <paramref name="type"/>; null when it has none.</summary>
-    public static EventReceiver? Of(Type type, string function) =>
+    public static EventReceiver? Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string function) =>
         cache.TryGetValue((type, function), out var found) ? found : cache.GetOrAdd((type, function), Bind(type, function));
 
-    static EventReceiver? Bind(Type type, string function)
+    // a component type is a class, and instantiations over classes share one compiled body, which the
+    // native build makes at run time; its smoke test plays battles whose strikes come through here
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "instantiated over classes only")]
+    static EventReceiver? Bind([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string function)
     {
         const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance;
         var withInt = type.GetMethod(function, Flags, new[] { typeof(int) });
@@ -35,6 +39,11 @@ internal abstract class EventReceiver
         return null;
     }
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "instantiated over classes only")]
+    [UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "the receivers' constructors are kept below")]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "the receivers' constructors are kept below")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(WithInt<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(Bare<>))]
     static EventReceiver Make(Type receiver, Type component, Delegate call) =>
         (EventReceiver)Activator.CreateInstance(receiver.MakeGenericType(component), call)!;
 

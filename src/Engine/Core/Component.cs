@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using MergeSiege.Engine.Physics;
 
 namespace MergeSiege.Engine.Core;
@@ -7,8 +8,16 @@ namespace MergeSiege.Engine.Core;
 /// Game behaviour attached to a <see cref="GameObject"/>. The world calls the lifecycle methods in
 /// the order written on <see cref="World.Tick"/>; override only the ones a component needs.
 /// </summary>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract partial class Component
 {
+    /// <summary>What the engine reads of every component type by reflection: its per-frame methods and
+    /// animation event receivers, its fields and constructor for copies. The native build keeps them.</summary>
+    internal const DynamicallyAccessedMemberTypes Reflected = DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
     GameObject? owner;
     bool enabledSelf = true;
 

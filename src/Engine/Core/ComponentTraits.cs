@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace MergeSiege.Engine.Core;
@@ -11,7 +12,7 @@ internal sealed class ComponentTraits
 
     public readonly bool update, lateUpdate, fixedUpdate, contacts, pointerTap;
 
-    ComponentTraits(Type t)
+    ComponentTraits([DynamicallyAccessedMembers(Component.Reflected)] Type t)
     {
         update = Overrides(t, "Update");
         lateUpdate = Overrides(t, "LateUpdate");
@@ -21,9 +22,10 @@ internal sealed class ComponentTraits
         pointerTap = Overrides(t, "OnPointerTap");
     }
 
-    public static ComponentTraits Of(Type t) => cache.GetOrAdd(t, static t => new ComponentTraits(t));
+    public static ComponentTraits Of([DynamicallyAccessedMembers(Component.Reflected)] Type t) =>
+        cache.TryGetValue(t, out var found) ? found : cache.GetOrAdd(t, new ComponentTraits(t));
 
-    static bool Overrides(Type t, string method)
+    static bool Overrides([DynamicallyAccessedMembers(Component.Reflected)] Type t, string method)
     {
         var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null,
             method.StartsWith("OnTrigger") ? new[] { typeof(Physics.Collider) }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace MergeSiege.Engine.Core;
@@ -58,19 +59,35 @@ internal static class ObjectCopier
             var v = f.GetValue(from);
             // other collections (sets, maps) are runtime state: the copy keeps its own fresh one
             if (v is ICollection && v is not IList) continue;
+            if (IsList(v) && f.GetValue(to) is IList own && own.GetType() == v!.GetType() && !map.ContainsKey(v))
+            {
+                // the copy's initializer made its own list: filled, it needs no list made by reflection
+                Fill(own, (IList)v, map);
+                continue;
+            }
             f.SetValue(to, Remap(v, map));
         }
         to.enabled = from.enabled;
     }
 
+    static bool IsList(object? v) => v is IList && v.GetType().IsGenericType && v is not Array;
+
+    static void Fill(IList copy, IList from, Dictionary<object, object> map)
+    {
+        copy.Clear();
+        foreach (var item in from) copy.Add(Remap(item, map));
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "only a list with no initializer, or a list in a list, " +
+        "gets here; the game's components have none, and the native build's smoke test plays every kind of copy")]
     static object? Remap(object? v, Dictionary<object, object> map)
     {
         if (v == null) return null;
         if (map.TryGetValue(v, out var mapped)) return mapped;
-        if (v is IList list && v.GetType().IsGenericType && v is not Array)
+        if (IsList(v))
         {
             var copy = (IList)Activator.CreateInstance(v.GetType())!;
-            foreach (var item in list) copy.Add(Remap(item, map));
+            Fill(copy, (IList)v, map);
             return copy;
         }
         if (v is Array arr)
@@ -83,12 +100,17 @@ internal static class ObjectCopier
         return v;
     }
 
-    static FieldInfo[] FieldsOf(Type t) => fieldCache.GetOrAdd(t, static t =>
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.Reflected)] Type t) =>
+        fieldCache.TryGetValue(t, out var found) ? found : fieldCache.GetOrAdd(t, Declared(t));
+
+    // every class between a component's type and Component is a component, so its fields are kept too
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "base types of a component are components")]
+    static FieldInfo[] Declared([DynamicallyAccessedMembers(Component.Reflected)] Type t)
     {
         var fields = new List<FieldInfo>();
         for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!f.IsDefined(typeof(NonSerializedAttribute), false)) fields.Add(f);
         return fields.ToArray();
-    });
+    }
 }
