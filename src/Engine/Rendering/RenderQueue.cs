@@ -50,7 +50,7 @@ public sealed partial class RenderQueue : IRenderBackend
             view = camera.Projection();
             CollectWorld(world);
             for (int i = 0; i < sortedCount; i++) keys[i] = new SortKey(in sorted[i], i);
-            keys.AsSpan(0, sortedCount).Sort();
+            StructSort.Sort(keys.AsSpan(0, sortedCount));
         }
         var canvases = UISystem.Of(world).canvasesInDrawOrder;
         // world-space canvases have their place among the world's pictures; screen-space ones follow
@@ -222,8 +222,7 @@ public sealed partial class RenderQueue : IRenderBackend
         return new ScreenRect(it.position.X + minX, it.position.Y + minY, maxX - minX, maxY - minY);
     }
 
-    // the sort moves these small keys, not the items; through IComparable it needs no comparer
-    // object or delegate, so it allocates nothing. Order and depth are packed into one number that
+    // the sort moves these small keys, not the items. Order and depth are packed into one number that
     // sorts as they do (order up, then farther first): a comparison small enough to be inlined.
     readonly struct SortKey(in DrawItem it, int index) : IComparable<SortKey>
     {
