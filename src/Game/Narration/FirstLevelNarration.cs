@@ -19,6 +19,9 @@ public sealed class FirstLevelNarration : Component
 
     public int tutorialCount;
     public UnitHolder unitHolder = null!;
+    public NarrationManager manager = null!;
+    /// <summary>The index of the panel that asks for the battle among the manager's panels.</summary>
+    public int battleStep;
 
     Action winTutorial = null!, mergeTutorialEnd = null!, mergeTutorial = null!, combatTutorial = null!;
 
@@ -60,7 +63,14 @@ public sealed class FirstLevelNarration : Component
         if (tutorialCount == 2) NarrationManager.RaiseMakeTransition();
     }
 
-    void CombatTutorial() => NarrationManager.RaiseMakeTransition();
+    // the battle button comes with the power bar, not with the panel asking for it, so the battle
+    // may start while an earlier panel shows: every panel up to that one closes, and the fight is
+    // watched without words instead of under a panel asking to start it
+    void CombatTutorial()
+    {
+        for (int i = 0; i <= battleStep && manager.NarrationIndex <= battleStep && !manager.panelReset; i++)
+            NarrationManager.RaiseMakeTransition();
+    }
 
     void WinTutorial() => NarrationManager.RaiseMakeTransition();
 }

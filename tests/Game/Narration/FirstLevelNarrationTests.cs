@@ -145,6 +145,32 @@ public class FirstLevelNarrationTests
         Assert.Empty(host.Errors);
     }
 
+    [Fact]
+    public void A_battle_started_before_its_panel_shows_closes_the_panels_up_to_it_and_the_win_still_speaks()
+    {
+        using var host = Level(0);
+        var w = host.World;
+        var manager = w.FindFirst<NarrationManager>()!;
+        var hand = w.FindFirst<PlayerControl>()!;
+        int story = manager.narrationPanels.Count - 6;
+        host.RunUntil(() => hand.canControl, 600, "input after the enemies are spawned");
+        FirstLevelPlay.TapThroughStory(host);
+        for (int throws = 0; manager.NarrationIndex < story + 3; throws++)
+        {
+            Assert.True(throws < 30, $"stuck on step {manager.NarrationIndex - story} after {throws} throws");
+            FirstLevelPlay.TapThrow(host, 0f);
+        }
+        Assert.Equal(story + 3, manager.NarrationIndex); // "keep merging", with the battle button already up
+
+        EventManager.OnMergeEnded(); // as the button or the countdown starts it
+        Assert.True(manager.panelReset);
+        Assert.All(manager.narrationPanels, p => Assert.False(p.panel.gameObject.activeSelf));
+
+        host.RunUntil(() => w.Settings.GetInt(SaveKeys.Level) == 1, 60 * 120, "the level to be won");
+        Assert.True(manager.narrationPanels[story + 5].panel.gameObject.activeSelf);
+        Assert.Empty(host.Errors);
+    }
+
     static Vec2 Centre(Component c)
     {
         var rect = c.GetComponent<UIRect>()!;

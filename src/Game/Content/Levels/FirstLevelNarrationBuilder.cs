@@ -98,6 +98,8 @@ public static class FirstLevelNarrationBuilder
         Step(manager, steps[3]).onEnd.Add(flow.IncreaseTutorialCount);
         // the battle is watched without words; the win opens the last one
         Step(manager, steps[4]).next = false;
+        flow.manager = manager;
+        flow.battleStep = manager.narrationPanels.Count - 1;
         Step(manager, steps[5]).onStart.Add(() => manager.SetMouseTransition(true));
         return manager;
     }
