@@ -73,13 +73,14 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A white silhouette with the picture's own edges.</summary>
+    /// <summary>The picture washed nearly white, with its own edges: a faint trace of its inside
+    /// stays, so a large flat picture (a castle wall) reads as lit up, not as a blank white shape.</summary>
     public const string FlashFragment = PlainFragmentInputs +
         """
         void main()
         {
-            float a = texture(texture0, fragTexCoord).a * fragColor.a * colDiffuse.a;
-            finalColor = vec4(1.0, 1.0, 0.97, a);
+            vec4 t = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            finalColor = vec4(mix(t.rgb, vec3(1.0, 1.0, 0.97), 0.78), t.a);
         }
         """;
 }
