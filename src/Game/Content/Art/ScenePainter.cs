@@ -137,7 +137,8 @@ internal static class ScenePainter
         var rnd = new GameRandom(11);
         for (int i = 0; i < 40; i++)
         {
-            float x = rnd.Range(6f, 506f), y = rnd.Range(14f, 250f);
+            // clear of the strip the next tile overlaps (a few pixels each side), so no tuft is cut at a join
+            float x = rnd.Range(18f, 494f), y = rnd.Range(14f, 250f);
             c.Fill(Shape.Polygon(1.5f, x - 5, y + 4, x, y - 7, x + 5, y + 4), GrassDark.WithAlpha(0.7f));
         }
     }
