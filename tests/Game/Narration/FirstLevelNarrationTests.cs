@@ -90,11 +90,8 @@ public class FirstLevelNarrationTests
         var pointing = w.FindFirst<TutorialHand>()!;
         var start = w.FindFirst<BattleStartButton>()!;
         var holder = UnitAssets.unitHolder;
-        int story = manager.narrationPanels.Count - 6;
-        host.RunUntil(() => hand.canControl, 600, "input after the enemies are spawned");
-
         // taps on the story neither throw nor press anything under it
-        FirstLevelPlay.TapThroughStory(host);
+        int story = TapThroughStory(host);
         Assert.Equal(story, manager.NarrationIndex);
         Assert.Empty(holder.currentSoldiers);
         Assert.True(pointing.hold.gameObject.activeSelf);
@@ -151,10 +148,7 @@ public class FirstLevelNarrationTests
         using var host = Level(0);
         var w = host.World;
         var manager = w.FindFirst<NarrationManager>()!;
-        var hand = w.FindFirst<PlayerControl>()!;
-        int story = manager.narrationPanels.Count - 6;
-        host.RunUntil(() => hand.canControl, 600, "input after the enemies are spawned");
-        FirstLevelPlay.TapThroughStory(host);
+        int story = TapThroughStory(host);
         for (int throws = 0; manager.NarrationIndex < story + 3; throws++)
         {
             Assert.True(throws < 30, $"stuck on step {manager.NarrationIndex - story} after {throws} throws");
@@ -169,6 +163,15 @@ public class FirstLevelNarrationTests
         host.RunUntil(() => w.Settings.GetInt(SaveKeys.Level) == 1, 60 * 120, "the level to be won");
         Assert.True(manager.narrationPanels[story + 5].panel.gameObject.activeSelf);
         Assert.Empty(host.Errors);
+    }
+
+    /// <summary>Waits for the hand, taps the story away and returns the index of the first step.</summary>
+    static int TapThroughStory(HeadlessHost host)
+    {
+        var hand = host.World.FindFirst<PlayerControl>()!;
+        host.RunUntil(() => hand.canControl, 600, "input after the enemies are spawned");
+        FirstLevelPlay.TapThroughStory(host);
+        return host.World.FindFirst<NarrationManager>()!.narrationPanels.Count - 6;
     }
 
     static Vec2 Centre(Component c)
