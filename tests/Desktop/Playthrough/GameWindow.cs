@@ -2,13 +2,14 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using MergeSiege.Build;
 
 namespace MergeSiege.Tests.Desktop.Playthrough;
 
 /// <summary>
-/// The real executable in a window on its own Xvfb screen, with a fresh data folder, played by
-/// real pointer events (xdotool) and watched through grabs of the window (xwd) and the saved
-/// progress file. Every wait is bounded and fails naming the step and the last grab.
+/// The real executable (the native build where clang is installed) in a window on its own Xvfb
+/// screen, with a fresh data folder, played by real pointer events (xdotool) and watched through
+/// grabs of the window (xwd) and the saved progress file. Every wait is bounded and fails naming the step and the last grab.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -35,8 +36,11 @@ internal sealed class GameWindow : IDisposable
         xvfb = XvfbServer.Start();
         display = xvfb.Display;
 
-        var g = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { DesktopProcess.Dll, "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--no-sound" }) g.ArgumentList.Add(a);
+        // the game as it ships where it can be compiled here, else the just-in-time build
+        bool native = NativeBuild.Missing == null;
+        var g = new ProcessStartInfo(native ? NativeBuild.Executable : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!native) g.ArgumentList.Add(DesktopProcess.Dll);
+        foreach (var a in new[] { "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--no-sound" }) g.ArgumentList.Add(a);
         g.Environment["DISPLAY"] = display;
         game = Process.Start(g)!;
         game.OutputDataReceived += (_, _) => { };
