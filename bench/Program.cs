@@ -11,11 +11,12 @@ public static class Program
         // no suite plays a sound: a frame must not pay for synthesising a clip at its first play,
         // which the window does on workers while it opens (the sound suite times that on its own)
         SoundLibrary.UseSilentClips();
-        var suites = typeof(Program).Assembly.GetTypes()
-            .Where(t => typeof(IBenchSuite).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
-            .Select(t => (IBenchSuite)Activator.CreateInstance(t)!)
-            .OrderBy(s => s.Name, StringComparer.Ordinal)
-            .ToList();
+        // listed, not found by reflection, so the bench also compiles natively
+        var suites = new List<IBenchSuite>
+        {
+            new ArenaSuite(), new BattleSuite(), new NavAnimBench(), new PhysicsSuite(), new RenderModelSuite(),
+            new RenderSuite(), new SoundBench(), new StartupSuite(), new TweenSuite(), new UiBench(),
+        }.OrderBy(s => s.Name, StringComparer.Ordinal).ToList();
         string wanted = args.Length > 0 ? args[0] : "";
         if (wanted == "" || wanted == "--help")
         {

@@ -123,7 +123,7 @@ public sealed class StartupSuite : IBenchSuite
     /// <summary>Runs this bench again as a child that makes one thing cold and prints its milliseconds.</summary>
     static double Cold(string what)
     {
-        var psi = Child(typeof(StartupSuite).Assembly.Location);
+        var psi = SelfLaunch.StartInfo();
         psi.ArgumentList.Add(ColdChild);
         psi.ArgumentList.Add(what);
         using var p = Process.Start(psi)!;
@@ -135,13 +135,6 @@ public sealed class StartupSuite : IBenchSuite
     /// <summary>The shipped game, compiled natively on the suite's first use.</summary>
     static ProcessStartInfo Game() =>
         new(NativeBuild.Executable) { RedirectStandardOutput = true, RedirectStandardError = true };
-
-    static ProcessStartInfo Child(string dll)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll);
-        return psi;
-    }
 
     /// <summary>The child's side of <see cref="Cold"/>.</summary>
     public static int RunColdChild(string what)

@@ -55,7 +55,7 @@ internal static class BalanceReport
 
     static (int code, string stdout, string stderr) RunSeed(ulong seed, int levels)
     {
-        var psi = SelfStart();
+        var psi = SelfLaunch.StartInfo();
         psi.ArgumentList.Add("--balance-seed");
         psi.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         psi.ArgumentList.Add("--levels");
@@ -65,14 +65,5 @@ internal static class BalanceReport
         var stderr = p.StandardError.ReadToEndAsync();
         p.WaitForExit();
         return (p.ExitCode, stdout.Result, stderr.Result);
-    }
-
-    /// <summary>This executable again: its own apphost, or dotnet with this assembly.</summary>
-    static ProcessStartInfo SelfStart()
-    {
-        string host = Environment.ProcessPath ?? "dotnet";
-        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(BalanceReport).Assembly.GetName().Name + ".dll"));
-        return psi;
     }
 }
