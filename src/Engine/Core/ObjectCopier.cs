@@ -59,9 +59,10 @@ internal static class ObjectCopier
             var v = f.GetValue(from);
             // other collections (sets, maps) are runtime state: the copy keeps its own fresh one
             if (v is ICollection && v is not IList) continue;
-            if (IsList(v) && f.GetValue(to) is IList own && own.GetType() == v!.GetType() && !map.ContainsKey(v))
+            if (IsList(v) && f.GetValue(to) is IList own && own.GetType() == v!.GetType() && !ReferenceEquals(own, v))
             {
                 // the copy's initializer made its own list: filled, it needs no list made by reflection
+                // (one it shares with the original, as a shared default would be, is replaced instead)
                 Fill(own, (IList)v, map);
                 continue;
             }

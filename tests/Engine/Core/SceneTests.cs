@@ -10,6 +10,8 @@ public class SceneTests
         public int value;
         public GameObject? other;
         public List<Transform> refs = new();
+        public List<int> shared = Defaults;
+        public static readonly List<int> Defaults = new() { 1 };
         public int destroyedCalls;
         protected internal override void OnDestroy() => destroyedCalls++;
     }
@@ -94,6 +96,10 @@ public class SceneTests
         Assert.NotSame(m.refs, cm.refs);
         Assert.Same(copy.transform.GetChild(0), cm.refs[0]);
         Assert.Equal(new Vec3(1, 2, 3), copy.transform.GetChild(0).localPosition);
+        // a list the copy's initializer shares with the original is not emptied and refilled in place
+        Assert.NotSame(Marker.Defaults, cm.shared);
+        Assert.Equal(new[] { 1 }, Marker.Defaults);
+        Assert.Equal(new[] { 1 }, cm.shared);
     }
 
     [Fact]
