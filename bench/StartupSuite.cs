@@ -11,8 +11,9 @@ namespace MergeSiege.Bench;
 /// Start-up as the player pays it, each run a fresh process of the shipped (native) build: launch
 /// to the end of the first frame of the game (the town, a new save) in the window and headless,
 /// timed from here until the child says its first frame is done; and the art and the sound each
-/// made cold, in a child of their own on the just-in-time build, compiling included. Medians over <see cref="Runs"/> launches; the window figures
-/// need a display (run under xvfb-run). The window's resident memory is read from
+/// made cold in a child of their own: this bench again, so native when the bench is, and with the
+/// just-in-time compiling included when it is not. Medians over <see cref="Runs"/> launches; the
+/// window figures need a display (run under xvfb-run). The window's resident memory is read from
 /// /proc/PID/status while it plays the first level for <see cref="RssFrames"/> frames: the last
 /// reading before it quits (median over <see cref="RssRuns"/> launches).
 /// </summary>

@@ -12,7 +12,7 @@ public sealed class CullBounds : Component
 {
     public float radius = 1f;
     internal bool on;
-    /// <summary>The last frame's verdict.</summary>
+    /// <summary>The last frame's verdict, for tests that check a sweep culled something.</summary>
     internal bool offScreen;
     // the enabled renderers filed under these bounds, and where the bounds sit in the registry
     [NonSerialized] internal readonly List<SpriteRenderer> members = new();
