@@ -26,7 +26,9 @@ public sealed class SaveRanges
             Int(flag, 0, 1);
         Float(SaveKeys.BaseCash, 0, MaxCash);
         Float(SaveKeys.MinPriceValue, 0, MaxCash);
-        foreach (var group in new[] { GameMixer.Music, GameMixer.Effects }) Int(SaveKeys.MixerSetting(group), 0, 1);
+        // the toggle hears anything but 1 as muted, so a damaged value is repaired to the silence it plays
+        foreach (var group in new[] { GameMixer.Music, GameMixer.Effects })
+            ranges[SaveKeys.MixerSetting(group)] = new SaveRange(true, 0, 1, outOfRange: 0);
         foreach (var id in PowerUpIds.All) Int(SaveKeys.PowerUpCount(id), 0, MaxPowerUps);
         foreach (var b in content.buildings)
         {
@@ -65,5 +67,6 @@ public sealed class SaveRanges
     void Float(string key, float min, float max) => ranges[key] = new SaveRange(false, min, max);
 }
 
-/// <summary>An integer or float key's valid values, both ends included.</summary>
-public readonly record struct SaveRange(bool isInt, double min, double max);
+/// <summary>An integer or float key's valid values, both ends included. A value outside them is
+/// clamped to the nearer end, or set to <paramref name="outOfRange"/> when the key has one.</summary>
+public readonly record struct SaveRange(bool isInt, double min, double max, double? outOfRange = null);

@@ -26,7 +26,9 @@ public static class SaveRepair
     static bool Repair(SettingsValues values, string key, double value, SaveRange range, Log log)
     {
         bool wrongType = range.isInt != values.Ints.ContainsKey(key);
-        double fixedValue = double.IsNaN(value) ? range.min : Math.Clamp(value, range.min, range.max);
+        double fixedValue = range.outOfRange is { } outside && !Plays(value, range) ? outside
+            : double.IsNaN(value) ? range.min
+            : Math.Clamp(value, range.min, range.max);
         if (range.isInt) fixedValue = Math.Round(fixedValue);
         if (!wrongType && fixedValue.Equals(value)) return false;
 
@@ -38,6 +40,9 @@ public static class SaveRepair
             : $"Saved value '{key}' = {Text(value)} is out of range ({Text(range.min)} to {Text(range.max)}); using {Text(fixedValue)}");
         return true;
     }
+
+    static bool Plays(double value, SaveRange range) =>
+        value >= range.min && value <= range.max && (!range.isInt || value == Math.Round(value));
 
     static string Text(double v) => v.ToString("G7", CultureInfo.InvariantCulture);
 }

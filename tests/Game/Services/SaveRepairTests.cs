@@ -6,6 +6,7 @@ using MergeSiege.Game.Arena;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Settings;
 using MergeSiege.Tests.Engine.Storage;
 using MergeSiege.Tests.Game.Town;
 
@@ -23,7 +24,8 @@ public class SaveRepairTests
     [InlineData("SpearmanunitLevel", -100, 0)]
     [InlineData("SpearmanBuildingLevel", 50, 3)]
     [InlineData("musicSetting", 7, 7)]          // not a mixer group of the game: left alone
-    [InlineData("MusicSetting", 7, 1)]
+    [InlineData("MusicSetting", 7, 0)]           // the toggle plays anything but 1 as muted: keep it so
+    [InlineData("EffectsSetting", -2, 0)]
     [InlineData("quake", -3, 0)]
     public void An_integer_out_of_range_is_clamped_with_one_warning_naming_the_key(string key, double saved, int expected)
     {
@@ -50,15 +52,17 @@ public class SaveRepairTests
         store.SetFloat(SaveKeys.Range(1), float.PositiveInfinity);
         store.SetFloat(SaveKeys.AttackPower(1), GameContent.Shared.soldiers[0].attackPower + 1f); // one upgrade: fine
         store.SetFloat(SaveKeys.Level, 3f);                                                         // an int key written as a float
+        store.SetFloat(SaveKeys.MixerSetting(GameMixer.Music), 0.6f);                               // heard as muted, not rounded up
         var log = new Log();
 
-        Assert.Equal(4, SaveRepair.Apply(store, ranges, log));
+        Assert.Equal(5, SaveRepair.Apply(store, ranges, log));
 
         Assert.Equal(0f, store.GetFloat(SaveKeys.BaseCash));
         Assert.Equal(speedOf1, store.GetFloat(SaveKeys.Speed(1)), 2);
         Assert.True(float.IsFinite(store.GetFloat(SaveKeys.Range(1))));
         Assert.Equal(3, store.GetInt(SaveKeys.Level));
-        Assert.Equal(4, log.Count(LogLevel.Warning));
+        Assert.Equal(0, store.GetInt(SaveKeys.MixerSetting(GameMixer.Music)));
+        Assert.Equal(5, log.Count(LogLevel.Warning));
         Assert.Equal(0, SaveRepair.Apply(store, ranges, log)); // repaired values stay repaired
     }
 
