@@ -5,6 +5,7 @@ using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Narration;
+using MergeSiege.Game.Services;
 using MergeSiege.Tests.Game.Narration;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
 
@@ -78,6 +79,32 @@ public class WinPanelFrameTests
         var icon = Union(Of(frame, counter.transform.Find("Icon")!.gameObject));
         var landing = Named(w, "CollectTarget").GetComponent<UIRect>()!.screenRect.center;
         Assert.True(Vec2.Distance(landing, icon.center) < 4f, $"coins land at {landing}, the cash icon is at {icon.center}");
+    }
+
+    [Theory]
+    [InlineData(5, 540, 960)]  // three power-ups paid
+    [InlineData(6, 443, 960)]  // one
+    [InlineData(2, 600, 800)]  // none: the flag sits under the cash row
+    public void The_new_upgrades_flag_covers_nothing_but_the_town_button_it_flags(int level, float width, float height)
+    {
+        using var f = new LevelFrame(level, width, height);
+        f.world.Settings.SetFloat(SaveKeys.BaseCash, 5000);
+        f.world.Settings.SetFloat(SaveKeys.MinPriceValue, 100);
+        LevelManager.OnLevelWin?.Invoke();
+        f.host.RunFor(1.5f);
+        var frame = f.Frame();
+        var flag = Named(f.world, "NewUpgrades");
+        var flagRect = Union(Of(frame, flag));
+        Assert.True(flagRect.width > 0, "the flag shows when an upgrade is affordable");
+        var card = flag.transform.parent!;
+        for (int i = 0; i < card.childCount; i++)
+        {
+            var part = card.GetChild(i).gameObject;
+            bool content = part.name is "Title" or "Subtitle" or "CashRow" or "NextButton" || part.name.StartsWith("PowerUp ");
+            if (!content || !part.activeInHierarchy) continue;
+            var rect = Union(Of(frame, part));
+            Assert.False(Overlap(flagRect, rect), $"the flag {flagRect} covers the card's {part.name} {rect}");
+        }
     }
 
     static int IndexOf(RenderQueue frame, DrawItem item)

@@ -154,7 +154,9 @@ public static partial class LevelBuilder
         int paid = 0;
         for (int i = 0; i < level.rewards.Length; i++) if (level.rewards[i].amount > 0) paid++;
         const float titleY = -120, subtitleY = -215, cashY = -320, powerUpsY = -520;
-        float buttonsY = (paid > 0 ? powerUpsY : cashY) - 200;
+        // the gap under the last row holds the new-upgrades flag over the town button
+        const float lastRowToButtons = 250, flagOverButtons = 95;
+        float buttonsY = (paid > 0 ? powerUpsY : cashY) - lastRowToButtons;
         float height = -buttonsY + 140;
         const float cardY = 40;
         var card = Card(win.transform, "Card", new Vec2(860, height)).rectTransform!;
@@ -189,7 +191,7 @@ public static partial class LevelBuilder
         LevelButtonAt(card.transform, "NextButton", "NEXT", Row(buttonsY, 170), 360, Green, GreenDark, LevelEnum.Next);
         // a flag on the town button: something there can be bought now
         var marker = UIBuilder.Image(card.transform, "NewUpgrades", new Vec2(330, 64), Ink, 32);
-        marker.rectTransform!.anchoredPosition = Row(buttonsY + 95, -190);
+        marker.rectTransform!.anchoredPosition = Row(buttonsY + flagOverButtons, -190);
         marker.raycastTarget = false;
         Face(marker.transform, Red, RedDark, 5, 26);
         ShadowLabel(marker.transform, "Text", new Vec2(320, 56), "NEW UPGRADES!", 32, new Vec2(0, 4), 3f);
