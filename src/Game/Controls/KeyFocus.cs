@@ -27,17 +27,45 @@ public sealed class KeyFocus
         readingOrder = ReadingOrder;
     }
 
-    /// <summary>The focused button or tap target, or null once it can no longer be worked.</summary>
+    /// <summary>The focused button or tap target, or null while none can be worked. A target
+    /// covered by the panel it opened takes the focus back when the panel closes.</summary>
     public Component? current
     {
         get
         {
-            if (focused != null && !Pressable(focused)) focused = null;
+            if (focused != null && !Pressable(focused))
+            {
+                Remember(focused);
+                focused = null;
+            }
+            if (focused == null) focused = Returning();
             return focused;
         }
     }
 
     Component? focused;
+    // targets that lost the focus under a panel, the latest last; a few are enough for nested panels
+    const int Remembered = 4;
+    readonly List<Component> covered = new(Remembered);
+
+    void Remember(Component target)
+    {
+        if (covered.Count == Remembered) covered.RemoveAt(0);
+        covered.Add(target);
+    }
+
+    /// <summary>The latest covered target that can be worked again, forgetting it and those after it.</summary>
+    Component? Returning()
+    {
+        for (int i = covered.Count - 1; i >= 0; i--)
+        {
+            if (!Pressable(covered[i])) continue;
+            var target = covered[i];
+            covered.RemoveRange(i, covered.Count - i);
+            return target;
+        }
+        return null;
+    }
 
     /// <summary>Moves the focus <paramref name="step"/> targets on (negative: back), wrapping; the
     /// first step from no focus lands on the first (or last) one.</summary>
@@ -53,7 +81,12 @@ public sealed class KeyFocus
     /// <summary>Focuses <paramref name="target"/> if it can be worked now.</summary>
     public void Set(Component? target) => focused = target != null && Pressable(target) ? target : null;
 
-    public void Clear() => focused = null;
+    /// <summary>Drops the focus and what it would come back to (the player took the mouse).</summary>
+    public void Clear()
+    {
+        focused = null;
+        covered.Clear();
+    }
 
     /// <summary>Whether a finger on the target's middle would work it now.</summary>
     public bool Pressable(Component target)

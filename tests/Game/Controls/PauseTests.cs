@@ -1,6 +1,8 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Controls;
+using MergeSiege.Engine.UI;
+using MergeSiege.Tests.Game.Frame;
 
 namespace MergeSiege.Tests.Game.Controls;
 
@@ -66,10 +68,15 @@ public class PauseTests
         Assert.True(popup.gameObject.activeSelf);
         Assert.Equal(1f, popup.localScale.X, 2); // it grew although the world stands
         Assert.False(f.pause.card.activeSelf);
+        f.Press(PadAction.Down);
+        Assert.NotNull(f.controls.focus.current); // on the popup's buttons now
         f.Press(PadAction.Back, 40);
         Assert.False(popup.gameObject.activeSelf);
         Assert.True(f.world.paused); // Esc closed the popup, not the pause
         Assert.True(f.pause.card.activeSelf);
+        Assert.Same(f.pause.settingsButton, f.controls.focus.current); // the ring is back where the popup was opened
+        f.Hold(default);
+        Assert.NotNull(f.ring.shown);
 
         f.controls.focus.Set(f.pause.townButton);
         f.Press(PadAction.Press);
@@ -79,5 +86,16 @@ public class PauseTests
         Assert.True(f.pause.isOpen);
         Assert.False(f.pause.townButton.gameObject.activeSelf); // no way back to where the player is
         Assert.Empty(f.host.Errors);
+    }
+
+    [Fact]
+    public void The_menu_speaks_in_capitals_like_every_other_label()
+    {
+        using var f = new ControlsFixture();
+        f.Press(PadAction.Back);
+        var labels = new List<TextLabel>();
+        f.world.FindAll(labels);
+        var shown = labels.Where(l => FrameProbe.IsUnder(l.transform, f.pause.card.transform)).Select(l => l.text).Distinct().ToList();
+        Assert.Equal(new[] { "PAUSED", "RESUME", "SETTINGS", "BACK TO TOWN" }, shown);
     }
 }

@@ -18,12 +18,12 @@ public static partial class LevelBuilder
         overlay.rectTransform!.Stretch();
 
         var card = Card(overlay.transform, "PauseCard", new Vec2(700, 760));
-        Outlined(card.transform, "Title", new Vec2(0, 270), "paused", 96, Gold, 640);
-        var resume = FaceButton(card.transform, "ResumeButton", PauseButtonSize, Green, GreenDark, "resume", 60);
+        Outlined(card.transform, "Title", new Vec2(0, 270), "PAUSED", 96, Gold, 640);
+        var resume = FaceButton(card.transform, "ResumeButton", PauseButtonSize, Green, GreenDark, "RESUME", 60);
         resume.GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, 90);
-        var settingsButton = FaceButton(card.transform, "SettingsButton", PauseButtonSize, Blue, BlueDark, "settings", 60);
+        var settingsButton = FaceButton(card.transform, "SettingsButton", PauseButtonSize, Blue, BlueDark, "SETTINGS", 60);
         settingsButton.GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, -80);
-        var town = FaceButton(card.transform, "TownButton", PauseButtonSize, Red, RedDark, "back to town", 60);
+        var town = FaceButton(card.transform, "TownButton", PauseButtonSize, Red, RedDark, "BACK TO TOWN", 60);
         town.GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, -250);
 
         var settings = SettingsCard(world, overlay.transform, settingsButton);
