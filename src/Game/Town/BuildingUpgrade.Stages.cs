@@ -26,7 +26,7 @@ public sealed partial class BuildingUpgrade
             if (_cm.baseCash < unlockPrice) return;
             StartRoutine(WorkerAnimation());
             _cm.Payment(unlockPrice);
-            SaveMinPrice(priceList[unitLevel]);
+            SaveMinPrice(nextPrice);
             feedback?.Bought(shown, playSound: true);
             return;
         }
@@ -87,7 +87,7 @@ public sealed partial class BuildingUpgrade
             // the first visit shows a building granted by a win as built, without a level change
             Show(1);
             BuildingOpened(buildingLevel - 1);
-            SaveMinPrice(priceList[unitLevel]);
+            SaveMinPrice(nextPrice);
             SoldierAnimObjects();
         }
         worker = false;

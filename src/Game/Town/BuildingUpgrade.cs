@@ -14,7 +14,8 @@ namespace MergeSiege.Game.Town;
 public sealed partial class BuildingUpgrade : Component
 {
     public const string Castle = "Castle", Paladin = "Paladin", WizardCastle = "WizardCastle";
-    public const string GreenPlus = "</color><color=green>+1</color>";
+    /// <summary>The green mark after an attribute this building raises: "+" and what the next upgrade adds.</summary>
+    public const string GreenOpen = "</color><color=green>+", GreenClose = "</color>";
     public const string MaxText = "MAX";
 
     public CurrencyManager? _cm;
@@ -120,24 +121,29 @@ public sealed partial class BuildingUpgrade : Component
     {
         int id = ShownSoldier();
         var store = world.Settings;
-        StatLine(powerText, "Damage: ", store.GetFloat(SaveKeys.AttackPower(id), 0f), power);
-        StatLine(healthText, "Health: ", store.GetFloat(SaveKeys.HealthPoint(id), 0f), health);
-        StatLine(rangeText, "Range: ", store.GetFloat(SaveKeys.Range(id), 0f), range);
-        StatLine(speedText, "Speed: ", store.GetFloat(SaveKeys.Speed(id), 0f), speed);
+        StatLine(powerText, "Damage: ", store.GetFloat(SaveKeys.AttackPower(id), 0f), power, powerPlus);
+        StatLine(healthText, "Health: ", store.GetFloat(SaveKeys.HealthPoint(id), 0f), health, healthPlus);
+        StatLine(rangeText, "Range: ", store.GetFloat(SaveKeys.Range(id), 0f), range, rangePlus);
+        StatLine(speedText, "Speed: ", store.GetFloat(SaveKeys.Speed(id), 0f), speed, speedPlus);
     }
 
-    static void StatLine(TextLabel? label, string prefix, float value, bool raised)
+    static void StatLine(TextLabel? label, string prefix, float value, bool raised, float increment)
     {
         if (label == null) return;
-        label.text = StatText(prefix, value, raised);
+        label.text = StatText(prefix, value, raised, increment);
     }
 
-    /// <summary>"Damage: 1,234.5" and, for a raised attribute, the green "+1" after it.</summary>
-    public static string StatText(string prefix, float value, bool raised) =>
-        prefix + value.ToString("N1", CultureInfo.InvariantCulture) + (raised ? GreenPlus : "");
+    /// <summary>"Damage: 1,234.5" and, for a raised attribute, the green increment of the next
+    /// upgrade after it ("+2", "+0.05"): a fixed "+1" would tell the player a wrong figure.</summary>
+    public static string StatText(string prefix, float value, bool raised, float increment) =>
+        prefix + value.ToString("N1", CultureInfo.InvariantCulture)
+        + (raised ? GreenOpen + increment.ToString("#,0.##", CultureInfo.InvariantCulture) + GreenClose : "");
 
     /// <summary>The soldier type of the current building level; the last one once the list runs out.</summary>
     int ShownSoldier() => SOId[Math.Clamp(buildingLevel - 1, 0, SOId.Count - 1)];
+
+    /// <summary>The price of the next upgrade; a fully upgraded building keeps its last one.</summary>
+    float nextPrice => priceList[Math.Min(unitLevel, priceList.Count - 1)];
 
     void SaveMinPrice(float price)
     {

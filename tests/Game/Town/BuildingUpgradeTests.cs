@@ -129,21 +129,50 @@ public class BuildingUpgradeTests
         Assert.Equal(buys ? 0f : cash, town.world.Settings.GetFloat(SaveKeys.BaseCash));
     }
 
-    [Fact]
-    public void The_stats_show_the_soldier_of_the_building_level_with_green_marks_on_what_it_raises()
+    [Theory]
+    // the archer hall raises attack by 150 and range by 0.1; level 2 shows soldier 8
+    [InlineData("Archer", 8, "Damage: 1,234.5</color><color=green>+150</color>", "Health: 0.0", "Range: 0.0</color><color=green>+0.1</color>")]
+    // the spearman hall raises attack by 2 and health by 8; level 2 shows soldier 2
+    [InlineData("Spearman", 2, "Damage: 1,234.5</color><color=green>+2</color>", "Health: 0.0</color><color=green>+8</color>", "Range: 0.0")]
+    public void The_stats_show_the_soldier_of_the_building_level_with_what_the_next_upgrade_adds_in_green(
+        string name, int soldier, string damage, string health, string range)
     {
         using var town = new TownFixture(s =>
         {
-            s.SetInt(SaveKeys.BuildingLevel("Archer"), 2);
-            s.SetFloat(SaveKeys.AttackPower(8), 1234.5f);
+            s.SetInt(SaveKeys.BuildingLevel(name), 2);
+            s.SetFloat(SaveKeys.AttackPower(soldier), 1234.5f);
             s.SetInt(SaveKeys.FirstEntryStats, 1); // seeded already: the rest read as 0
         });
-        var b = town.Building("Archer"); // raises attack and range; level 2 shows soldier 8
+        var b = town.Building(name);
         b.MouseInput();
-        Assert.Equal("Damage: 1,234.5</color><color=green>+1</color>", b.powerText!.text);
-        Assert.Equal("Health: 0.0", b.healthText!.text);
-        Assert.Equal("Range: 0.0</color><color=green>+1</color>", b.rangeText!.text);
+        Assert.Equal(damage, b.powerText!.text);
+        Assert.Equal(health, b.healthText!.text);
+        Assert.Equal(range, b.rangeText!.text);
         Assert.Equal("Speed: 0.0", b.speedText!.text);
+    }
+
+    [Fact]
+    public void A_fully_upgraded_town_tours_its_first_visit_and_keeps_the_last_prices()
+    {
+        string[] names = { "Spearman", "Soldier", "Archer", "Castle", "Paladin", "WizardCastle" };
+        using var town = new TownFixture(s =>
+        {
+            foreach (var n in names)
+            {
+                s.SetInt(SaveKeys.BuildingLevel(n), 3);
+                s.SetInt(SaveKeys.UnitLevel(n), 9);
+            }
+        }, level: 100, visited: false);
+        // the tour opens the first two halls behind their builders, as it does for a new player
+        town.camera.StartTutorial(town.world.FindFirst<MergeSiege.Game.Narration.NarrationManager>()!);
+        town.host.RunFor(14f);
+        Assert.Equal(1, town.world.Settings.GetInt(SaveKeys.FirstEntry));
+        for (int i = 0; i < 2; i++)
+        {
+            var b = town.camera.units[i];
+            Assert.False(b.worker);
+            Assert.Equal(b.priceList[^1], town.world.Settings.GetFloat(SaveKeys.MinPrice(b.buildingName)));
+        }
     }
 
     [Theory]

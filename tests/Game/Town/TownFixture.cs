@@ -19,9 +19,9 @@ sealed class TownFixture : IDisposable
     public readonly RecordingAudioBackend audio = new();
     public World world => host.World;
 
-    public TownFixture(Action<ISettingsStore>? prepare = null, int level = 2, bool visited = true)
+    public TownFixture(Action<ISettingsStore>? prepare = null, int level = 2, bool visited = true, float width = 540, float height = 960)
     {
-        host = new HeadlessHost(options: new WorldOptions { Audio = audio });
+        host = new HeadlessHost(options: new WorldOptions { Audio = audio, ScreenSize = new Vec2(width, height) });
         var store = world.Settings;
         store.SetInt(SaveKeys.Level, level);
         if (visited)

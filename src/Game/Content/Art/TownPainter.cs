@@ -143,9 +143,15 @@ internal static class TownPainter
                 c.Fill(Shape.Line(cx, cy + r * 0.4f, cx, cy + r * 0.85f, r * 0.2f), ink);
                 break;
             case Emblem.Bow:
-                c.Fill(Shape.Ring(cx - r * 0.35f, cy, r * 0.8f, r * 0.2f), ink);
-                c.Erase(Shape.RoundRect(cx - r * 2f, cy - r, r * 1.5f, r * 2f, 0));
-                c.Fill(Shape.Line(cx - r * 0.35f, cy - r * 0.8f, cx - r * 0.35f, cy + r * 0.8f, r * 0.08f), ink);
+                // the limb drawn as a chain of strokes: erasing half a ring would punch through what lies under the emblem
+                const int Strokes = 8;
+                float bx = cx - r * 0.35f, br = r * 0.8f;
+                for (int i = 0; i < Strokes; i++)
+                {
+                    float a0 = MathF.PI * (i / (float)Strokes - 0.5f), a1 = MathF.PI * ((i + 1) / (float)Strokes - 0.5f);
+                    c.Fill(Shape.Line(bx + br * MathF.Cos(a0), cy + br * MathF.Sin(a0), bx + br * MathF.Cos(a1), cy + br * MathF.Sin(a1), r * 0.2f), ink);
+                }
+                c.Fill(Shape.Line(bx, cy - br, bx, cy + br, r * 0.08f), ink);
                 break;
             case Emblem.Shield:
                 c.Fill(Shape.Polygon(2, cx - r * 0.7f, cy - r * 0.7f, cx + r * 0.7f, cy - r * 0.7f, cx + r * 0.7f, cy, cx, cy + r * 0.85f, cx - r * 0.7f, cy), ink);

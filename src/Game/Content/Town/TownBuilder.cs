@@ -57,12 +57,12 @@ public static partial class TownBuilder
         camera.gameCanvas = canvas.gameObject;
 
         var cashLabel = CashPanel(canvas.transform);
-        // the same sound popup as in the levels, top left
-        LevelBuilder.SettingsPopup(world, canvas.transform, new Vec2(0, 1), new Vec2(30, -36));
         var wallet = new GameObject("CurrencyManager", world);
         wallet.AddComponent(new CurrencyManager { cashText = new ITextTarget?[] { new LabelTarget(cashLabel) } });
         wallet.AddComponent(new SaveUnitsStats { units = SoldierAssets(), allUnits = units });
         Map(world, canvas.transform);
+        // the same sound popup as in the levels, top left; after the map, so the open popup lies over it
+        LevelBuilder.SettingsPopup(world, canvas.transform, new Vec2(0, 1), new Vec2(30, -36));
 
         new GameObject("BaseMusicPlayer", world).AddComponent<BaseMusicPlayer>();
         Hands(world, units);
@@ -110,22 +110,26 @@ public static partial class TownBuilder
     static void Backdrop(World world, int count)
     {
         float width = (count - 1) * Spacing;
-        LevelBuilder.Picture(world, null, "sky", new Vec3(width / 2, 4, 12), new Vec2(width + 40, 24), -100);
-        for (int i = 0; i <= count / 2 + 1; i++)
-            LevelBuilder.Picture(world, null, "hills", new Vec3(-6 + i * 16, BaseY + 0.1f, 10), new Vec2(i % 2 == 0 ? 18 : -18, 4.5f), -90);
-        for (int i = 0; i <= count + 2; i++)
-            LevelBuilder.Picture(world, null, "ground", new Vec3(-8 + i * 6, BaseY + 0.35f, 4), new Vec2(6.1f, 2.3f), -80);
+        // wide windows see far past the end buildings: the scenery runs on to SceneryReach
+        float from = -SceneryReach, to = width + SceneryReach;
+        LevelBuilder.Picture(world, null, "sky", new Vec3(width / 2, 4, 12), new Vec2(to - from + 4, 24), -100);
+        for (int i = 0; from + i * 16 < to + 9; i++)
+            LevelBuilder.Picture(world, null, "hills", new Vec3(from + 3 + i * 16, BaseY + 0.1f, 10), new Vec2(i % 2 == 0 ? 18 : -18, 4.5f), -90);
+        for (int i = 0; from + i * 6 < to + 3; i++)
+            LevelBuilder.Picture(world, null, "ground", new Vec3(from + 2 + i * 6, BaseY + 0.35f, 4), new Vec2(6.1f, 2.3f), -80);
         for (int i = 0; i < count + 1; i++)
         {
             var bush = LevelBuilder.Picture(world, null, "bush", new Vec3(-3.7f + i * Spacing, BaseY - 0.05f, -1), new Vec2(1.5f, 0.9f), 30);
             bush.transform.localScale *= 1f + 0.15f * (i % 3);
         }
         // clouds drift right; each starts a successor at the left end before it leaves on the right
-        float left = -6f, right = width + 6f;
-        for (int i = 0; i < 4; i++)
+        // (off screen in any window, so none pops in or out of view), about one every 12 units
+        float left = from - 2f, right = to + 2f;
+        int clouds = (int)((right - left) / 12f);
+        for (int i = 0; i < clouds; i++)
         {
             var cloud = LevelBuilder.Picture(world, null, "cloud_" + (1 + i % 3),
-                new Vec3(left + (i + 0.55f) * (right - left) / 4, 4.6f - (i % 2) * 1.1f, 8), new Vec2(3.2f, 1.6f), -95);
+                new Vec3(left + (i + 0.55f) * (right - left) / clouds, 4.6f - (i % 2) * 1.1f, 8), new Vec2(3.2f, 1.6f), -95);
             cloud.gameObject.AddComponent(new CloudAnimation
             {
                 speed = 0.35f + 0.1f * (i % 2), spawningValue = left, cloningValue = right, destroyValue = right + 6f,

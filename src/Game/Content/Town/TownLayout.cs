@@ -11,6 +11,9 @@ public static class TownLayout
     public const float Spacing = 7.5f;
     /// <summary>The camera looks at this height, so the buildings sit above the map card.</summary>
     public const float ViewY = -0.2f;
+    /// <summary>How far past the first and the last building the scenery runs: half the view of a
+    /// window three times as wide as tall.</summary>
+    public const float SceneryReach = CameraSize * 3f;
 
     public const float MapHeight = 780f;
     /// <summary>The strip along the map's top edge, above its scrolled view.</summary>

@@ -1,0 +1,54 @@
+using MergeSiege.Game.Content.Town;
+using MergeSiege.Game.Settings;
+using static MergeSiege.Tests.Game.Frame.FrameProbe;
+
+namespace MergeSiege.Tests.Game.Town;
+
+/// <summary>What the town draws where, at the window shapes players use.</summary>
+public class TownFrameTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_open_settings_popup_lies_wholly_over_the_map(float width, float height)
+    {
+        using var town = new TownFixture(width: width, height: height);
+        var manager = town.world.FindFirst<SettingsManager>()!;
+        manager.SetPopup();
+        town.host.RunFor(0.6f);
+        var items = town.host.Frame().drawItems.ToArray();
+        var map = town.map.gameObject.transform;
+        var popup = manager.popup;
+        Assert.Contains(items, it => IsUnder(it.source.transform, popup.Find("DAMAGE NUMBERS Switch")!));
+        var under = new List<string>();
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!IsUnder(items[i].source.transform, popup)) continue;
+            for (int j = i + 1; j < items.Length; j++)
+                if (IsUnder(items[j].source.transform, map) && Overlap(items[i].visible, items[j].visible, 1f))
+                    under.Add($"{items[i].source.gameObject.name} under {items[j].source.gameObject.name}");
+        }
+        Assert.True(under.Count == 0, string.Join("\n", under.Distinct().Take(10)));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 600)]
+    public void The_grass_runs_from_edge_to_edge_in_front_of_the_first_and_the_last_building(float width, float height)
+    {
+        using var town = new TownFixture(width: width, height: height);
+        var camera = town.world.Cameras.main!;
+        foreach (float x in new[] { town.camera.xPoss[0], town.camera.xPoss[^1] })
+        {
+            camera.transform.position = new Vec3(x, camera.transform.position.Y, camera.transform.position.Z);
+            town.host.Step();
+            var frame = town.host.Frame();
+            var grass = Items(frame, it => it.sprite?.name == "ground");
+            float y = camera.WorldToScreenPoint(new Vec3(x, TownLayout.BaseY, 0)).Y;
+            for (float px = 0.5f; px < width; px += 4f)
+                Assert.True(grass.Exists(g => g.visible.x <= px && px <= g.visible.xMax && g.visible.y <= y && y <= g.visible.yMax),
+                    $"no grass at ({px}, {y}) with the camera at x {x}");
+        }
+    }
+}
