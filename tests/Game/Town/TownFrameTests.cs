@@ -1,4 +1,6 @@
 using MergeSiege.Game.Content.Town;
+using MergeSiege.Game.Controls;
+using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
 
@@ -50,5 +52,25 @@ public class TownFrameTests
                 Assert.True(grass.Exists(g => g.visible.x <= px && px <= g.visible.xMax && g.visible.y <= y && y <= g.visible.yMax),
                     $"no grass at ({px}, {y}) with the camera at x {x}");
         }
+    }
+
+    [Theory]
+    [InlineData(1, 1, false)] // the tower beside the hall is only the pale preview
+    [InlineData(2, 1, true)]
+    [InlineData(2, 2, false)]
+    [InlineData(3, 2, true)]
+    public void Only_the_built_stages_take_taps_and_the_focus_ring(int level, int stage, bool built)
+    {
+        using var town = new TownFixture(s => s.SetInt(SaveKeys.BuildingLevel("Spearman"), level));
+        var b = town.Building("Spearman");
+        town.host.Step();
+        var picture = b.buildingLevels[stage].transform.GetChild(0);
+        Assert.True(b.buildingLevels[stage].activeInHierarchy);
+        var p = town.world.Cameras.main!.WorldToScreenPoint(picture.position + new Vec3(0, 1f, 0));
+        var at = new Vec2(p.X, p.Y);
+        var ring = b.GetComponent<FocusTap>()!.screenRect!.Value;
+        Assert.Equal(built, ring.x <= at.X && at.X <= ring.xMax && ring.y <= at.Y && at.Y <= ring.yMax);
+        town.host.Tap(at);
+        Assert.Equal(built, b.upgradePanel.activeSelf);
     }
 }

@@ -29,9 +29,7 @@ public static partial class TownBuilder
     {
         var go = new GameObject("Building " + data.name, world);
         go.transform.position = new Vec3(x, BaseY, 0);
-        var box = go.AddComponent<BoxCollider>();
-        box.size = new Vec3(6.5f, 4.6f, 1f);
-        box.center = new Vec3(0, 2.3f, 0);
+        go.AddComponent<BoxCollider>(); // fitted to what is built by BuiltTapArea
         go.AddComponent<FocusTap>(); // the keys walk to the building as to a button
 
         bool wizard = data.name == BuildingUpgrade.WizardCastle;
@@ -79,6 +77,7 @@ public static partial class TownBuilder
             power = data.powerPlus > 0, health = data.healthPlus > 0, range = data.rangePlus > 0, speed = data.speedPlus > 0,
             powerPlus = data.powerPlus, healthPlus = data.healthPlus, rangePlus = data.rangePlus, speedPlus = data.speedPlus,
         });
+        go.AddComponent(new BuiltTapArea { building = upgrade });
         var sparkleGo = Child(go, "Sparkles", new Vec3(0, 2f, -0.7f));
         var sparkles = sparkleGo.AddComponent<ParticleSystem>();
         sparkles.settings = ParticlePresets.Burst(ArtLibrary.Shared.Get("star"), Rgba.Hex("#FFD84A"), 26);
