@@ -24,7 +24,6 @@ public sealed class DeviceControls
     readonly VirtualFinger finger;
     readonly List<PowerUpButton> powers = new();
     readonly List<ClosesPanel> closers = new();
-    readonly Comparison<PowerUpButton> leftToRight = (a, b) => KeyFocus.Centre(a.button).X.CompareTo(KeyFocus.Centre(b.button).X);
     PadAction previous;
     float fingerX;
 
@@ -72,7 +71,16 @@ public sealed class DeviceControls
         fed = state;
         var pressed = state.held & ~previous;
         previous = state.held;
-        if ((pressed & PadAction.MouseDown) != 0) focus.Clear(); // the player went back to the mouse
+        if ((pressed & PadAction.MouseDown) != 0)
+        {
+            // the player went back to the mouse: a held aim lets go, as a lifted finger would, and the mouse has the pointer from the next frame
+            focus.Clear();
+            if (finger.holding)
+            {
+                finger.Release();
+                return true;
+            }
+        }
         if ((pressed & PadAction.Away) != 0) pauseOpened?.Invoke(); // a player who switches away finds the game waiting
         finger.Step();
         float aim = Aim(state);
@@ -91,7 +99,7 @@ public sealed class DeviceControls
         Walk(pressed, hand != null);
         if ((pressed & PadAction.Press) != 0 && focus.current is { } target) finger.Tap(KeyFocus.Centre(target));
         else if ((pressed & (PadAction.Drop | PadAction.Press)) != 0 && hand != null) Drop(hand);
-        if (!isPaused && !finger.busy) TapGameButton(pressed);
+        if (!isPaused && (!finger.busy || finger.holding)) TapGameButton(pressed);
         return finger.fed;
     }
 
@@ -147,12 +155,12 @@ public sealed class DeviceControls
             var start = world.FindFirst<BattleStartButton>();
             if (start != null && start.isAppeared) TapIfPressable(start.button);
         }
-        int power = (pressed & PadAction.Power1) != 0 ? 0 : (pressed & PadAction.Power2) != 0 ? 1 : (pressed & PadAction.Power3) != 0 ? 2 : -1;
-        if (power < 0) return;
+        int slot = (pressed & PadAction.Power1) != 0 ? 0 : (pressed & PadAction.Power2) != 0 ? 1 : (pressed & PadAction.Power3) != 0 ? 2 : -1;
+        if (slot < 0) return;
         powers.Clear();
         world.FindAll(powers);
-        powers.Sort(leftToRight);
-        if (power < powers.Count) TapIfPressable(powers[power].button);
+        for (int i = 0; i < powers.Count; i++)
+            if (powers[i].slot == slot) TapIfPressable(powers[i].button);
     }
 
     /// <summary>Esc: the topmost close button that a finger could press, else the pause.</summary>

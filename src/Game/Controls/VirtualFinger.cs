@@ -5,11 +5,12 @@ namespace MergeSiege.Game.Controls;
 /// <summary>
 /// The finger that keys and gamepad buttons move: it feeds the world's pointer as the mouse does,
 /// so the game's own pointer rules decide what a press does. A tap is down for one frame and comes
-/// up on the next; a hold stays down until <see cref="Release"/>.
+/// up on the next; a hold stays down until <see cref="Release"/>. One finger does one thing: a tap
+/// while it holds first lets go where it is, then taps on the next frame.
 /// </summary>
 public sealed class VirtualFinger
 {
-    enum State { Up, Tapping, Holding }
+    enum State { Up, Tapping, Holding, Lifted }
 
     readonly World world;
     State state;
@@ -26,6 +27,13 @@ public sealed class VirtualFinger
 
     public void Tap(Vec2 screen)
     {
+        if (state == State.Holding)
+        {
+            Release();
+            at = screen;
+            state = State.Lifted;
+            return;
+        }
         at = screen;
         state = State.Tapping;
         Feed(true);
@@ -63,5 +71,10 @@ public sealed class VirtualFinger
         fed = false;
         if (state == State.Tapping) Release();
         else if (state == State.Holding) Feed(true);
+        else if (state == State.Lifted)
+        {
+            state = State.Tapping;
+            Feed(true);
+        }
     }
 }

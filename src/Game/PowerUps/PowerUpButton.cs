@@ -14,6 +14,8 @@ namespace MergeSiege.Game.PowerUps;
 public class PowerUpButton : Component
 {
     public string id = "";
+    /// <summary>Its place in the panel, from the top: the number key that fires it (0 is the first key).</summary>
+    public int slot;
     public Button button = null!;
     public Image? buttonImage;
     public float cooldown;

@@ -48,6 +48,17 @@ internal sealed class ControlsFixture : IDisposable
         }
     }
 
+    /// <summary>The mouse button held or up at <paramref name="at"/> for <paramref name="frames"/>
+    /// frames, fed as the window does: the mouse has the pointer unless the keys' finger does.</summary>
+    public void Mouse(bool down, Vec2 at, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (!controls.Feed(new PadState(down ? PadAction.MouseDown : PadAction.None))) world.Input.Feed(down, at);
+            host.Step();
+        }
+    }
+
     /// <summary>Presses and lets go of <paramref name="action"/>, then lets the game answer.</summary>
     public void Press(PadAction action, int settleFrames = 3)
     {

@@ -64,21 +64,46 @@ public class DeviceControlsTests
     }
 
     [Fact]
-    public void The_number_keys_fire_the_power_ups_from_left_to_right()
+    public void Each_number_key_fires_the_power_up_of_its_slot_wherever_the_button_sits()
     {
         using var f = new ControlsFixture();
+        f.Press(PadAction.Drop, settleFrames: 60); // fortify needs a soldier in the arena to raise
         var buttons = new List<PowerUpButton>();
         f.world.FindAll(buttons);
-        buttons.Sort((a, b) => KeyFocus.Centre(a.button).X.CompareTo(KeyFocus.Centre(b.button).X));
-        var keys = new[] { PadAction.Power1, PadAction.Power2, PadAction.Power3 };
-        for (int i = 0; i < keys.Length; i++)
+        // the column's buttons share one x; nudged out of line, the keys must still follow the slots
+        var limit = buttons.Single(b => b.id == "limit").GetComponent<UIRect>()!;
+        limit.anchoredPosition -= new Vec2(40, 0);
+        var keys = new[] { (PadAction.Power1, "fortify"), (PadAction.Power2, "quake"), (PadAction.Power3, "limit") };
+        foreach (var (key, id) in keys)
         {
-            if (!buttons[i].button.interactable) continue; // fortify waits for a soldier in the arena
-            f.Press(keys[i]);
-            Assert.Equal(1, f.world.Settings.GetInt(SaveKeys.PowerUpCount(buttons[i].id)));
-            Assert.Equal(1, f.audio.Plays(buttons[i].id));
+            f.Press(key);
+            Assert.Equal(1, f.world.Settings.GetInt(SaveKeys.PowerUpCount(id)));
+            Assert.Equal(1, f.audio.Plays(id));
         }
-        Assert.Empty(UnitAssetsHolder().currentSoldiers); // the taps were on the panel, not in the arena
+        Assert.Single(UnitAssetsHolder().currentSoldiers); // the taps were on the panel, not in the arena
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_aiming_with_the_keys_a_power_up_still_answers_its_key_and_the_mouse(bool byMouse)
+    {
+        using var f = new ControlsFixture();
+        f.Hold(new PadState(PadAction.Right), 20);
+        f.Hold(default, 30); // the finger keeps the aimed soldier, waiting for the drop
+        var buttons = new List<PowerUpButton>();
+        f.world.FindAll(buttons);
+        var quake = KeyFocus.Centre(buttons.Single(b => b.id == "quake").button);
+        if (byMouse)
+        {
+            f.Mouse(true, quake, 3);
+            f.Mouse(false, quake, 3);
+        }
+        else f.Press(PadAction.Power2);
+        Assert.Equal(1, f.world.Settings.GetInt(SaveKeys.PowerUpCount("quake")));
+        Assert.Equal(1, f.audio.Plays("quake"));
+        Assert.Single(UnitAssetsHolder().currentSoldiers); // the finger let go of the aimed soldier to press
+        Assert.Empty(f.host.Errors);
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public static partial class LevelBuilder
             PowerUpButtonAt(column.transform, new PowerUpButton(), PowerUpIds.Quake, QuakeCooldown, 0, Gold),
             PowerUpButtonAt(column.transform, new PowerUpButton(), PowerUpIds.Limit, LimitCooldown, -step, Red),
         };
+        for (int i = 0; i < buttons.Length; i++) buttons[i].slot = i;
 
         new GameObject("FortifyPower", world).AddComponent(new FortifyPower { id = PowerUpIds.Fortify, unitHolder = holder, mergeControl = merge, unitCount = 1 });
         arena.frame.gameObject.AddComponent(new QuakePower { id = PowerUpIds.Quake });
