@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using MergeSiege.Engine.Core;
 
@@ -94,11 +95,25 @@ public sealed partial class PhysicsWorld
             foreach (var arbiter in b.jitter.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & 0xF) == 0) continue;
+                if (!Touched(ref data)) continue;
                 if (shapeOwners.TryGetValue(data.Key.Key1, out var x) && shapeOwners.TryGetValue(data.Key.Key2, out var y))
                     tracker.Add(x, y, false);
             }
         }
+    }
+
+    /// <summary>A contact still valid after the step, or one the solver pushed on in it that broke as
+    /// the push moved the bodies apart: a ball landing on another's shoulder shoves it aside within
+    /// one step, and that touch counts as much as a resting one.</summary>
+    static bool Touched(ref ContactData data)
+    {
+        uint mask = data.UsageMask;
+        if ((mask & ContactData.MaskContactAll) != 0) return true;
+        uint solved = mask >> 4;
+        return (solved & ContactData.MaskContact0) != 0 && data.Contact0.Impulse > 0f
+            || (solved & ContactData.MaskContact1) != 0 && data.Contact1.Impulse > 0f
+            || (solved & ContactData.MaskContact2) != 0 && data.Contact2.Impulse > 0f
+            || (solved & ContactData.MaskContact3) != 0 && data.Contact3.Impulse > 0f;
     }
 
     /// <summary>Whether any component that gets contact callbacks sits on the body's objects; the

@@ -43,6 +43,23 @@ public class CollisionTests
     }
 
     [Fact]
+    public void A_ball_that_shoves_another_aside_within_one_step_still_reports_the_touch()
+    {
+        using var s = new PhysicsScene();
+        s.Static("floor", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        var resting = s.Ball("resting", new Vec3(0, 0.5f, 0));
+        s.host.RunUntil(() => resting.GetComponent<Rigidbody>()!.isSleeping, 600, "the ball falls asleep");
+        // lands on the shoulder: the push breaks the contact before the step is over
+        var falling = s.Ball("falling", new Vec3(0.6f, 2.5f, 0));
+        falling.GetComponent<Rigidbody>()!.velocity = new Vec3(0, -5, 0);
+        var log = resting.AddComponent<ContactLog>();
+        s.Steps(60);
+
+        Assert.True(resting.transform.position.X < -0.1f, $"not shoved: {resting.transform.position.X}");
+        Assert.Contains(log.entries, e => e.EndsWith("collision-enter falling"));
+    }
+
+    [Fact]
     public void Collision_callbacks_reach_the_child_collider_object_and_the_body_object()
     {
         using var s = new PhysicsScene();

@@ -101,6 +101,38 @@ public class MergeTests
         Assert.Equal(4, last.Level);
     }
 
+    /// <summary>Soldiers as "level x y" separated by "|"; one placed above the floor is thrown
+    /// down as the hand throws. "wait" lets what is there settle for a second first.</summary>
+    [Theory]
+    [InlineData("drop between two", "2 -0.97 0.5 | 2 0.97 0.5 | wait | 2 0 3", "2 3")]
+    [InlineData("landing on a shoulder", "1 0 0.5 | wait | 1 0.65 3", "2")]
+    [InlineData("landing on the other shoulder", "1 0 0.5 | wait | 1 -0.8 3", "2")]
+    [InlineData("two landing side by side", "1 0 3 | 1 1.2 3 | wait | 1 0.6 3", "1 2")]
+    [InlineData("stack of three", "2 0 0.5 | 2 0.05 1.48 | 2 -0.05 2.46", "2 3")]
+    public void Touching_soldiers_of_one_level_always_merge(string scene, string drops, string expected)
+    {
+        using var a = new ArenaFixture(maxSpawnID: 6);
+        foreach (var drop in drops.Split('|', StringSplitOptions.TrimEntries))
+        {
+            if (drop == "wait") { a.host.RunFor(1f); continue; }
+            var n = drop.Split(' ').Select(float.Parse).ToArray();
+            var s = a.Drop((int)n[0], new Vec3(n[1], n[2], 0));
+            if (n[2] > 0.6f) s.rb.velocity = new Vec3(0, -5, 0);
+        }
+        a.host.RunFor(3f);
+
+        var left = a.holder.currentSoldiers;
+        Assert.True(expected == string.Join(' ', left.Select(s => s.Level).Order()), $"{scene}: {Describe(left)}");
+        foreach (var s in left) Assert.True(s.isMergable && !s.rb.isKinematic, $"{scene}: a soldier stays frozen");
+        for (int i = 0; i < left.Count; i++)
+            for (int k = i + 1; k < left.Count; k++)
+                Assert.False(left[i].Level == left[k].Level && Vec3.Distance(left[i].transform.position, left[k].transform.position) < 1.02f,
+                    $"{scene}: two level-{left[i].Level} soldiers touch unmerged: {Describe(left)}");
+    }
+
+    static string Describe(List<SoldierMerge> soldiers) =>
+        string.Join(", ", soldiers.Select(s => $"level {s.Level} at ({s.transform.position.X:F2}, {s.transform.position.Y:F2})"));
+
     [Fact]
     public void A_pooled_soldier_has_its_look_sizes_and_merge_tweens_reset()
     {
