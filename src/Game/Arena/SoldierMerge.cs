@@ -109,7 +109,8 @@ public sealed class SoldierMerge : Component, IPoolable
             m.SetFloat(Effect, 0f);
             m.SetFloat(Range, 0f);
         }
-        world.Tweens.Kill(DrawTogetherTweenId);
+        // only this soldier's own pull: other merges running now keep drawing their pairs together
+        world.Tweens.Kill(gfx);
         transform.localScale = startSize;
         SetGFXSize(startGFXSize);
         gfx.localPosition = startGfxPos;

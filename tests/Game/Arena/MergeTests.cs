@@ -157,6 +157,27 @@ public class MergeTests
     }
 
     [Fact]
+    public void Overlapping_merges_each_keep_pulling_their_own_pair_until_their_own_end()
+    {
+        using var a = new ArenaFixture();
+        using var merges = new MergeCounter();
+        a.Drop(1, new Vec3(-2.45f, 0.5f, 0));
+        a.Drop(1, new Vec3(-1.55f, 0.5f, 0));
+        a.host.RunFor(0.15f);
+        var late = a.Drop(1, new Vec3(1.55f, 0.5f, 0));
+        a.Drop(1, new Vec3(2.45f, 0.5f, 0));
+        a.host.RunUntil(() => merges.count == 1, 30, "the first merge ends");
+
+        Assert.True(a.world.Tweens.IsTweening(late.gfx), "the first merge's end stopped the second one's pull");
+        float pulled = late.gfx.position.X;
+        a.host.Step();
+        Assert.True(late.gfx.position.X > pulled, "the second pair is no longer drawn together");
+        a.host.RunFor(0.3f);
+        Assert.Equal(2, merges.count);
+        Assert.Equal(new[] { 2, 2 }, a.holder.currentSoldiers.Select(s => s.Level));
+    }
+
+    [Fact]
     public void Merge_ended_during_a_merge_lets_it_finish_and_the_new_soldier_still_falls_mergeable()
     {
         using var a = new ArenaFixture();
