@@ -23,5 +23,7 @@ public static class SoundMute
         var toggles = new List<SoundButton>();
         world.FindAll(toggles);
         foreach (var t in toggles) t.Check();
+        // the key has no button of its own to show the change
+        SoundNote.Show(world, anyAudible ? "Sound off" : "Sound on");
     }
 }
