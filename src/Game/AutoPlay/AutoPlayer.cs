@@ -95,6 +95,7 @@ public sealed partial class AutoPlayer
                 break;
             case Phase.Leaving:
                 if (now - tappedAt > RetapSeconds && PanelOpen()) phase = Phase.Panel;
+                else if (now - tappedAt > PanelLookSeconds && world.FindFirst<LeaveConfirm>() is { isOpen: true } ask) Tap(ask.leaveButton, now);
                 break;
         }
     }
@@ -161,7 +162,12 @@ public sealed partial class AutoPlayer
             (float)(battleStart - levelStart), (float)(now - battleStart), abandoned: true);
         results.Add(result);
         levelEnded?.Invoke(result);
-        pointer.Tap(Centre(exit));
+        Tap(exit, now);
+    }
+
+    void Tap(Component button, double now)
+    {
+        pointer.Tap(Centre(button));
         phase = Phase.Leaving;
         tappedAt = now;
     }
@@ -174,9 +180,7 @@ public sealed partial class AutoPlayer
         for (int i = 0; i < levelButtons.Count; i++)
         {
             if (levelButtons[i].levelEnum != wanted) continue;
-            pointer.Tap(Centre(levelButtons[i].button));
-            phase = Phase.Leaving;
-            tappedAt = now;
+            Tap(levelButtons[i].button, now);
             return;
         }
     }

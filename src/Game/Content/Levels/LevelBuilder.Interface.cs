@@ -111,6 +111,7 @@ public static partial class LevelBuilder
         coins.cashContent.transform.SetParent(root, false);
         coins.textTransform = amountHolder.transform;
         canvas.gameObject.AddComponent(coins); // on an object that is active from the start, so it is set up before the win
+        LeaveQuestion(root); // over everything, the counter too
         var flow = new GameObject("LevelManager", world);
         flow.AddComponent<LevelManager>();
         flow.AddComponent(new EmptyArmyLoss { unitHolder = holder });
