@@ -10,17 +10,21 @@ namespace MergeSiege.Desktop;
 /// </summary>
 internal static class BalanceReport
 {
+    // the share of battles a player should win when the bar says the odds are good
+    const float OddsGoal = 0.85f;
+
     public static int Run(DesktopOptions options)
     {
         int seeds = options.Seeds ?? CommandLine.DefaultBalanceSeeds;
         int levels = options.Levels ?? CommandLine.DefaultBalanceLevels;
         int jobs = Math.Min(options.Jobs ?? Environment.ProcessorCount, seeds);
+        var pace = options.Pace ?? BotPace.Fast;
         var clock = Stopwatch.StartNew();
         var outputs = new string?[seeds];
         var failures = new List<string>();
         Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
-            var (code, stdout, stderr) = RunSeed((ulong)(i + 1), levels);
+            var (code, stdout, stderr) = RunSeed((ulong)(i + 1), levels, pace);
             if (code == ExitCodes.Ok) outputs[i] = stdout;
             else lock (failures) failures.Add($"seed {i + 1}: exit code {code}: {stderr.Trim()}");
         });
@@ -31,10 +35,18 @@ internal static class BalanceReport
         }
         var runs = new List<SeedRun>();
         foreach (var text in outputs) runs.AddRange(SeedRunText.Read(new StringReader(text!)));
-        Console.WriteLine($"Balance over {seeds} seeds, {levels} levels, town purchases from {GameContent.BuildingsFile}:");
+        Console.WriteLine($"Balance over {seeds} seeds, {levels} levels, the bot at {Pace(pace)} pace, town purchases from {GameContent.BuildingsFile}:");
         Console.WriteLine();
         Console.Write(BalanceTable.Format(BalanceTable.Rows(runs)));
         Console.WriteLine();
+        Console.WriteLine("Battles by the power bar's share when they began:");
+        Console.WriteLine();
+        Console.Write(BalanceOdds.Bands(runs));
+        Console.WriteLine();
+        float mark = GameContent.Shared.arena.oddsMark;
+        var (atOrAbove, below) = BalanceOdds.Split(runs, mark);
+        Console.WriteLine($"Battles begun at the odds mark ({mark:0.00}, {GameContent.ArenaFile}) or more: won {atOrAbove}; below it: {below}. "
+            + $"From {BalanceOdds.LowestMarkWinning(runs, OddsGoal):0.00} on, {OddsGoal:0%} or more are won.");
         int errors = 0;
         foreach (var run in runs)
         {
@@ -48,18 +60,23 @@ internal static class BalanceReport
     /// <summary>One seed in this process: its raw lines on the standard output.</summary>
     public static int RunOne(DesktopOptions options)
     {
-        var run = BalanceCampaign.Run(options.BalanceSeed!.Value, options.Levels ?? CommandLine.DefaultBalanceLevels, GameContent.Shared.buildings);
+        var run = BalanceCampaign.Run(options.BalanceSeed!.Value, options.Levels ?? CommandLine.DefaultBalanceLevels, GameContent.Shared.buildings,
+            AutoPlayOptions.For(options.Pace ?? BotPace.Fast));
         SeedRunText.Write(run, Console.Out);
         return ExitCodes.Ok;
     }
 
-    static (int code, string stdout, string stderr) RunSeed(ulong seed, int levels)
+    static string Pace(BotPace pace) => pace.ToString().ToLowerInvariant();
+
+    static (int code, string stdout, string stderr) RunSeed(ulong seed, int levels, BotPace pace)
     {
         var psi = SelfLaunch.StartInfo();
         psi.ArgumentList.Add("--balance-seed");
         psi.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         psi.ArgumentList.Add("--levels");
         psi.ArgumentList.Add(levels.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        psi.ArgumentList.Add("--pace");
+        psi.ArgumentList.Add(Pace(pace));
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

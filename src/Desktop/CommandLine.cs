@@ -26,6 +26,10 @@ public sealed record DesktopOptions
     public bool BalanceReport { get; init; }
     /// <summary>Seeds of the balance report (1 to N).</summary>
     public int? Seeds { get; init; }
+    /// <summary>How fast the bot plays, with --autoplay or the balance report.</summary>
+    public Game.AutoPlay.BotPace? Pace { get; init; }
+    /// <summary>The balance report also draws its chart into this PNG file.</summary>
+    public string? PlotPath { get; init; }
     /// <summary>Processes the balance report runs at once.</summary>
     public int? Jobs { get; init; }
     /// <summary>Plays the balance campaign of this one seed and prints its raw lines.</summary>
@@ -64,6 +68,10 @@ public static class CommandLine
           --balance-report   the bot plays the campaign from a fresh save for each seed and prints, per
                              level, the win rate, the soldiers used and the battle length
                              (--seeds N, default 20; --levels N, default 20; --jobs N processes at once)
+          --pace fast|human  how the bot plays: fast (the default) throws as soon as the arena settles
+                             and fights when well merged; human throws at most every 2.5 s, aims
+                             within 0.4 units and presses BATTLE at a bar of 0.55 or after 120 s
+          --plot FILE.png    with --balance-report: also draw win rate, merge and battle seconds per level
           --balance-seed N   the campaign of seed N alone, as raw lines (what --balance-report gathers)
           --replay FILE      play a level's replay (the game keeps one per level played in
                              DATA/replays) to its end, in the window or with --headless; it must
@@ -106,6 +114,16 @@ public static class CommandLine
                     string? levelsText = Value();
                     if (Count(levelsText) is not int levels) return Fail(NumberError(a, levelsText, "a whole number ≥ 1"));
                     o = o with { Levels = levels };
+                    break;
+                case "--pace":
+                    string? paceText = Value();
+                    if (!Enum.TryParse(paceText, ignoreCase: true, out Game.AutoPlay.BotPace pace) || !paceText!.All(char.IsAsciiLetter))
+                        return Fail($"{a} needs fast or human");
+                    o = o with { Pace = pace };
+                    break;
+                case "--plot":
+                    if (Value() is not { } plot || string.IsNullOrWhiteSpace(plot)) return Fail($"{a} needs a PNG file path");
+                    o = o with { PlotPath = plot };
                     break;
                 case "--seeds":
                     string? seedsText = Value();
@@ -154,6 +172,8 @@ public static class CommandLine
             return Fail("--balance-report and --balance-seed run on their own; drop the window and frame options");
         if (!balance && (o.Seeds != null || o.Jobs != null)) return Fail("--seeds and --jobs belong to --balance-report");
         if (!balance && !o.AutoPlay && o.Levels != null) return Fail("--levels needs --autoplay or --balance-report");
+        if (!balance && !o.AutoPlay && o.Pace != null) return Fail("--pace needs --autoplay or --balance-report");
+        if (!o.BalanceReport && o.PlotPath != null) return Fail("--plot belongs to --balance-report");
         if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Verify && o.ReplayPath == null) return Fail("--verify belongs to --replay");
         if (o.ReplayPath != null && (balance || o.AutoPlay || o.Scene != null || o.Seed != null || o.Frames != null || o.DataDir != null))

@@ -12,7 +12,7 @@ internal static class DesktopAutoPlay
     {
         // with --seed the run replays; without, the bot picks as freely as the world does
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
-        var session = new AutoPlaySession(world, new AutoPlayOptions { seed = seed }, GameContent.Shared.buildings);
+        var session = new AutoPlaySession(world, AutoPlayOptions.For(options.Pace ?? BotPace.Fast, seed), GameContent.Shared.buildings);
         session.levelDone = (r, bought) =>
         {
             Console.WriteLine("MergeSiege: " + r.Describe());

@@ -1,4 +1,5 @@
 using MergeSiege.Desktop;
+using MergeSiege.Game.AutoPlay;
 
 namespace MergeSiege.Tests.Desktop;
 
@@ -28,6 +29,9 @@ public class CommandLineTests
         Assert.Equal(new DesktopOptions { BalanceReport = true, Seeds = 4, Levels = 6, Jobs = 2 },
             CommandLine.Parse(["--balance-report", "--seeds", "4", "--levels", "6", "--jobs", "2"]).options);
         Assert.Equal(new DesktopOptions { BalanceSeed = 7 }, CommandLine.Parse(["--balance-seed", "7"]).options);
+        Assert.Equal(new DesktopOptions { BalanceReport = true, Pace = BotPace.Human, PlotPath = "b.png" },
+            CommandLine.Parse(["--balance-report", "--pace", "Human", "--plot", "b.png"]).options);
+        Assert.Equal(new DesktopOptions { AutoPlay = true, Pace = BotPace.Fast }, CommandLine.Parse(["--autoplay", "--pace", "fast"]).options);
         Assert.Equal(new DesktopOptions { ReplayPath = "a.replay", Verify = true, Headless = true }, CommandLine.Parse(["--replay", "a.replay", "--verify", "--headless"]).options);
     }
 
@@ -38,6 +42,11 @@ public class CommandLineTests
     [InlineData("--levels needs a whole number ≥ 1", "--autoplay", "--levels", "0")]
     [InlineData("--seeds and --jobs belong to --balance-report", "--seeds", "3")]
     [InlineData("--balance-report and --balance-seed run on their own; drop the window and frame options", "--balance-report", "--headless")]
+    [InlineData("--pace needs fast or human", "--autoplay", "--pace", "slow")]
+    [InlineData("--pace needs fast or human", "--autoplay", "--pace", "1")]
+    [InlineData("--pace needs --autoplay or --balance-report", "--pace", "human")]
+    [InlineData("--plot belongs to --balance-report", "--balance-seed", "2", "--plot", "a.png")]
+    [InlineData("--plot needs a PNG file path", "--balance-report", "--plot")]
     [InlineData("--frames needs a whole number ≥ 1", "--frames", "0")]
     [InlineData("--frames needs a whole number ≥ 1", "--frames", "-5")]
     [InlineData("--frames needs a whole number ≥ 1", "--frames")]

@@ -12,7 +12,8 @@ namespace MergeSiege.Game.Arena;
 public sealed class PowerBalanceBar : Component
 {
     const int BarTweenId = 13;
-    const float StartThreshold = 0.35f;
+    /// <summary>Above this share the battle button shows and can be pressed.</summary>
+    public const float StartThreshold = 0.35f;
 
     public UnitHolder unitHolder = null!;
     public BattleStartButton startButton = null!;

@@ -16,7 +16,8 @@ public sealed partial class AutoPlayer
     // the bar's own threshold: below it the battle button cannot be pressed
     const float StartThreshold = 0.35f;
 
-    double startTappedAt = double.NegativeInfinity, readyWithoutButton = -1;
+    double startTappedAt = double.NegativeInfinity, readyWithoutButton = -1, thrownAt = double.NegativeInfinity;
+    readonly FirstBlowWatch firstBlow = new();
 
     void Merge(double now)
     {
@@ -30,7 +31,7 @@ public sealed partial class AutoPlayer
         bool moving = ReadArena();
         bool patient = now - readySince < options.settleSeconds;
         if (moving && patient) return;
-        bool ready = WellMerged();
+        bool ready = WellMerged(now);
         if (!ready || start!.isAppeared) readyWithoutButton = -1;
         else if (readyWithoutButton < 0) readyWithoutButton = now;
         if (ready && ButtonReady())
@@ -40,6 +41,7 @@ public sealed partial class AutoPlayer
             readySince = -1;
             return;
         }
+        if (now - thrownAt < options.throwEverySeconds) return;
         Throw(held, stack: readyWithoutButton >= 0 && now - readyWithoutButton > options.buttonWaitSeconds);
         readySince = -1;
     }
@@ -49,7 +51,11 @@ public sealed partial class AutoPlayer
     {
         if (phase != Phase.Merge || !hand.IsPresent()) return;
         bool cooling = hand!.cooldown;
-        if (cooling && !wasCooling) throws++;
+        if (cooling && !wasCooling)
+        {
+            throws++;
+            thrownAt = world.Time.time;
+        }
         wasCooling = cooling;
     }
 
@@ -61,6 +67,7 @@ public sealed partial class AutoPlayer
         float x = stack
             ? DropPlanner.Tallest(balls, held.Level, radius, hand.xClamp.X, hand.xClamp.Y)
             : DropPlanner.Choose(balls, held.Level, radius, canMerge, hand.xClamp.X, hand.xClamp.Y, random);
+        if (options.aimError > 0f) x = Math.Clamp(x + random.Range(-options.aimError, options.aimError), hand.xClamp.X, hand.xClamp.Y);
         float rowY = hand.transform.position.Y - DragRowBelowHand;
         x = ClearOfInterface(x, rowY);
         if (MathF.Abs(x - hand.transform.position.X) < ShortestDrag)
@@ -96,12 +103,12 @@ public sealed partial class AutoPlayer
 
     /// <summary>Strong enough by the bar, no room left to merge further, or out of patience; and
     /// the bar allows a battle.</summary>
-    bool WellMerged()
+    bool WellMerged(double now)
     {
         ratio = Ratio();
         if (ratio <= StartThreshold) return false;
-        return ratio >= options.goalRatio || throws >= options.patienceThrows
-            || DropPlanner.PileTop(balls) >= limit!.transform.position.Y - options.fullMargin;
+        return ratio >= options.goalRatio || throws >= options.patienceThrows || now - levelStart >= options.patienceSeconds
+            || (options.fullMargin is float margin && DropPlanner.PileTop(balls) >= limit!.transform.position.Y - margin);
     }
 
     /// <summary>The soldiers' share of the bar: their power over twice the enemies'.</summary>
@@ -145,5 +152,6 @@ public sealed partial class AutoPlayer
         army = balls.Count;
         topLevel = 0;
         for (int i = 0; i < balls.Count; i++) topLevel = Math.Max(topLevel, balls[i].level);
+        firstBlow.Begin(hand!.unitHolder, now);
     }
 }

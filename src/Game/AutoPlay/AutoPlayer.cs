@@ -84,6 +84,7 @@ public sealed partial class AutoPlayer
             case Phase.Away: BeginLevel(now); break;
             case Phase.Merge: Merge(now); break;
             case Phase.Battle:
+                firstBlow.Step(now);
                 // a player takes in the panel before shopping; by then the win's grant has been made
                 if (!PanelOpen()) panelSince = double.NaN;
                 else if (double.IsNaN(panelSince)) panelSince = now;
@@ -131,7 +132,7 @@ public sealed partial class AutoPlayer
         level = world.Scenes.activeSceneIndex - 1;
         throws = 0;
         wasCooling = pressedStart = false;
-        startTappedAt = double.NegativeInfinity;
+        startTappedAt = thrownAt = double.NegativeInfinity;
         readyWithoutButton = -1;
         levelStart = now;
         readySince = -1;
@@ -146,7 +147,7 @@ public sealed partial class AutoPlayer
     void EndLevel(double now)
     {
         var result = new LevelResult(level, ui!.winPanel.activeSelf, throws, army, topLevel, ratio, pressedStart,
-            (float)(battleStart - levelStart), (float)(now - battleStart));
+            (float)(battleStart - levelStart), (float)(now - battleStart), WalkSeconds());
         results.Add(result);
         levelEnded?.Invoke(result);
         phase = Phase.Panel;
@@ -159,7 +160,7 @@ public sealed partial class AutoPlayer
         var exit = world.FindFirst<ExitButton>();
         if (exit == null) return;
         var result = new LevelResult(level, false, throws, army, topLevel, ratio, pressedStart,
-            (float)(battleStart - levelStart), (float)(now - battleStart), abandoned: true);
+            (float)(battleStart - levelStart), (float)(now - battleStart), WalkSeconds(), abandoned: true);
         results.Add(result);
         levelEnded?.Invoke(result);
         Tap(exit, now);
@@ -171,6 +172,10 @@ public sealed partial class AutoPlayer
         phase = Phase.Leaving;
         tappedAt = now;
     }
+
+    /// <summary>The walk before the first blow: the battle's first seconds, while every unit stands
+    /// and the gate falls, are the same in every level and do not count.</summary>
+    float WalkSeconds() => (float)Math.Max(0.0, firstBlow.seconds - Combat.Unit.BattleHoldSeconds);
 
     void PressPanelButton(double now)
     {

@@ -17,7 +17,7 @@ public static class SeedRunText
         w.WriteLine(string.Join('\t', "S", run.seed.ToString(C)));
         foreach (var r in run.results)
             w.WriteLine(string.Join('\t', "R", I(r.level), r.won ? "1" : "0", I(r.throws), I(r.army), I(r.topLevel),
-                F(r.ratio), r.byButton ? "1" : "0", F(r.mergeSeconds), F(r.battleSeconds), r.abandoned ? "1" : "0"));
+                F(r.ratio), r.byButton ? "1" : "0", F(r.mergeSeconds), F(r.battleSeconds), r.abandoned ? "1" : "0", F(r.walkSeconds)));
         foreach (var (level, p) in run.purchases)
             w.WriteLine(string.Join('\t', "P", I(level), p.building, I(p.upgrade), F(p.price)));
         if (run.wall >= 0) w.WriteLine(string.Join('\t', "W", I(run.wall)));
@@ -48,7 +48,7 @@ public static class SeedRunText
                 {
                     case "R":
                         run.results.Add(new LevelResult(Int(f[1]), f[2] == "1", Int(f[3]), Int(f[4]), Int(f[5]), Float(f[6]),
-                            f[7] == "1", Float(f[8]), Float(f[9]), f[10] == "1"));
+                            f[7] == "1", Float(f[8]), Float(f[9]), Float(f[11]), f[10] == "1"));
                         break;
                     case "P": run.purchases.Add((Int(f[1]), new Purchase(f[2], Int(f[3]), Float(f[4])))); break;
                     case "W":

@@ -15,7 +15,9 @@ namespace MergeSiege.Game.Combat;
 public abstract class Unit : Component, IDamageable, IPoolable
 {
     const float BattlefieldY = -3.7f;
-    static readonly WaitForSeconds waitBeforeBattle = new(3.1f);
+    /// <summary>Every unit stands this long after the battle starts, while the gate falls.</summary>
+    public const float BattleHoldSeconds = 3.1f;
+    static readonly WaitForSeconds waitBeforeBattle = new(BattleHoldSeconds);
 
     public int iD;
     public UnitAttributeObject attributeObject = null!;

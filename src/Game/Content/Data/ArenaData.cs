@@ -13,5 +13,8 @@ public sealed class ArenaData
     public required string limitFlashColor { get; init; }
     /// <summary>Hits the soldier castle takes; it never falls, so this only shows in its bar.</summary>
     public required int soldierCastleHealth { get; init; }
+    /// <summary>The power bar's share from which a battle is a good bet: marked on the bar, and the
+    /// battle button looks risky below it. Calibrated with the human-paced balance report.</summary>
+    public required float oddsMark { get; init; }
     public required IReadOnlyList<ProjectileData> projectiles { get; init; }
 }

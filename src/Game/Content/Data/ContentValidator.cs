@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeSiege.Game.Arena;
 using MergeSiege.Game.Content.Art;
 using static MergeSiege.Game.Content.Data.ContentErrors;
 
@@ -116,6 +117,9 @@ static class ContentValidator
         if (!IsColour(arena.limitFlashColor))
             e.Field(f, "limitFlashColor", $"must be a colour \"#RRGGBB\" or \"#RRGGBBAA\", got \"{arena.limitFlashColor}\"");
         e.AtLeast(f, "soldierCastleHealth", arena.soldierCastleHealth, 1);
+        // below the button's own threshold the mark could never be reached with the button shown
+        if (!(arena.oddsMark > PowerBalanceBar.StartThreshold && arena.oddsMark <= 1f))
+            e.Field(f, "oddsMark", $"must be above {Text(PowerBalanceBar.StartThreshold)} (where the battle button appears) and at most 1, got {Text(arena.oddsMark)}");
         for (int i = 0; i < arena.projectiles.Count; i++)
         {
             var p = arena.projectiles[i];

@@ -51,6 +51,8 @@ public class ContentErrorTests
             r => r["limitFlashColor"] = "blue" },
         { "arena.json", "arena.json: xClamp: field \"max\": must be greater than min (3), got -3",
             r => { r["xClamp"]!["min"] = 3; r["xClamp"]!["max"] = -3; } },
+        { "arena.json", "arena.json: field \"oddsMark\": must be above 0.35 (where the battle button appears) and at most 1, got 0.3",
+            r => r["oddsMark"] = 0.3 },
         { "arena.json", "arena.json: field \"moveSpeed\": must not be null",
             r => r["moveSpeed"] = null },
         { "pool.json", "pool.json: field \"effects\": must give a count for \"hit\"",
