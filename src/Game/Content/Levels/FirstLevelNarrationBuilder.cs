@@ -147,6 +147,9 @@ public static class FirstLevelNarrationBuilder
         return panel;
     }
 
+    // the speaker sits at the card's left end; the words take the rest, whatever the card's width
+    const float SpeakerAt = 120, SpeakerSize = 180, WordsGap = 24, WordsRightMargin = 56, WordsHeight = 200;
+
     /// <summary>A tutorial card in the arena's empty middle; taps pass through it to the arena.</summary>
     internal static NarrationPanel TutorialPanel(Transform root, string name)
     {
@@ -154,11 +157,22 @@ public static class FirstLevelNarrationBuilder
         var card = Card(root, name, new Vec2(width, height));
         card.raycastTarget = false;
         card.rectTransform!.anchoredPosition = new Vec2(0, 150);
-        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).portrait, new Vec2(0, 0.5f), new Vec2(120, 0), 180, Blue);
-        var box = UIBuilder.Element(card.transform, "TextBox", new Vec2(650, 200));
-        box.anchoredPosition = new Vec2(60, 0);
-        var text = UIBuilder.Label(box.transform, "Text", new Vec2(650, 200), "", 44, Palette.Ink);
+        var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).portrait, new Vec2(0, 0.5f), new Vec2(SpeakerAt, 0), SpeakerSize, Blue);
+        // stretched between the speaker's right edge and the card's: a narrower card narrows the words, never slides them under the face
+        const float wordsLeft = SpeakerAt + SpeakerSize * 0.5f + WordsGap;
+        var box = UIBuilder.Element(card.transform, "TextBox", Vec2.Zero);
+        box.anchorMin = new Vec2(0, 0.5f);
+        box.anchorMax = new Vec2(1, 0.5f);
+        box.pivot = new Vec2(0, 0.5f);
+        box.sizeDelta = new Vec2(-wordsLeft - WordsRightMargin, WordsHeight);
+        box.anchoredPosition = new Vec2(wordsLeft, 0);
+        var text = UIBuilder.Label(box.transform, "Text", Vec2.Zero, "", 44, Palette.Ink);
+        text.rectTransform!.Stretch();
         text.alignment = TextAlign.Left;
+        // a long line on a narrow card steps down a little rather than spill out of the card
+        text.fontSizeMax = 44;
+        text.fontSizeMin = 34;
+        text.autoSize = true;
         var icon = UIBuilder.Image(card.transform, "Icon", new Vec2(90, 90), Rgba.White);
         icon.preserveAspect = true;
         icon.raycastTarget = false;
