@@ -40,7 +40,7 @@ internal static class NativeBuild
     }
 
     /// <summary>The folder holding MergeSiege.slnx, above this assembly's build output.</summary>
-    static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "MergeSiege.slnx"))) return dir.FullName;

@@ -6,6 +6,18 @@ namespace MergeSiege.Tests.Desktop;
 public class CommandLineTests
 {
     [Fact]
+    public void The_readme_lists_the_options_help_lists_as_help_words_them()
+    {
+        static List<string> OptionLines(string text) =>
+            text.Split('\n').Select(l => l.TrimEnd()).Where(l => l.TrimStart().StartsWith("--", StringComparison.Ordinal) && !l.Contains("--help")).Select(l => l.Trim()).ToList();
+        string readme = File.ReadAllText(Path.Combine(MergeSiege.Build.NativeBuild.RepositoryRoot(), "README.md"));
+        int start = readme.IndexOf("**Options** (`--help`):", StringComparison.Ordinal);
+        Assert.True(start >= 0, "the README has no options section");
+        int open = readme.IndexOf("```", start, StringComparison.Ordinal), close = readme.IndexOf("```", open + 3, StringComparison.Ordinal);
+        Assert.Equal(OptionLines(CommandLine.Usage), OptionLines(readme[(open + 3)..close]));
+    }
+
+    [Fact]
     public void Reads_every_option()
     {
         var (o, error) = CommandLine.Parse(["--data-dir", "/tmp/d", "--seed", "42", "--frames", "120", "--screenshot", "a.png", "--scene", "3", "--fps", "--no-sound", "--startup-time", "--msaa"]);
