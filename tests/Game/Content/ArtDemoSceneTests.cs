@@ -38,7 +38,7 @@ public sealed class ArtDemoSceneTests : IDisposable
             if (it.sprite != null) drawn.Add(it.sprite.name);
             merging |= it.material?.shader == Material.MergeShader && it.material.GetFloat("_Effect") > 0;
         }
-        Assert.Superset(new HashSet<string> { "castle_player", "castle_enemy", "soldier_13", "enemy_05", "sky", "spark", "weapon_bow" }, drawn);
+        Assert.Superset(new HashSet<string> { "castle_player", "castle_enemy", "soldier_13", "enemy_05", ChapterArt.Sky(0), "spark", "weapon_bow" }, drawn);
         Assert.True(merging, "a merge is being drawn");
 
         var texts = new HashSet<string>();

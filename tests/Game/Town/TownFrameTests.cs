@@ -1,3 +1,4 @@
+using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Town;
 using MergeSiege.Game.Controls;
 using MergeSiege.Game.Services;
@@ -46,7 +47,7 @@ public class TownFrameTests
             camera.transform.position = new Vec3(x, camera.transform.position.Y, camera.transform.position.Z);
             town.host.Step();
             var frame = town.host.Frame();
-            var grass = Items(frame, it => it.sprite?.name == "ground");
+            var grass = Items(frame, it => it.sprite?.name == ChapterArt.Ground(0));
             float y = camera.WorldToScreenPoint(new Vec3(x, TownLayout.BaseY, 0)).Y;
             for (float px = 0.5f; px < width; px += 4f)
                 Assert.True(grass.Exists(g => g.visible.x <= px && px <= g.visible.xMax && g.visible.y <= y && y <= g.visible.yMax),

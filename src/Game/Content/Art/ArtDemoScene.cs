@@ -80,7 +80,7 @@ public static class ArtDemoScene
     static void Backdrop(World world, ArtLibrary art)
     {
         // the backdrop stays near the units' depth: with the tilt, far depths would slide up the screen
-        Picture(world, art.Get("sky"), new Vec3(0, 0, 4), new Vec3(40, 4.4f, 1), -100);
+        Picture(world, art.Get(ChapterArt.Sky(0)), new Vec3(0, 0, 4), new Vec3(40, 4.4f, 1), -100);
         for (int i = 0; i < 4; i++)
         {
             var cloud = Picture(world, art.Get("cloud_" + (1 + i % 3)), new Vec3(-3f + i * 2.1f, 3.6f - (i % 2) * 1.1f, 4), new Vec3(0.9f, 0.9f, 1), -95);
@@ -89,10 +89,10 @@ public static class ArtDemoScene
             drift.minX = -4.2f;
             drift.maxX = 4.2f;
         }
-        Picture(world, art.Get("hills"), new Vec3(0, Ground - 0.45f, 3), new Vec3(1.3f, 1.2f, 1), -90);
-        Picture(world, art.Get("ground"), new Vec3(0, Ground - 0.25f, 3), new Vec3(1.3f, 3f, 1), -80);
-        Picture(world, art.Get("bush"), new Vec3(-0.7f, Ground - 0.3f, 3), new Vec3(0.8f, 0.8f, 1), -79);
-        Picture(world, art.Get("bush"), new Vec3(1.0f, Ground - 0.32f, 3), new Vec3(-0.7f, 0.7f, 1), -79);
+        Picture(world, art.Get(ChapterArt.Hills(0)), new Vec3(0, Ground - 0.45f, 3), new Vec3(1.3f, 1.2f, 1), -90);
+        Picture(world, art.Get(ChapterArt.Ground(0)), new Vec3(0, Ground - 0.25f, 3), new Vec3(1.3f, 3f, 1), -80);
+        Picture(world, art.Get(ChapterArt.Prop(0, 0)), new Vec3(-0.7f, Ground - 0.3f, 3), new Vec3(0.8f, 0.8f, 1), -79);
+        Picture(world, art.Get(ChapterArt.Prop(0, 0)), new Vec3(1.0f, Ground - 0.32f, 3), new Vec3(-0.7f, 0.7f, 1), -79);
     }
 
     static DemoMergePulse Arena(World world, ArtLibrary art, PoolingSystem pool)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using MergeSiege.Engine.Rendering;
+using MergeSiege.Game.Content.Data;
 
 namespace MergeSiege.Game.Content.Art;
 
@@ -10,7 +11,7 @@ namespace MergeSiege.Game.Content.Art;
 /// never does). Names: "soldier_01".."soldier_14", "enemy_01".."enemy_05" and their round
 /// badge cuts "portrait_soldier_01".., "portrait_enemy_01"..,
 /// "weapon_" + spear, sword, bow, shield, hammer, staff, dagger, axe, bone, darkstaff, club;
-/// castle_player, castle_enemy, wall, gate, limit_line, ground, field, hills, sky, cloud_1..3, bush;
+/// castle_player, castle_enemy, wall, gate, limit_line, cloud_1..3; each chapter's land (see <see cref="ChapterArt"/>);
 /// badge_01..badge_14 (a soldier's level badge), level_01..level_14 (the floating level number),
 /// max_mark; icon_fortify, icon_quake, icon_limit, icon_sound_on/off, icon_music_on/off, icon_settings,
 /// padlock, hand, coin, bar_back, bar_fill, bar_frame, button; white_circle, white_square,
@@ -79,6 +80,7 @@ public sealed class ArtLibrary
         WeaponPainter.AddAll(b);
         LevelMarkPainter.AddAll(b);
         ScenePainter.AddAll(b);
+        ChapterPainter.AddAll(b, GameContent.Shared.chapters);
         IconPainter.AddAll(b);
         EffectPainter.AddAll(b);
         TownPainter.AddAll(b);

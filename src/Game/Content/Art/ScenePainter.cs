@@ -3,7 +3,7 @@ using static MergeSiege.Game.Content.Art.Palette;
 
 namespace MergeSiege.Game.Content.Art;
 
-/// <summary>Castles, the arena's walls, gate and limit line, ground, hills, sky and clouds.</summary>
+/// <summary>Castles, the arena's walls, gate and limit line, and clouds (the lands are <see cref="ChapterPainter"/>'s).</summary>
 internal static class ScenePainter
 {
     const float O = 4f;
@@ -19,20 +19,11 @@ internal static class ScenePainter
         {
             for (int i = 0; i < 8; i++) c.Fill(Shape.RoundRect(3 + i * 32, 2, 26, 10, 5), i % 2 == 0 ? Rgba.Hex("#FF4D5E") : White);
         }, Ppu);
-        b.Add("ground", 512, 192, new Vec2(0.5f, 1f), c => Ground(c), Ppu);
-        b.Add("field", 512, 256, new Vec2(0.5f, 1f), c => Field(c), Ppu);
-        b.Add("hills", 512, 160, new Vec2(0.5f, 0f), c => Hills(c), Ppu);
-        b.Add("sky", 16, 256, c => c.Fill(Shape.RoundRect(-4, -4, 24, 264, 0), new Paint(SkyTop, SkyBottom, 0, 256)), Ppu);
         for (int k = 1; k <= 3; k++)
         {
             int kind = k;
             b.Add("cloud_" + k, 200, 100, c => Cloud(c, kind), Ppu);
         }
-        b.Add("bush", 120, 70, new Vec2(0.5f, 0.05f), c =>
-        {
-            foreach (var (x, y, r) in new[] { (30f, 44f, 24f), (62f, 32f, 30f), (92f, 44f, 22f) })
-                c.Fill(Shape.Circle(x, y, r), Lit(Leaf, y - r, y + r), 3, Darker(GrassDark, 0.7f));
-        }, Ppu);
     }
 
     static void Castle(Canvas c, Rgba stone, Rgba shade, Rgba roof, Rgba roofDark, Rgba light, Rgba banner, bool spiky)
@@ -112,45 +103,6 @@ internal static class ScenePainter
             c.Fill(Shape.RoundRect(x - 8, 4, 16, 36, 4), Lit(SteelDark, 4, 40), 3, Ink);
             c.Fill(Shape.Circle(x, 22, 3), Steel);
         }
-    }
-
-    static void Ground(Canvas c)
-    {
-        c.Fill(Shape.RoundRect(-10, 26, 532, 180, 0), new Paint(Dirt, DirtDark, 26, 192));
-        var rnd = new GameRandom(7);
-        for (int i = 0; i < 26; i++)
-        {
-            float x = rnd.Range(8f, 504f), y = rnd.Range(60f, 184f), r = rnd.Range(4f, 10f);
-            c.Fill(Shape.Ellipse(x, y, r * 1.4f, r), Lighter(DirtDark, 0.15f).WithAlpha(0.8f));
-        }
-        c.Fill(Shape.RoundRect(-10, 8, 532, 36, 0), Lit(Grass, 8, 44));
-        for (int i = 0; i <= 16; i++) c.Fill(Shape.Circle(i * 32, 40, 12), Grass);
-        for (int i = 0; i <= 16; i++) c.Fill(Shape.Circle(16 + i * 32, 12, 10), Lighter(Grass, 0.25f));
-    }
-
-    /// <summary>The meadow the battle is fought on: broad mown stripes and a few tufts.</summary>
-    static void Field(Canvas c)
-    {
-        c.Fill(Shape.RoundRect(-10, -10, 532, 276, 0), new Paint(Lighter(Grass, 0.12f), Darker(Grass, 0.92f), 0, 256));
-        for (int i = 0; i < 8; i++)
-            c.Fill(Shape.RoundRect(-10, 10 + i * 32, 532, 14, 0), Lighter(Grass, 0.18f).WithAlpha(0.45f));
-        var rnd = new GameRandom(11);
-        for (int i = 0; i < 40; i++)
-        {
-            // clear of the strip the next tile overlaps (a few pixels each side), so no tuft is cut at a join
-            float x = rnd.Range(18f, 494f), y = rnd.Range(14f, 250f);
-            c.Fill(Shape.Polygon(1.5f, x - 5, y + 4, x, y - 7, x + 5, y + 4), GrassDark.WithAlpha(0.7f));
-        }
-    }
-
-    /// <summary>Rolling hills on a low band that meets both edges at one height, so tiles join.</summary>
-    static void Hills(Canvas c)
-    {
-        c.Fill(Shape.RoundRect(-10, 120, 532, 50, 0), Lit(Rgba.Hex("#8EE08A"), 120, 170));
-        // the hills stay inside the picture so only the band reaches its edges
-        c.Fill(Shape.Circle(150, 215, 135), Lit(Rgba.Hex("#8EE08A"), 80, 200));
-        c.Fill(Shape.Circle(372, 230, 136), Lit(Rgba.Hex("#7DD67E"), 94, 200));
-        c.Fill(Shape.Circle(256, 260, 140), Lit(Rgba.Hex("#9BE896"), 120, 200));
     }
 
     static void Cloud(Canvas c, int kind)

@@ -25,3 +25,11 @@ public sealed class BuildingsFile
 {
     public required IReadOnlyList<BuildingData> buildings { get; init; }
 }
+
+/// <summary>The top level of chapters.json: the lands in campaign order, each running up to the next
+/// one's first level; from <see cref="cycleLevels"/> on the lands come round again from the first.</summary>
+public sealed class ChaptersFile
+{
+    public required int cycleLevels { get; init; }
+    public required IReadOnlyList<ChapterData> chapters { get; init; }
+}

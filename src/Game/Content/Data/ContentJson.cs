@@ -10,4 +10,5 @@ namespace MergeSiege.Game.Content.Data;
 [JsonSerializable(typeof(LevelsFile))]
 [JsonSerializable(typeof(PoolData))]
 [JsonSerializable(typeof(BuildingsFile))]
+[JsonSerializable(typeof(ChaptersFile))]
 internal sealed partial class ContentJson : JsonSerializerContext;

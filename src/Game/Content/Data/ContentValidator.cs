@@ -187,7 +187,7 @@ static class ContentValidator
         if (!PowerUpIds.IsKnown(id)) e.Field(where, field, $"must be one of {string.Join(", ", PowerUpIds.All)}, got \"{id}\"");
     }
 
-    static bool IsColour(string text)
+    public static bool IsColour(string text)
     {
         if ((text.Length != 7 && text.Length != 9) || text[0] != '#') return false;
         return uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out _);

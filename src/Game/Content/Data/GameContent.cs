@@ -12,7 +12,8 @@ namespace MergeSiege.Game.Content.Data;
 public sealed class GameContent
 {
     public const string SoldiersFile = "soldiers.json", EnemiesFile = "enemies.json", LevelsFile = "levels.json",
-        ArenaFile = "arena.json", PoolFile = "pool.json", BuildingsFile = "buildings.json";
+        ArenaFile = "arena.json", PoolFile = "pool.json", BuildingsFile = "buildings.json",
+        ChaptersFile = "chapters.json";
 
     /// <summary>Pool ids of the effects whose up-front count pool.json gives (projectiles come from
     /// arena.json). The kill effects are not authored: see <see cref="EffectPoolCount"/>.</summary>
@@ -27,8 +28,11 @@ public sealed class GameContent
     readonly int[] enemyPoolCounts;
     readonly int largestArmy;
 
-    GameContent(SoldiersFile soldiers, EnemiesFile enemies, LevelsFile levels, ArenaData arena, PoolData pool, BuildingsFile buildings)
+    GameContent(SoldiersFile soldiers, EnemiesFile enemies, LevelsFile levels, ArenaData arena, PoolData pool, BuildingsFile buildings,
+        ChaptersFile chapters)
     {
+        this.chapters = chapters.chapters;
+        cycleLevels = chapters.cycleLevels;
         this.buildings = buildings.buildings;
         this.soldiers = soldiers.soldiers;
         this.enemies = enemies.enemies;
@@ -51,6 +55,10 @@ public sealed class GameContent
     public PoolData pool { get; }
     /// <summary>The town's buildings, in camera order.</summary>
     public IReadOnlyList<BuildingData> buildings { get; }
+    /// <summary>The lands, in campaign order.</summary>
+    public IReadOnlyList<ChapterData> chapters { get; }
+    /// <summary>From this saved level on the lands come round again.</summary>
+    public int cycleLevels { get; }
 
     /// <summary>The files next to the game's own assembly.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Data");
@@ -100,8 +108,10 @@ public sealed class GameContent
         if (pool != null) ContentValidator.Pool(pool, soldiers, arena, e);
         var buildings = ContentReader.Read<BuildingsFile>(Path.Combine(folder, BuildingsFile), e);
         if (buildings != null) BuildingRules.Check(buildings, soldiers, e);
+        var chapters = ContentReader.Read<ChaptersFile>(Path.Combine(folder, ChaptersFile), e);
+        if (chapters != null) ChapterRules.Check(chapters, e);
         if (e.count > 0) throw new ContentException(e.all);
-        return new GameContent(soldiers!, enemies!, levels!, arena!, pool!, buildings!);
+        return new GameContent(soldiers!, enemies!, levels!, arena!, pool!, buildings!, chapters!);
     }
 
     public SoldierData Soldier(int level) =>
@@ -122,6 +132,14 @@ public sealed class GameContent
     {
         ArgumentOutOfRangeException.ThrowIfNegative(level);
         return level < levels.Count ? levels[level] : Campaign.Generate(levels[^1], level, endless);
+    }
+
+    /// <summary>The place in <see cref="chapters"/> of the land saved level <paramref name="level"/> is played in.</summary>
+    public int ChapterOf(int level)
+    {
+        int inCycle = Math.Max(0, level) % cycleLevels, chapter = 0;
+        while (chapter + 1 < chapters.Count && chapters[chapter + 1].firstLevel <= inCycle) chapter++;
+        return chapter;
     }
 
     /// <summary>Up-front clones of one enemy rarity: as many as the largest authored army fields.</summary>

@@ -31,7 +31,7 @@ public static partial class LevelBuilder
         EnsurePool(world, holder, merge);
         EnsureAudio(world);
 
-        Backdrop(world);
+        Backdrop(world, level.index);
         var arena = Arena(world, level, holder, merge);
         var spawner = Battlefield(world, level, holder);
         Cameras(world, holder, arena.spawner.spawnTransform!);
@@ -82,31 +82,39 @@ public static partial class LevelBuilder
         new GameObject("AudioManager", world).AddComponent(new AudioManager { sounds = SoundRecords.Create(GameMixer.Of(world)) });
     }
 
-    /// <summary>Sky, far and near hills, the meadow the battle is fought on (deep enough for every
-    /// unit's depth) with bushes along its edges, and the earth in front of it. Pictures face the
-    /// camera, so depth only moves them up the screen: each layer's foot is placed for the steeper
-    /// battle view and is covered by the layer in front of it in the flatter arena view.</summary>
-    static void Backdrop(World world)
+    /// <summary>The level's land: sky, far and near hills, the field the battle is fought on (deep
+    /// enough for every unit's depth) with the land's props along its far edge, and the earth in front
+    /// of it. Pictures face the camera, so depth only moves them up the screen: each layer's foot is
+    /// placed for the steeper battle view and is covered by the layer in front of it in the flatter
+    /// arena view.</summary>
+    static void Backdrop(World world, int level)
     {
-        Picture(world, null, "sky", new Vec3(12, 3, 8), new Vec2(90, 30), -100);
+        var content = GameContent.Shared;
+        int land = content.ChapterOf(level);
+        Picture(world, null, ChapterArt.Sky(land), new Vec3(12, 3, 8), new Vec2(90, 30), -100);
         float hillsFoot = GroundY - 2.5f;
+        string hills = ChapterArt.Hills(land);
         // edge to edge, every other one mirrored, so each join meets a copy of the same edge
         for (int i = 0; i < 4; i++)
         {
-            Picture(world, null, "hills", new Vec3(-3 + i * 26, hillsFoot, 7.8f), new Vec2(i % 2 == 0 ? 26 : -26, 8.5f), -92).color = Rgba.Hex("#DDF3FF");
-            Picture(world, null, "hills", new Vec3(-8 + i * 22, hillsFoot, 7), new Vec2(i % 2 == 0 ? 22 : -22, 5.2f), -90);
+            Picture(world, null, hills, new Vec3(-3 + i * 26, hillsFoot, 7.8f), new Vec2(i % 2 == 0 ? 26 : -26, 8.5f), -92).color = Rgba.Hex("#DDF3FF");
+            Picture(world, null, hills, new Vec3(-8 + i * 22, hillsFoot, 7), new Vec2(i % 2 == 0 ? 22 : -22, 5.2f), -90);
         }
         for (int i = 0; i < 5; i++)
         {
             float x = -14 + i * 14;
-            Picture(world, null, "field", new Vec3(x, GroundY, FieldFar), new Vec2(14.2f, 7.4f), -84);
-            Picture(world, null, "ground", new Vec3(x, GroundY, FieldNear), new Vec2(14.2f, 5.6f), -80);
+            Picture(world, null, ChapterArt.Field(land), new Vec3(x, GroundY, FieldFar), new Vec2(14.2f, 7.4f), -84);
+            Picture(world, null, ChapterArt.Ground(land), new Vec3(x, GroundY, FieldNear), new Vec2(14.2f, 5.6f), -80);
         }
+        int props = content.chapters[land].props.Count;
         var rnd = new GameRandom(5);
-        for (float x = -6f; x < 40f; x += rnd.Range(2.2f, 3.6f))
+        int k = 0;
+        for (float x = -6f; x < 40f; x += rnd.Range(2.2f, 3.6f), k++)
         {
-            float s = rnd.Range(0.9f, 1.3f);
-            Picture(world, null, "bush", new Vec3(x, GroundY, FieldFar - 0.1f), new Vec2(s * (rnd.Value() < 0.5f ? -1.2f : 1.2f), s * 0.7f), -83);
+            string art = ChapterArt.Prop(land, k % props);
+            var size = ArtLibrary.Shared.Get(art).worldSize * rnd.Range(0.9f, 1.3f);
+            if (rnd.Value() < 0.5f) size = new Vec2(-size.X, size.Y);
+            Picture(world, null, art, new Vec3(x, GroundY, FieldFar - 0.1f), size, -83);
         }
         for (int i = 0; i < Clouds.Length; i++)
             Picture(world, null, "cloud_" + (1 + i % 3), Clouds[i], new Vec2(3.2f, 1.6f) * (i % 2 == 0 ? 1f : 0.8f), -95);

@@ -112,14 +112,14 @@ public static partial class TownBuilder
         float width = (count - 1) * Spacing;
         // wide windows see far past the end buildings: the scenery runs on to SceneryReach
         float from = -SceneryReach, to = width + SceneryReach;
-        LevelBuilder.Picture(world, null, "sky", new Vec3(width / 2, 4, 12), new Vec2(to - from + 4, 24), -100);
+        LevelBuilder.Picture(world, null, ChapterArt.Sky(0), new Vec3(width / 2, 4, 12), new Vec2(to - from + 4, 24), -100);
         for (int i = 0; from + i * 16 < to + 9; i++)
-            LevelBuilder.Picture(world, null, "hills", new Vec3(from + 3 + i * 16, BaseY + 0.1f, 10), new Vec2(i % 2 == 0 ? 18 : -18, 4.5f), -90);
+            LevelBuilder.Picture(world, null, ChapterArt.Hills(0), new Vec3(from + 3 + i * 16, BaseY + 0.1f, 10), new Vec2(i % 2 == 0 ? 18 : -18, 4.5f), -90);
         for (int i = 0; from + i * 6 < to + 3; i++)
-            LevelBuilder.Picture(world, null, "ground", new Vec3(from + 2 + i * 6, BaseY + 0.35f, 4), new Vec2(6.1f, 2.3f), -80);
+            LevelBuilder.Picture(world, null, ChapterArt.Ground(0), new Vec3(from + 2 + i * 6, BaseY + 0.35f, 4), new Vec2(6.1f, 2.3f), -80);
         for (int i = 0; i < count + 1; i++)
         {
-            var bush = LevelBuilder.Picture(world, null, "bush", new Vec3(-3.7f + i * Spacing, BaseY - 0.05f, -1), new Vec2(1.5f, 0.9f), 30);
+            var bush = LevelBuilder.Picture(world, null, ChapterArt.Prop(0, 0), new Vec3(-3.7f + i * Spacing, BaseY - 0.05f, -1), new Vec2(1.5f, 0.9f), 30);
             bush.transform.localScale *= 1f + 0.15f * (i % 3);
         }
         // clouds drift right; each starts a successor at the left end before it leaves on the right

@@ -33,9 +33,9 @@ public static class BattleScene
         camera.orthographicSize = 8f;
         camera.backgroundColor = Rgba.Hex("#CFF1FF");
 
-        Picture(world, art.Get("sky"), new Vec3(0, 1.5f, 6), new Vec3(60, 5f, 1), -100);
-        Picture(world, art.Get("hills"), new Vec3(0, GroundY + 0.9f, 5), new Vec3(3.2f, 2.4f, 1), -90);
-        Picture(world, art.Get("ground"), new Vec3(0, GroundY + 0.9f, 4.5f), new Vec3(3.2f, 6f, 1), -80);
+        Picture(world, art.Get(ChapterArt.Sky(0)), new Vec3(0, 1.5f, 6), new Vec3(60, 5f, 1), -100);
+        Picture(world, art.Get(ChapterArt.Hills(0)), new Vec3(0, GroundY + 0.9f, 5), new Vec3(3.2f, 2.4f, 1), -90);
+        Picture(world, art.Get(ChapterArt.Ground(0)), new Vec3(0, GroundY + 0.9f, 4.5f), new Vec3(3.2f, 6f, 1), -80);
 
         var ground = new GameObject("Ground", world);
         ground.transform.position = new Vec3(0, GroundY - 0.5f, 0);

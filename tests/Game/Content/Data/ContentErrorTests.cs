@@ -59,6 +59,16 @@ public class ContentErrorTests
             r => r["effects"]!.AsArray().RemoveAt(0) },
         { "pool.json", "pool.json: effect spark: field \"id\": must be one of hit, Vfx_Merge, barrierDown, damageNumber, killDust, Vfx_LevelUp, Vfx_Max, Vfx_Land, arrow, orb, got \"spark\"",
             r => r["effects"]!.AsArray().Add(new JsonObject { ["id"] = "spark", ["count"] = 2 }) },
+        { "chapters.json", "chapters.json: chapter Snow: field \"props\": no art for \"igloo\" (props with art: bush, pine, snowpine, oak, drift, cactus, rock)",
+            r => r["chapters"]![2]!["props"]![1] = "igloo" },
+        { "chapters.json", "chapters.json: chapter Forest: field \"hills\": no art for \"cliffs\" (hills with art: round, treeline, peaks, dunes)",
+            r => r["chapters"]![1]!["hills"] = "cliffs" },
+        { "chapters.json", "chapters.json: chapter Desert: palette: field \"sign\": must be a colour \"#RRGGBB\", got \"sand\"",
+            r => r["chapters"]![3]!["palette"]!["sign"] = "sand" },
+        { "chapters.json", "chapters.json: chapter Snow: field \"firstLevel\": must be after the previous chapter's (10), got 8",
+            r => r["chapters"]![2]!["firstLevel"] = 8 },
+        { "chapters.json", "chapters.json: field \"cycleLevels\": must be after the last chapter's first level (30), got 30",
+            r => r["cycleLevels"] = 30 },
     };
 
     [Theory]
