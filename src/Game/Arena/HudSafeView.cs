@@ -5,11 +5,12 @@ using MergeSiege.Engine.UI;
 namespace MergeSiege.Game.Arena;
 
 /// <summary>
-/// Frames the arena view once, as the level is built: the lens <see cref="CamAspect"/> would fit,
+/// Frames the arena view for the window's shape: the lens <see cref="CamAspect"/> would fit,
 /// widened when the arena's width or height would not fit the screen between the interface's top
 /// and bottom rows, and the view lifted so the top of the arena (the hand and its soldier) sits just under that
 /// row. On a squat screen (3:4) the fitted lens alone puts the hand under the top row. The waiting
-/// soldier's spawn point is then put under the next-soldier badge, which hides it.
+/// soldier's spawn point is then put under the next-soldier badge, which hides it. Framed again
+/// whenever the window changes shape; a level opened while the window is minimised waits for it.
 /// </summary>
 public sealed class HudSafeView : Component
 {
@@ -23,21 +24,36 @@ public sealed class HudSafeView : Component
     public Transform? preview;
     public Vec2 previewAt;
 
+    Vec3 home;
+    Vec2 framedFor;
+
     protected override void Awake()
     {
+        home = vCam.transform.position;
+        Frame();
+    }
+
+    protected override void Update()
+    {
+        if (world.ScreenSize != framedFor) Frame();
+    }
+
+    void Frame()
+    {
+        if (!world.screenVisible) return;
         var screen = world.ScreenSize;
-        if (screen.X <= 0 || screen.Y <= 0) return;
+        framedFor = screen;
         float aspect = screen.X / screen.Y;
         float scale = MathF.Min(screen.X / Canvas.ReferenceResolution.X, screen.Y / Canvas.ReferenceResolution.Y);
         float reserved = reservedTop * scale / screen.Y, below = reservedBottom * scale / screen.Y;
         var t = vCam.transform;
         var up = t.up;
         // heights along the view's up axis, so a tilted view frames what the screen shows
-        float topV = Vec3.Dot(new Vec3(0, top, 0) - t.position, up);
-        float bottomV = Vec3.Dot(new Vec3(0, bottom, 0) - t.position, up);
+        float topV = Vec3.Dot(new Vec3(0, top, 0) - home, up);
+        float bottomV = Vec3.Dot(new Vec3(0, bottom, 0) - home, up);
         float size = MathF.Max(CamAspect.VirtualLensSize(aspect), MathF.Max(halfWidth / aspect, (topV - bottomV) / (2f * (1f - reserved - below))));
         vCam.orthographicSize = size;
-        t.position += up * (topV - (size - 2f * size * reserved));
+        t.position = home + up * (topV - (size - 2f * size * reserved));
         if (preview == null) return;
 
         // the screen point under the badge, on the preview's depth plane

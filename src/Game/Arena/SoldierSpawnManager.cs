@@ -14,6 +14,7 @@ public sealed class SoldierSpawnManager : Component
     // the arena always offers at least the first three levels
     const int MinimumMaxSpawnID = 3;
     static readonly Vec3 PreviewSize = 0.2f * Vec3.One;
+    const float PreviewShrink = 0.2f;
 
     public SoldierMergeControl soldierMerge = null!;
     public UnitHolder unitHolder = null!;
@@ -60,9 +61,13 @@ public sealed class SoldierSpawnManager : Component
         nextSoldier = go;
         var soldier = go.GetComponent<SoldierMerge>()!;
         go.transform.position -= Vec3.UnitY * soldier.gfx.localPosition.Y;
+        // held by the spawn point, so it stays under whatever covers that point when the view is framed again
+        go.transform.SetParent(spawnTransform, true);
         SpawnedSoldiers.Enqueue(soldier);
         soldier.spawnManager = this;
         soldier.SetGFXSize(PreviewSize);
+        // its shadow too, which is not part of the picture that SetGFXSize shrinks
+        soldier.SetSize(soldier.startSize * PreviewShrink);
     }
 
     public void CloseQueue()

@@ -18,6 +18,8 @@ public class ZeroScreenTests
         host.LoadScene(LevelCatalog.BuildIndexOf(Level));
     }
 
+    static float ArenaLens(HeadlessHost host) => host.World.FindFirst<CameraManager>()!.gameCamera.orthographicSize;
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(0, 960)]
@@ -34,10 +36,13 @@ public class ZeroScreenTests
         host.Step();
         float size = w.Cameras.main!.orthographicSize;
 
-        using var reference = new HeadlessHost(seed: 5);
+        using var reference = new HeadlessHost(seed: 5, options: new WorldOptions { ScreenSize = Normal });
         Open(reference);
         reference.RunFor(1f);
         Assert.Equal(reference.World.Cameras.main!.orthographicSize, size, 3);
+
+        // the arena view, which the level framed before the window came back, is framed for it too
+        Assert.Equal(ArenaLens(reference), ArenaLens(host), 3);
         Assert.Empty(host.Errors);
     }
 

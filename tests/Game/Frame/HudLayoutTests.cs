@@ -40,6 +40,30 @@ public class HudLayoutTests
     }
 
     [Theory]
+    [InlineData(600, 800)]
+    [InlineData(1280, 720)]
+    public void A_window_reshaped_mid_level_frames_the_arena_anew_and_keeps_the_waiting_soldier_under_its_badge(float width, float height)
+    {
+        using var f = new LevelFrame(2, 400, 711);
+        f.world.ScreenSize = new Vec2(width, height);
+        f.host.Step();
+        using var fresh = new LevelFrame(2, width, height);
+        Assert.Equal(fresh.world.Cameras.main!.orthographicSize, f.world.Cameras.main!.orthographicSize, 3);
+
+        var frame = f.Frame();
+        var canvases = new List<Canvas>();
+        f.world.FindAll(canvases);
+        var badge = Union(Of(frame, canvases.Single(c => c.gameObject.name == "Interface").transform.Find("NextSoldier")!.gameObject));
+        var waiting = Union(Of(frame, f.world.FindFirst<MergeSiege.Game.Arena.SoldierSpawnManager>()!.nextSoldier!));
+        Assert.True(waiting.width > 0, "the waiting soldier is drawn");
+        // the badge is round: inside the square that fits in its circle the soldier and its shadow are hidden
+        float r = 0.35f * MathF.Min(badge.width, badge.height);
+        var hidden = new ScreenRect(badge.center.X - r, badge.center.Y - r, 2 * r, 2 * r);
+        bool inside = waiting.x >= hidden.x && waiting.y >= hidden.y && waiting.xMax <= hidden.xMax && waiting.yMax <= hidden.yMax;
+        Assert.True(inside, $"the waiting soldier {waiting} shows beside its badge {badge}");
+    }
+
+    [Theory]
     [MemberData(nameof(Windows))]
     public void The_soldiers_floor_shows_above_the_battle_button(int level, float width, float height)
     {
