@@ -26,18 +26,28 @@ public sealed partial class CombatBehaviour
     public IDamageable? TargetDamageable { get; private set; }
     public Transform? TargetTransform { get; private set; }
     public Castle? Castle { get; private set; }
+    /// <summary>When set, targets are picked nearest to it instead of to the unit: a raider's is
+    /// the soldiers' castle, so it runs past the front line for the ones at the back.</summary>
+    public Transform? anchor;
 
     /// <summary>The target is present and its object active (a dead unit is back in the pool, inactive).</summary>
     public bool TargetActive => Present(TargetTransform) && TargetTransform!.gameObject.activeInHierarchy;
 
-    /// <summary>The nearest unit of <paramref name="list"/> by full 3D distance becomes the target;
-    /// of equally near ones the last in the list wins.</summary>
+    /// <summary>The nearest unit of <paramref name="list"/> by full 3D distance (to the unit, or to
+    /// its <see cref="anchor"/>) becomes the target; of equally near ones the last in the list wins.</summary>
     public T? FindClosest<T>(UnitRoster<T> list) where T : Unit
     {
-        var best = list.Nearest(transform.position);
+        var best = list.Nearest(Present(anchor) ? anchor!.position : transform.position);
         TargetDamageable = best;
         TargetTransform = best?.transform;
         return best;
+    }
+
+    /// <summary>Drops the unit target, so the combat loop picks one afresh.</summary>
+    public void LoseTarget()
+    {
+        TargetDamageable = null;
+        TargetTransform = null;
     }
 
     /// <summary>Walks to the current target, re-picking the nearest every frame, then attacks;

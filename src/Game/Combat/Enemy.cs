@@ -6,7 +6,11 @@ namespace MergeSiege.Game.Combat;
 /// joins the battle when the merge phase ends.</summary>
 public sealed class Enemy : Unit
 {
-        Action initiateCombat = null!;
+    /// <summary>Picks the soldier nearest the soldiers' castle instead of the nearest to itself.</summary>
+    public bool raidsBackLine;
+    /// <summary>Times the authored size: a boss stands larger than its army.</summary>
+    public float sizeScale = 1f;
+    Action initiateCombat = null!;
     Action findSoldiers = null!;
 
     protected override void Awake()
@@ -39,6 +43,7 @@ public sealed class Enemy : Unit
     {
         myAt.range /= LevelScale.Divisor(world.Settings);
         if (rb != null) rb.isKinematic = true;
+        if (raidsBackLine) combatBehaviour.anchor = unitHolder.soldierCastle?.transform;
         StartRoutine(StartCombat(unitHolder.soldiers, unitHolder.soldierCastle, findSoldiers));
         gameObject.layer = layer;
     }
@@ -51,7 +56,7 @@ public sealed class Enemy : Unit
     }
 
     /// <summary>The size shrunk for the current level.</summary>
-    public Vec3 Size(Vec3 size) => size / LevelScale.Divisor(world.Settings);
+    public Vec3 Size(Vec3 size) => size * sizeScale / LevelScale.Divisor(world.Settings);
 
     public override void Die()
     {

@@ -4,4 +4,7 @@ namespace MergeSiege.Game.Combat;
 public interface IHitReaction
 {
     void Hit(float damage);
+
+    /// <summary>Shows health given back (a healer's pulse); the health already counts it.</summary>
+    void Healed() { }
 }

@@ -69,7 +69,8 @@ public sealed class Projectile : Component
     {
         trail?.SetActive(false);
         poolingSystem?.InstantiateAPS(particleName, targetPos);
-        if (target != null && target.gameObject.activeInHierarchy) damageable?.GetDamaged(damage);
+        if (target != null && target.gameObject.activeInHierarchy)
+            damageable?.GetDamaged(damageable is Unit unit ? damage * unit.projectileDamageScale : damage);
         target = null;
         damageable = null;
         poolingSystem?.DestroyAPS(gameObject);

@@ -3,6 +3,7 @@ using MergeSiege.Engine.Animation;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Navigation;
 using MergeSiege.Engine.Physics;
+using MergeSiege.Engine.Tween;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Combat;
@@ -36,6 +37,10 @@ public abstract class Unit : Component, IDamageable, IPoolable
     protected internal Ranged? ranged;
     protected internal CombatBehaviour combatBehaviour = null!;
     public float healthPoint;
+    /// <summary>The share of a projectile's damage that lands: a shield takes the rest.</summary>
+    public float projectileDamageScale = 1f;
+    // while thrown back the unit neither walks nor picks a target
+    double stunnedUntil;
     RoutineHandle approach = RoutineHandle.None;
     // one of each for the unit's whole life, restarted per target: a retarget allocates nothing;
     // runtime state, so a copy of the unit gets its own
@@ -74,6 +79,29 @@ public abstract class Unit : Component, IDamageable, IPoolable
         if (healthPoint <= 0) Die();
     }
 
+    /// <summary>Gives back up to <paramref name="amount"/> health, never past full; false when
+    /// there was nothing to mend.</summary>
+    public bool Heal(float amount)
+    {
+        if (!gameObject.activeInHierarchy || healthPoint <= 0 || healthPoint >= myAt.healthPoint) return false;
+        healthPoint = MathF.Min(myAt.healthPoint, healthPoint + amount);
+        hitReaction?.Healed();
+        return true;
+    }
+
+    /// <summary>Throws the unit to <paramref name="to"/> in a short hop: it lets go of its target
+    /// and its walk, and picks the nearest again once it has landed.</summary>
+    public void KnockBack(Vec3 to, float seconds)
+    {
+        StopRoutine(approach);
+        agent.enabled = false;
+        if (weapon is Melee) weapon.Attack(0);
+        combatBehaviour.LoseTarget();
+        combatBehaviour.SetIdle();
+        stunnedUntil = world.Time.time + seconds;
+        transform.TweenJump(to, 0.8f, 1, seconds);
+    }
+
     /// <summary>Hands the unit's attributes (and, for a ranged weapon, its targeting) to its weapon.</summary>
     protected virtual void SetWeapon()
     {
@@ -97,6 +125,7 @@ public abstract class Unit : Component, IDamageable, IPoolable
     protected virtual void SetAttributes()
     {
         combatBehaviour = new CombatBehaviour(transform, animator);
+        stunnedUntil = 0;
         gameObject.layer = startLayer;
         agent.enabled = false;
         CombatBehaviour.SetParameters(animator, idle: true, jump: false, attack: false);
@@ -133,7 +162,7 @@ public abstract class Unit : Component, IDamageable, IPoolable
         animator.enabled = true;
         while (units.Count > 0)
         {
-            if (IsTargetNull)
+            if (IsTargetNull && world.Time.time >= stunnedUntil)
             {
                 find();
                 if (!IsTargetNull) Approach(toUnit.Restart(combatBehaviour, units, agent, myAt.range, ranged != null));

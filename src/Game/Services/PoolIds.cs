@@ -16,6 +16,10 @@ public static class PoolIds
     public const string Hit = "hit";
     public const string VfxKillEnemy = "Vfx_Kill Enemy";
     public const string VfxKillSoldier = "Vfx_Kill Soldier";
+    /// <summary>The green glow on an enemy a healer mends.</summary>
+    public const string VfxHeal = "Vfx_Heal";
+    /// <summary>The shock ring and dust of a boss's slam.</summary>
+    public const string VfxSlam = "Vfx_Slam";
 
     const int Cached = 64;
     static readonly string?[] soldiers = new string?[Cached], enemies = new string?[Cached];

@@ -8,7 +8,7 @@ public class SoundLibraryTests
     {
         "townMusic", "mergeMusic", "battle", "storyMusic", "battleStart", "drop", "merge", "enemy", "gateFall", "sword", "arrow",
         "castleHit", "castleDestroy", "win", "lose", "noLimitCountdown", "noLimitCountdownEnd", "upgrade", "unlock",
-        "fortify", "quake", "limit",
+        "fortify", "quake", "limit", "slam", "heal",
     };
 
     [Fact]

@@ -8,7 +8,7 @@ namespace MergeSiege.Game.Content.Art;
 /// Every picture of the game, painted by code into one <see cref="SpriteAtlas"/> and looked up by
 /// name. The pictures' rectangles are known at once; their pixels are painted when the atlas's
 /// pixels are first asked for (the window asks on a worker thread at start; a headless run
-/// never does). Names: "soldier_01".."soldier_14", "enemy_01".."enemy_05" and their round
+/// never does). Names: "soldier_01".."soldier_14", "enemy_01".. (one per enemy kind) and their round
 /// badge cuts "portrait_soldier_01".., "portrait_enemy_01"..,
 /// "weapon_" + spear, sword, bow, shield, hammer, staff, dagger, axe, bone, darkstaff, club;
 /// castle_player, castle_enemy, wall, gate, limit_line, cloud_1..3; each chapter's land (see <see cref="ChapterArt"/>);
@@ -22,7 +22,8 @@ public sealed class ArtLibrary
     /// <summary>Pixels per world unit of unit and weapon pictures (scenery and icons use 100).</summary>
     public const float UnitPixels = 128f;
     public const int SoldierTypes = 14;
-    public const int EnemyKinds = 5;
+    /// <summary>One per entry of the enemy painter: enemies.json names them from 1.</summary>
+    public static int EnemyKinds => EnemyPainter.Kinds.Length;
 
     static readonly Lazy<ArtLibrary> shared = new(Layout, LazyThreadSafetyMode.ExecutionAndPublication);
     readonly Dictionary<string, Sprite> sprites;
@@ -74,8 +75,8 @@ public sealed class ArtLibrary
         for (int k = 1; k <= EnemyKinds; k++)
         {
             int kind = k;
-            b.Add(EnemyName(k), UnitPainter.Width, UnitPainter.Height, feetPivot, c => UnitPainter.Enemy(c, kind));
-            b.Add(PortraitName + EnemyName(k), UnitPainter.Width, UnitPainter.Height, feetPivot, c => Portrait(c, () => UnitPainter.Enemy(c, kind)));
+            b.Add(EnemyName(k), UnitPainter.Width, UnitPainter.Height, feetPivot, c => EnemyPainter.Paint(c, kind));
+            b.Add(PortraitName + EnemyName(k), UnitPainter.Width, UnitPainter.Height, feetPivot, c => Portrait(c, () => EnemyPainter.Paint(c, kind)));
         }
         WeaponPainter.AddAll(b);
         LevelMarkPainter.AddAll(b);
@@ -102,11 +103,11 @@ public sealed class ArtLibrary
         return new UnitLook(Get(SoldierName(id)), Weapon(UnitPainter.WeaponOf(UnitPainter.SoldierLine(id).line)), Hand, Get(PortraitName + SoldierName(id)));
     }
 
-    /// <summary>Enemy kind 1..5 (goblin, orc, skeleton, imp, brute).</summary>
+    /// <summary>Enemy kind from 1, as <see cref="EnemyPainter"/> lists them.</summary>
     public UnitLook Enemy(int kind)
     {
         if (kind < 1 || kind > EnemyKinds) throw new ArgumentOutOfRangeException(nameof(kind), kind, $"enemy kinds are 1..{EnemyKinds}");
-        return new UnitLook(Get(EnemyName(kind)), Weapon(UnitPainter.EnemyWeapons[kind - 1]), Hand, Get(PortraitName + EnemyName(kind)));
+        return new UnitLook(Get(EnemyName(kind)), Weapon(EnemyPainter.Kinds[kind - 1].weapon), Hand, Get(PortraitName + EnemyName(kind)));
     }
 
     static readonly Vec2 Hand = new((UnitPainter.HandX - UnitPainter.Width / 2f) / UnitPixels, (UnitPainter.FeetY - UnitPainter.HandY) / UnitPixels);

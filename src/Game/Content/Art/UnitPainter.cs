@@ -5,8 +5,9 @@ namespace MergeSiege.Game.Content.Art;
 
 /// <summary>
 /// Soldiers and enemies: one chubby rig (big round head, small body, two hands), dressed per line.
-/// Soldiers have peach faces, bright clothes by level and friendly eyes; enemies have coloured skin,
-/// dark gear and angry brows. Everyone faces right; mirror with a negative x scale.
+/// Soldiers have peach faces, bright clothes by level and friendly eyes; enemies (drawn by
+/// <see cref="EnemyPainter"/> on the same rig) have coloured skin, dark gear and angry brows.
+/// Everyone faces right; mirror with a negative x scale.
 /// </summary>
 internal static class UnitPainter
 {
@@ -60,50 +61,8 @@ internal static class UnitPainter
         }
     }
 
-    public static readonly string[] EnemyWeapons = { "dagger", "axe", "bone", "darkstaff", "club" };
-
-    /// <summary>Enemy kinds 1..5: goblin, orc, skeleton, imp, brute.</summary>
-    public static void Enemy(Canvas c, int kind)
-    {
-        switch (kind)
-        {
-            case 1: // goblin: big ears, leather
-                Ears(c, Rgba.Hex("#7CC842"), 20);
-                Rig(c, Rgba.Hex("#8A5A3C"), Rgba.Hex("#4A3020"), Rgba.Hex("#7CC842"), head: 27);
-                Face(c, 56, 50, friendly: false, Ink, Rgba.Hex("#FFE35A"));
-                break;
-            case 2: // orc: tusks, red plate
-                Rig(c, Rgba.Hex("#A23B45"), Rgba.Hex("#4D2030"), Rgba.Hex("#79A35E"), head: 31);
-                c.Fill(Shape.Circle(30, 72, 11), Lit(SteelDark, 60, 84), O, Ink);
-                c.Fill(Shape.Polygon(1, 24, 66, 18, 54, 32, 62), Steel, 2, Ink);
-                Face(c, 56, 46, friendly: false, Ink);
-                Tusks(c);
-                break;
-            case 3: // skeleton: bone, hollow eyes, ribs
-                Rig(c, Rgba.Hex("#EFE9DA"), Rgba.Hex("#5E5A6E"), Rgba.Hex("#EFE9DA"), head: 29);
-                for (int i = 0; i < 3; i++) c.Fill(Shape.Line(42, 80 + i * 9, 70, 80 + i * 9, 3.5f), Rgba.Hex("#7C768C"));
-                c.Fill(Shape.Ellipse(47, 46, 8, 9), Ink);
-                c.Fill(Shape.Ellipse(67, 46, 8, 9), Ink);
-                c.Fill(Shape.Circle(49, 47, 3), Rgba.Hex("#FF4D5E"));
-                c.Fill(Shape.Circle(69, 47, 3), Rgba.Hex("#FF4D5E"));
-                for (int i = 0; i < 4; i++) c.Fill(Shape.RoundRect(46 + i * 6, 62, 4, 7, 1.5f), Ink);
-                break;
-            case 4: // imp: horns, purple robe
-                Horns(c, Rgba.Hex("#FFF0C8"));
-                Rig(c, Rgba.Hex("#5B3B8C"), Rgba.Hex("#2E1F4A"), Rgba.Hex("#F0584E"), head: 28);
-                Face(c, 56, 48, friendly: false, Ink, Rgba.Hex("#FFE35A"));
-                break;
-            default: // brute: huge head, one horn, belly strap
-                Rig(c, Rgba.Hex("#5A4A3A"), Rgba.Hex("#2F261E"), Rgba.Hex("#9877E0"), head: 33);
-                c.Fill(Shape.Line(34, 72, 78, 104, 7), Rgba.Hex("#3B3027"));
-                c.Fill(Shape.Polygon(2, 50, 18, 62, 18, 56, 2), Rgba.Hex("#FFF0C8"), O, Ink);
-                Face(c, 56, 48, friendly: false, Ink);
-                break;
-        }
-    }
-
     // feet, back hand, body, front hand, head
-    static void Rig(Canvas c, Rgba cloth, Rgba boots, Rgba skin, float head = 30f)
+    internal static void Rig(Canvas c, Rgba cloth, Rgba boots, Rgba skin, float head = 30f)
     {
         c.Fill(Shape.Ellipse(42, 117, 12, 8), boots, O, Ink);
         c.Fill(Shape.Ellipse(70, 117, 12, 8), boots, O, Ink);
@@ -114,7 +73,7 @@ internal static class UnitPainter
         c.Fill(Shape.Circle(56, 47, head), Lit(skin, 47 - head, 47 + head), O, Ink);
     }
 
-    static void Face(Canvas c, float cx, float cy, bool friendly, Rgba pupil, Rgba? sclera = null)
+    internal static void Face(Canvas c, float cx, float cy, bool friendly, Rgba pupil, Rgba? sclera = null)
     {
         var white = sclera ?? White;
         c.Fill(Shape.Ellipse(cx - 9, cy, 6.5f, 7.5f), white);
@@ -208,19 +167,19 @@ internal static class UnitPainter
         Star(c, 66, 14, 3.5f, Gold);
     }
 
-    static void Ears(Canvas c, Rgba skin, float len)
+    internal static void Ears(Canvas c, Rgba skin, float len)
     {
         c.Fill(Shape.Polygon(2, 34, 40, 34 - len, 30, 36, 56), skin, O, Ink);
         c.Fill(Shape.Polygon(2, 78, 40, 78 + len, 30, 76, 56), skin, O, Ink);
     }
 
-    static void Horns(Canvas c, Rgba horn)
+    internal static void Horns(Canvas c, Rgba horn)
     {
         c.Fill(Shape.Polygon(2, 34, 30, 26, 4, 46, 24), horn, O, Ink);
         c.Fill(Shape.Polygon(2, 78, 30, 86, 4, 66, 24), horn, O, Ink);
     }
 
-    static void Tusks(Canvas c)
+    internal static void Tusks(Canvas c)
     {
         c.Fill(Shape.Polygon(1, 48, 60, 52, 60, 49, 51), White, 2, Ink);
         c.Fill(Shape.Polygon(1, 64, 60, 68, 60, 67, 51), White, 2, Ink);

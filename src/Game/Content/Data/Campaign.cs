@@ -10,7 +10,7 @@ public static class Campaign
     /// <summary>Cash rewards stop growing here, far below where a float wallet loses whole coins.</summary>
     public const int MaxCashReward = 10_000_000;
 
-    public static LevelRecord Generate(LevelRecord last, int level, EndlessData endless)
+    public static LevelRecord Generate(LevelRecord last, int level, EndlessData endless, BossRuleData bosses)
     {
         int steps = level - last.level;
         if (steps <= 0) throw new ArgumentOutOfRangeException(nameof(level), level, $"level {level} is authored");
@@ -31,6 +31,7 @@ public static class Campaign
             castleHealth = last.castleHealth + steps / endless.castleHealthEvery,
             luckValue = last.luckValue,
             countdownSeconds = last.countdownSeconds,
+            boss = bosses.BossOf(level),
         };
     }
 

@@ -17,6 +17,7 @@ public sealed class LevelsFile
 {
     public required IReadOnlyList<LevelRecord> levels { get; init; }
     public required EndlessData endless { get; init; }
+    public required BossRuleData bosses { get; init; }
 }
 
 /// <summary>The top level of buildings.json: the town's buildings in camera order. The first two are

@@ -44,6 +44,7 @@ static class ContentValidator
             Art(where, u.art, ArtLibrary.EnemyKinds, e);
             var weapon = UnitRules.EnemyWeapon(u.art);
             if (weapon != null) UnitRules.Check(u, where, weapon, arena?.projectiles, e);
+            FoeRules.Check(u, where, e);
         }
     }
 
@@ -58,9 +59,11 @@ static class ContentValidator
             string where = Where(f, $"level {Text(level.level)}");
             if (level.level != i) e.Field(where, "level", $"must be {i}: levels run from 0 up in order, got {Text(level.level)}");
             Level(level, where, enemies, e);
+            if (file.bosses.every >= 1) FoeRules.OnRule(level, where, file.bosses, e);
             largest = Math.Max(largest, level.enemyCount);
         }
         Endless(file.endless, largest, e);
+        FoeRules.Rule(file.bosses, enemies, e);
     }
 
     /// <summary>One level; also run on generated levels, which must pass the same checks.</summary>
@@ -73,8 +76,10 @@ static class ContentValidator
             string at = $"{where}: army line {j + 1}";
             if (enemies != null && (line.rarity < 1 || line.rarity > enemies.enemies.Count))
                 e.Field(at, "rarity", $"no enemy of rarity {Text(line.rarity)} in {GameContent.EnemiesFile}");
+            else if (enemies != null) FoeRules.ArmyLine(line, at, enemies, e);
             e.AtLeast(at, "count", line.count, 1);
         }
+        if (enemies != null) FoeRules.Boss(level, where, enemies, e);
         e.AtLeast(where, "cashReward", level.cashReward, 0);
         e.AtLeast(where, "castleHealth", level.castleHealth, 1);
         e.Between(where, "luckValue", level.luckValue, 0f, 100f);

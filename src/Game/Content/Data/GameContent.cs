@@ -20,7 +20,7 @@ public sealed class GameContent
     public static readonly IReadOnlyList<string> EffectPoolIds = new[]
     {
         PoolIds.Hit, PoolIds.VfxMerge, PoolIds.BarrierDown, FeedbackIds.DamageNumber, FeedbackIds.KillDust,
-        PoolIds.VfxLevelUp, PoolIds.VfxMax, PoolIds.VfxLand,
+        PoolIds.VfxLevelUp, PoolIds.VfxMax, PoolIds.VfxLand, PoolIds.VfxHeal, PoolIds.VfxSlam,
     };
 
     static readonly Lazy<GameContent> shared = new(() => Load(DefaultFolder), LazyThreadSafetyMode.ExecutionAndPublication);
@@ -38,6 +38,7 @@ public sealed class GameContent
         this.enemies = enemies.enemies;
         this.levels = levels.levels;
         endless = levels.endless;
+        bosses = levels.bosses;
         this.arena = arena;
         this.pool = pool;
         enemyPoolCounts = Campaign.LargestArmies(this.levels, this.enemies.Count);
@@ -51,6 +52,7 @@ public sealed class GameContent
     /// <summary>The authored levels, at index saved level.</summary>
     public IReadOnlyList<LevelRecord> levels { get; }
     public EndlessData endless { get; }
+    public BossRuleData bosses { get; }
     public ArenaData arena { get; }
     public PoolData pool { get; }
     /// <summary>The town's buildings, in camera order.</summary>
@@ -131,7 +133,7 @@ public sealed class GameContent
     public LevelRecord For(int level)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(level);
-        return level < levels.Count ? levels[level] : Campaign.Generate(levels[^1], level, endless);
+        return level < levels.Count ? levels[level] : Campaign.Generate(levels[^1], level, endless, bosses);
     }
 
     /// <summary>The place in <see cref="chapters"/> of the land saved level <paramref name="level"/> is played in.</summary>
@@ -141,6 +143,10 @@ public sealed class GameContent
         while (chapter + 1 < chapters.Count && chapters[chapter + 1].firstLevel <= inCycle) chapter++;
         return chapter;
     }
+
+    /// <summary>The cash a win of <paramref name="level"/> pays: a boss multiplies the level's reward.</summary>
+    public int CashReward(LevelRecord level) =>
+        level.boss == 0 ? level.cashReward : (int)Math.Min(Campaign.MaxCashReward, Math.Round(level.cashReward * (double)Enemy(level.boss).boss!.rewardScale));
 
     /// <summary>Up-front clones of one enemy rarity: as many as the largest authored army fields.</summary>
     public int EnemyPoolCount(int rarity) => Math.Max(1, enemyPoolCounts[rarity - 1]);

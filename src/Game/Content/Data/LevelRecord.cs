@@ -18,6 +18,8 @@ public sealed class LevelRecord
     public required float luckValue { get; init; }
     /// <summary>Seconds soldiers may stay past the limit line before the battle starts by itself.</summary>
     public required float countdownSeconds { get; init; }
+    /// <summary>The rarity of the boss the level ends at; 0 (or absent) for none.</summary>
+    public int boss { get; init; }
     /// <summary>Soldier levels the arena hands out first, before the random draw; optional.</summary>
     public IReadOnlyList<int> openingSoldiers { get => opening; init => opening = value ?? []; }
     // the compiled reader hands an absent field over as null

@@ -21,6 +21,10 @@ public abstract class UnitData
     /// <summary>Body radius in world units, before the level scale.</summary>
     public required float radius { get; init; }
 
+    /// <summary>The body as it stands on the field, before the level scale.</summary>
+    [JsonIgnore]
+    public virtual float bodyRadius => radius;
+
     [JsonIgnore]
     public UnitAttributes attributes => new(attackPower, healthPoint, range, speed);
 

@@ -14,13 +14,13 @@ static class UnitRules
     public static void Reach(IReadOnlyList<UnitData> side, string file, string entry, IReadOnlyList<UnitData> others, string othersFile, ContentErrors e)
     {
         float widest = 0;
-        for (int i = 0; i < others.Count; i++) widest = MathF.Max(widest, others[i].radius);
+        for (int i = 0; i < others.Count; i++) widest = MathF.Max(widest, others[i].bodyRadius);
         for (int i = 0; i < side.Count; i++)
         {
             var u = side[i];
-            if (u.range > u.radius + widest) continue;
+            if (u.range > u.bodyRadius + widest) continue;
             e.Field(ContentErrors.Where(file, $"{entry} {i + 1}"), "range",
-                $"must reach past its own radius and the widest body of {othersFile} ({ContentErrors.Text(u.radius + widest)}), got {ContentErrors.Text(u.range)}");
+                $"must reach past its own radius and the widest body of {othersFile} ({ContentErrors.Text(u.bodyRadius + widest)}), got {ContentErrors.Text(u.range)}");
         }
     }
 
@@ -47,7 +47,7 @@ static class UnitRules
         art >= 1 && art <= ArtLibrary.SoldierTypes ? UnitPainter.WeaponOf(UnitPainter.SoldierLine(art).line) : null;
 
     public static string? EnemyWeapon(int art) =>
-        art >= 1 && art <= ArtLibrary.EnemyKinds ? UnitPainter.EnemyWeapons[art - 1] : null;
+        art >= 1 && art <= ArtLibrary.EnemyKinds ? EnemyPainter.Kinds[art - 1].weapon : null;
 
     static bool HasProjectile(IReadOnlyList<ProjectileData> projectiles, string id)
     {

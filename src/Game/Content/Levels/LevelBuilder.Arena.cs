@@ -97,6 +97,8 @@ public static partial class LevelBuilder
         point.transform.position = EnemySpawn;
         var spawner = new GameObject("EnemySpawner", world).AddComponent(new EnemySpawner { holder = holder, spawnTransform = point.transform });
         for (int i = 0; i < level.army.Length; i++) spawner.enemyCounts.Add(new EnemyCount(level.army[i].rarity, level.army[i].count));
+        // the boss comes in last, behind its army
+        if (level.boss != 0) spawner.enemyCounts.Add(new EnemyCount(level.boss, 1));
         return spawner;
     }
 }

@@ -69,6 +69,8 @@ public static partial class LevelBuilder
         Entry(pool, PoolIds.VfxMax, LevelEffects.Mark(PoolIds.VfxMax, ArtLibrary.Shared.Get(ArtLibrary.MaxMark)), content.EffectPoolCount(PoolIds.VfxMax), grow: false);
         Entry(pool, PoolIds.VfxLand, LevelEffects.Land(), content.EffectPoolCount(PoolIds.VfxLand), grow: false);
         Entry(pool, PoolIds.BarrierDown, LevelEffects.BarrierDown(), content.EffectPoolCount(PoolIds.BarrierDown));
+        Entry(pool, PoolIds.VfxHeal, FoeEffects.Heal(), content.EffectPoolCount(PoolIds.VfxHeal));
+        Entry(pool, PoolIds.VfxSlam, FoeEffects.Slam(), content.EffectPoolCount(PoolIds.VfxSlam));
         FeedbackPrefabs.AddPoolEntries(pool, content.EffectPoolCount(FeedbackIds.DamageNumber), content.EffectPoolCount(FeedbackIds.KillDust));
     }
 

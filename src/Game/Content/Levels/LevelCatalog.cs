@@ -39,7 +39,7 @@ public static class LevelCatalog
         var rewards = new RewardData[r.powerUps.Count];
         for (int i = 0; i < rewards.Length; i++) rewards[i] = new RewardData(r.powerUps[i].id, r.powerUps[i].amount);
         var arena = content.arena;
-        return new LevelData(r.level, r.cashReward, r.luckValue, r.countdownSeconds, army, rewards)
+        return new LevelData(r.level, content.CashReward(r), r.luckValue, r.countdownSeconds, army, rewards)
         {
             castleHealth = r.castleHealth,
             moveSpeed = arena.moveSpeed,
@@ -47,6 +47,7 @@ public static class LevelCatalog
             xClamp = arena.xClamp.vec2,
             closedColor = Rgba.Hex(arena.limitFlashColor),
             openingSoldiers = [.. r.openingSoldiers],
+            boss = r.boss,
         };
     }
 }

@@ -29,4 +29,6 @@ public sealed record LevelData(
     public Rgba closedColor { get; init; } = Rgba.White;
     /// <summary>Soldier levels handed out before the random draw.</summary>
     public int[] openingSoldiers { get; init; } = [];
+    /// <summary>The rarity of the boss that comes in after the army; 0 for none.</summary>
+    public int boss { get; init; }
 }

@@ -12,7 +12,7 @@ public static class LevelEffects
     /// <summary>Drawn over the soldiers (10..12) and their badges.</summary>
     const int OverSoldiers = 24;
 
-    static readonly Gradient QuickFade = new(new GradientColorKey(Rgba.White, 0f), new GradientColorKey(Rgba.White.WithAlpha(0.8f), 0.4f),
+    internal static readonly Gradient QuickFade = new(new GradientColorKey(Rgba.White, 0f), new GradientColorKey(Rgba.White.WithAlpha(0.8f), 0.4f),
         new GradientColorKey(Rgba.White.WithAlpha(0), 1f));
 
     /// <summary>The pop of a merge: a white flash (none with reduced motion), a ring thrown wide and
@@ -78,14 +78,14 @@ public static class LevelEffects
     });
 
     // one still particle that grows and fades: a ring thrown wide, a flash
-    static ParticleSettings Swell(Sprite sprite, Rgba color, float size, float endSize, float seconds) => new()
+    internal static ParticleSettings Swell(Sprite sprite, Rgba color, float size, float endSize, float seconds) => new()
     {
         duration = 0.05f, burst = 1, maxParticles = 1, lifetime = new(seconds, seconds), speed = Vec2.Zero,
         size = new(size, size), endSize = endSize, startColor = color, colorOverLifetime = QuickFade, sprite = sprite,
         sortingOrder = OverSoldiers + 1,
     };
 
-    static GameObject Effect(World w, string id, ParticleSettings settings, float lifetime)
+    internal static GameObject Effect(World w, string id, ParticleSettings settings, float lifetime)
     {
         var go = new GameObject(id, w);
         go.AddComponent<ParticleSystem>().settings = settings;
@@ -93,6 +93,6 @@ public static class LevelEffects
         return go;
     }
 
-    static void Child(GameObject parent, string name, ParticleSettings settings) =>
+    internal static void Child(GameObject parent, string name, ParticleSettings settings) =>
         UnitPrefabs.Child(parent, name, Vec3.Zero).AddComponent<ParticleSystem>().settings = settings;
 }

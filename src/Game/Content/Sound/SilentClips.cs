@@ -34,6 +34,8 @@ internal static class SilentClips
         ["fortify"] = 44100,
         ["quake"] = 66150,
         ["limit"] = 44100,
+        ["slam"] = 48510,
+        ["heal"] = 26460,
     };
 
     public static IReadOnlyDictionary<string, AudioClip> Build()

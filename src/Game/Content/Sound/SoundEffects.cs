@@ -13,6 +13,7 @@ public static class SoundEffects
         ("castleDestroy", CastleDestroy), ("win", Win), ("lose", Lose),
         ("noLimitCountdown", NoLimitCountdown), ("noLimitCountdownEnd", NoLimitCountdownEnd),
         ("upgrade", Upgrade), ("unlock", Unlock), ("fortify", Fortify), ("quake", Quake), ("limit", Limit),
+        ("slam", Slam), ("heal", Heal),
     };
 
     static float[] Buffer(float seconds) => new float[Samples(seconds)];
@@ -179,6 +180,26 @@ public static class SoundEffects
         At(b, 0, 1.0f, new Tone(Wave.Sine, 42, 0.6f, 0.05f, 0, 0.45f).Vibrato(9, 2f), ref s);
         At(b, 0.05f, 0.05f, new Tone(Wave.Sine, 100, 0.7f, 0.002f, 0.2f).Sweep(30), ref s);
         return Finish(b);
+    }
+
+    static float[] Slam()
+    {
+        var b = Buffer(1.1f); uint s = 29; // a heavy thud, the ground's rumble, stones rattling down
+        At(b, 0, 0.06f, new Tone(Wave.Sine, 75, 1f, 0.002f, 0.35f).Sweep(28), ref s);
+        At(b, 0, 0.04f, new Tone(Wave.Noise, 0, 0.8f, 0.001f, 0.06f).Filter(3000, 200), ref s);
+        At(b, 0.02f, 0.5f, new Tone(Wave.Noise, 0, 0.6f, 0.01f, 0.2f, 0.3f).Filter(260), ref s);
+        for (int i = 0; i < 4; i++)
+            At(b, 0.15f + i * 0.12f, 0.02f, new Tone(Wave.Noise, 0, 0.25f, 0.001f, 0.04f).Filter(2200, 400), ref s);
+        return Finish(b);
+    }
+
+    static float[] Heal()
+    {
+        var b = Buffer(0.6f); uint s = 30; // a soft rising shimmer
+        float[] notes = { 79, 83, 86, 91 };
+        for (int i = 0; i < notes.Length; i++)
+            At(b, i * 0.05f, 0.12f, new Tone(Wave.Sine, Midi(notes[i]), 0.35f, 0.01f, 0.1f, 0.2f).Vibrato(6, 0.15f), ref s);
+        return Finish(b, 0.6f);
     }
 
     static float[] Limit()

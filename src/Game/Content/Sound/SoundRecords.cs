@@ -11,7 +11,7 @@ public static class SoundRecords
     {
         ["townMusic"] = 0.5f, ["mergeMusic"] = 0.45f, ["battle"] = 0.45f,
         ["sword"] = 0.55f, ["arrow"] = 0.5f, ["drop"] = 0.7f, ["merge"] = 0.8f, ["enemy"] = 0.7f,
-        ["noLimitCountdown"] = 0.7f, ["castleHit"] = 0.8f,
+        ["noLimitCountdown"] = 0.7f, ["castleHit"] = 0.8f, ["heal"] = 0.5f,
     };
 
     /// <summary>One record per synthesised clip, routed into <paramref name="mixer"/>'s groups.</summary>

@@ -30,6 +30,8 @@ public static class CombatPool
         // a unit dies once and its burst is short, but a clash can kill most of a side within it
         Add(pool, PoolIds.VfxKillSoldier, EffectPrefabs.KillSoldier(), setup.soldiers);
         Add(pool, PoolIds.VfxKillEnemy, EffectPrefabs.KillEnemy(), setup.enemies);
+        Add(pool, PoolIds.VfxHeal, Levels.FoeEffects.Heal(), setup.enemies);
+        Add(pool, PoolIds.VfxSlam, Levels.FoeEffects.Slam(), 2);
         // numbers are read one by one: past a few dozen at once a clash is a blur of them
         FeedbackPrefabs.AddPoolEntries(pool, Math.Min(strikes, NumbersAtOnce), Math.Max(setup.soldiers, setup.enemies));
     }

@@ -49,9 +49,10 @@ public static class UnitCatalog
         for (int i = 0; i < types.Length; i++)
         {
             var u = units[i];
-            int iD = u is SoldierData s ? s.level : ((EnemyData)(UnitData)u).rarity;
+            var enemy = u as EnemyData;
+            int iD = enemy?.rarity ?? ((SoldierData)(UnitData)u).level;
             types[i] = new UnitType(iD, u.name, u.ranged ? WeaponKind.Ranged : WeaponKind.Melee, u.attributes, u.art,
-                u.attackPeriod, u.radius, u.projectile);
+                u.attackPeriod, u.radius, u.projectile, enemy?.traits, enemy?.boss);
         }
         return types;
     }

@@ -60,6 +60,7 @@ public static class UnitPrefabs
         var go = Build<Enemy>(world, type, look, UnitAssets.Enemy(type.iD), holder, controller,
             CombatLayers.Enemy, BattleLayers.EnemyWeapon, UnitCatalog.ProjectileOf(type));
         go.transform.localScale = new Vec3(-1, 1, 1);
+        FoeTraits.Add(go.GetComponent<Enemy>()!, type);
         return go;
     }
 

@@ -1,4 +1,5 @@
 using MergeSiege.Game.Combat;
+using MergeSiege.Game.Content.Data;
 
 namespace MergeSiege.Game.Content.Units;
 
@@ -18,6 +19,8 @@ public enum WeaponKind
 /// <param name="attackPeriod">seconds per swing of the attack animation</param>
 /// <param name="radius">body collider radius (world units)</param>
 /// <param name="projectile">pool id of what a ranged type throws</param>
+/// <param name="traits">an enemy kind's abilities (enemies.json), if any</param>
+/// <param name="boss">what makes an enemy kind a boss, if it is one</param>
 public sealed record UnitType(
     int iD,
     string name,
@@ -26,7 +29,9 @@ public sealed record UnitType(
     int art,
     float attackPeriod = 0.8f,
     float radius = 0.45f,
-    string? projectile = null);
+    string? projectile = null,
+    EnemyTraitsData? traits = null,
+    BossData? boss = null);
 
 /// <summary>A projectile type: its picture, arc and flight time.</summary>
 public sealed record ProjectileType(string poolId, string art, float jumpPower, float flightSeconds);

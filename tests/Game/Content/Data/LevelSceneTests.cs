@@ -54,7 +54,8 @@ public class LevelSceneTests
         var hand = w.FindFirst<PlayerControl>()!;
         host.RunUntil(() => hand.canControl, 600, "the army spawned");
 
-        Assert.Equal(content.levels[largest].enemyCount, UnitAssets.unitHolder.enemies.Count);
+        // a boss comes in after its army
+        Assert.Equal(content.levels[largest].enemyCount + (content.levels[largest].boss == 0 ? 0 : 1), UnitAssets.unitHolder.enemies.Count);
         for (int i = 0; i < made.Length; i++)
             Assert.True(pool.SourceObjects[i].clones.Count == made[i], pool.SourceObjects[i].ID + " grew");
     }

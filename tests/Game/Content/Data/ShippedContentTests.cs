@@ -47,8 +47,15 @@ public class ShippedContentTests
     [Fact]
     public void Enemy_rarities_grow_in_strength()
     {
-        for (int r = 2; r <= content.enemies.Count; r++)
-            Assert.True(content.Enemy(r).fightValue > 2f * content.Enemy(r - 1).fightValue, $"rarity {r}");
+        // the plain line climbs; kinds with a trait and bosses are placed by their role and their level
+        EnemyData? last = null;
+        for (int r = 1; r <= content.enemies.Count; r++)
+        {
+            var enemy = content.Enemy(r);
+            if (enemy.traits != null || enemy.boss != null) continue;
+            if (last != null) Assert.True(enemy.fightValue > 2f * last.fightValue, $"rarity {r}");
+            last = enemy;
+        }
     }
 
     [Fact]

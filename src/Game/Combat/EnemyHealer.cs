@@ -1,0 +1,66 @@
+using System.Collections;
+using MergeSiege.Engine.Core;
+using MergeSiege.Game.Services;
+
+namespace MergeSiege.Game.Combat;
+
+/// <summary>
+/// A healer's pulse: from the moment the armies stand on the battlefield, every <see cref="period"/>
+/// seconds each other enemy within <see cref="radius"/> (shrunk with the level's scale) gets back
+/// <see cref="share"/> of its full health, and shows a green glow where it was mended.
+/// </summary>
+public sealed class EnemyHealer : Component
+{
+    /// <summary>The combat loop's own wait before the units are set down.</summary>
+    const float SetDownSeconds = 3.1f;
+
+    public Enemy enemy = null!;
+    public float radius = 2.5f, share = 0.1f, period = 2f;
+    Action startPulses = null!;
+    [NonSerialized] WaitForSeconds? setDown, pulse;
+
+    protected override void Awake() => startPulses = StartPulses;
+
+    protected override void OnEnable() => EventManager.MergeEnded += startPulses;
+
+    protected override void OnDisable() => EventManager.MergeEnded -= startPulses;
+
+    void StartPulses()
+    {
+        setDown ??= new WaitForSeconds(SetDownSeconds);
+        pulse ??= new WaitForSeconds(period);
+        StartRoutine(Pulses());
+    }
+
+    IEnumerator Pulses()
+    {
+        yield return setDown;
+        while (true)
+        {
+            yield return pulse;
+            Pulse();
+        }
+    }
+
+    /// <summary>One pulse; how many enemies it mended.</summary>
+    public int Pulse()
+    {
+        var enemies = enemy.unitHolder.enemies;
+        float reach = radius / LevelScale.Divisor(world.Settings);
+        var at = transform.position;
+        var pool = PoolingSystem.Instance;
+        int mended = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var other = enemies[i];
+            if (other == enemy) continue;
+            var p = other.transform.position;
+            float dx = p.X - at.X, dz = p.Z - at.Z;
+            if (dx * dx + dz * dz > reach * reach || !other.Heal(other.unitAttributes.healthPoint * share)) continue;
+            mended++;
+            pool?.InstantiateAPS(PoolIds.VfxHeal, p);
+        }
+        if (mended > 0) AudioManager.Instance?.Play("heal");
+        return mended;
+    }
+}
