@@ -1,5 +1,3 @@
-using System.Collections;
-using MergeSiege.Engine.Core;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Combat;
@@ -10,42 +8,22 @@ namespace MergeSiege.Game.Combat;
 /// <see cref="slamDamageShare"/> of the boss's attack power and is thrown <see cref="knockback"/>
 /// units straight away from it; distances shrink with the level's scale.
 /// </summary>
-public sealed class Boss : Component
+public sealed class Boss : BattleRhythm
 {
-    const float SetDownSeconds = 3.1f, ThrowSeconds = 0.45f;
+    const float ThrowSeconds = 0.45f;
 
     public Enemy enemy = null!;
     /// <summary>The name the battle's boss bar shows.</summary>
     public string displayName = "";
     public float slamPeriod = 4f, slamRadius = 2.5f, knockback = 2.5f, slamDamageShare = 0.5f;
-    Action startSlams = null!;
-    [NonSerialized] WaitForSeconds? setDown, between;
 
     public float healthShare => enemy.unitAttributes.healthPoint > 0 ? MathF.Max(0, enemy.healthPoint) / enemy.unitAttributes.healthPoint : 0;
 
-    protected override void Awake() => startSlams = StartSlams;
+    protected override float Period => slamPeriod;
+    // a slam at nobody would only be noise: it waits for the next soldier in reach
+    protected override bool WaitsForTarget => true;
 
-    protected override void OnEnable() => EventManager.MergeEnded += startSlams;
-
-    protected override void OnDisable() => EventManager.MergeEnded -= startSlams;
-
-    void StartSlams()
-    {
-        setDown ??= new WaitForSeconds(SetDownSeconds);
-        between ??= new WaitForSeconds(slamPeriod);
-        StartRoutine(Slams());
-    }
-
-    IEnumerator Slams()
-    {
-        yield return setDown;
-        while (true)
-        {
-            yield return between;
-            // a slam at nobody would only be noise: it waits for the next soldier in reach
-            while (Slam() == 0) yield return null;
-        }
-    }
+    protected override bool Act() => Slam() > 0;
 
     /// <summary>Strikes now if any soldier is in reach; how many it threw.</summary>
     public int Slam()

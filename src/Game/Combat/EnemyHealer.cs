@@ -1,5 +1,3 @@
-using System.Collections;
-using MergeSiege.Engine.Core;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Combat;
@@ -9,38 +7,14 @@ namespace MergeSiege.Game.Combat;
 /// seconds each other enemy within <see cref="radius"/> (shrunk with the level's scale) gets back
 /// <see cref="share"/> of its full health, and shows a green glow where it was mended.
 /// </summary>
-public sealed class EnemyHealer : Component
+public sealed class EnemyHealer : BattleRhythm
 {
-    /// <summary>The combat loop's own wait before the units are set down.</summary>
-    const float SetDownSeconds = 3.1f;
-
     public Enemy enemy = null!;
     public float radius = 2.5f, share = 0.1f, period = 2f;
-    Action startPulses = null!;
-    [NonSerialized] WaitForSeconds? setDown, pulse;
 
-    protected override void Awake() => startPulses = StartPulses;
+    protected override float Period => period;
 
-    protected override void OnEnable() => EventManager.MergeEnded += startPulses;
-
-    protected override void OnDisable() => EventManager.MergeEnded -= startPulses;
-
-    void StartPulses()
-    {
-        setDown ??= new WaitForSeconds(SetDownSeconds);
-        pulse ??= new WaitForSeconds(period);
-        StartRoutine(Pulses());
-    }
-
-    IEnumerator Pulses()
-    {
-        yield return setDown;
-        while (true)
-        {
-            yield return pulse;
-            Pulse();
-        }
-    }
+    protected override bool Act() => Pulse() > 0;
 
     /// <summary>One pulse; how many enemies it mended.</summary>
     public int Pulse()

@@ -53,6 +53,15 @@ sealed class BattleFixture : IDisposable
         if (waitForSetDown) host.RunFor(3.15f);
     }
 
+    /// <summary>The clones of a pool entry that are in use now.</summary>
+    public List<GameObject> Taken(string id)
+    {
+        var taken = new List<GameObject>();
+        foreach (var e in pool.SourceObjects)
+            if (e.ID == id) foreach (var c in e.clones) if (c.activeSelf) taken.Add(c);
+        return taken;
+    }
+
     public static bool Param(Unit unit, string name) => unit.animator.GetBool(name);
 
     public static (bool idle, bool jump, bool attack) Params(Unit unit) =>

@@ -8,14 +8,6 @@ namespace MergeSiege.Tests.Game.Combat;
 
 public class WeaponTests
 {
-    static List<GameObject> TakenProjectiles(BattleFixture f, string id)
-    {
-        var taken = new List<GameObject>();
-        foreach (var e in f.pool.SourceObjects)
-            if (e.ID == id) foreach (var c in e.clones) if (c.activeSelf) taken.Add(c);
-        return taken;
-    }
-
     [Fact]
     public void The_weapon_hookup_hands_a_ranged_weapon_the_targeting_and_a_blade_only_the_attributes()
     {
@@ -74,7 +66,7 @@ public class WeaponTests
         archer.combatBehaviour.FindClosest(f.holder.enemies);
         var stood = enemy.transform.position;
         archer.weapon!.Attack(1);
-        var arrow = Assert.Single(TakenProjectiles(f, UnitCatalog.Arrow.poolId));
+        var arrow = Assert.Single(f.Taken(UnitCatalog.Arrow.poolId));
         Assert.Equal(archer.weapon.gameObject.layer, arrow.layer);
         enemy.transform.position = stood + new Vec3(1.5f, 0, 1f);
 
@@ -88,7 +80,7 @@ public class WeaponTests
         Assert.True(Vec3.Distance(arrow.transform.position, end) < 0.4f, $"two frames before landing it is at {arrow.transform.position}");
         f.host.Step(2);
         Assert.False(arrow.activeSelf);
-        var impact = Assert.Single(TakenProjectiles(f, PoolIds.Hit));
+        var impact = Assert.Single(f.Taken(PoolIds.Hit));
         Assert.Equal(stood, impact.transform.position);
         Assert.Equal(UnitCatalog.Enemy(5).attributes.healthPoint - archer.unitAttributes.attackPower, enemy.healthPoint);
     }
@@ -122,10 +114,10 @@ public class WeaponTests
         archer.weapon!.Attack(1);
         enemy.GetDamaged(1e6f);
         var health = enemy.healthPoint;
-        int hits = TakenProjectiles(f, PoolIds.Hit).Count;
+        int hits = f.Taken(PoolIds.Hit).Count;
         f.host.RunFor(UnitCatalog.Arrow.flightSeconds + 0.05f);
-        Assert.Empty(TakenProjectiles(f, UnitCatalog.Arrow.poolId));
-        Assert.True(TakenProjectiles(f, PoolIds.Hit).Count > hits);
+        Assert.Empty(f.Taken(UnitCatalog.Arrow.poolId));
+        Assert.True(f.Taken(PoolIds.Hit).Count > hits);
         Assert.Equal(health, enemy.healthPoint);
     }
 
@@ -136,6 +128,6 @@ public class WeaponTests
         var archer = f.Soldier(7, -3f);
         f.host.Step();
         archer.weapon!.Attack(1);
-        Assert.Empty(TakenProjectiles(f, UnitCatalog.Arrow.poolId));
+        Assert.Empty(f.Taken(UnitCatalog.Arrow.poolId));
     }
 }

@@ -53,4 +53,28 @@ public class CampaignTests
         for (int l = first; l < first + 2 * cycle.Count; l++)
             Assert.Equal(cycle[l % cycle.Count], Assert.Single(content.For(l).powerUps).id);
     }
+
+    [Fact]
+    public void Every_fifth_level_from_the_tenth_ends_at_a_boss_that_pays_more_authored_or_generated()
+    {
+        var rule = content.bosses;
+        for (int l = 0; l < content.levels.Count + 30; l++)
+        {
+            var level = content.For(l);
+            bool bossLevel = (l + 1) >= 10 && (l + 1) % 5 == 0; // shown numbers 10, 15, 20, ...
+            Assert.True(bossLevel == (level.boss != 0), $"level {l} boss {level.boss}");
+            if (!bossLevel)
+            {
+                Assert.Equal(level.cashReward, content.CashReward(level));
+                continue;
+            }
+            Assert.NotNull(content.Enemy(level.boss).boss);
+            Assert.Equal((int)Math.Round(level.cashReward * content.Enemy(level.boss).boss!.rewardScale), content.CashReward(level));
+        }
+        // generated boss levels take the cycle in turn
+        int first = content.levels.Count;
+        while (!rule.IsBossLevel(first)) first++;
+        Assert.Equal(rule.cycle[(first - rule.firstLevel) / rule.every % rule.cycle.Count], content.For(first).boss);
+        Assert.NotEqual(content.For(first).boss, content.For(first + rule.every).boss);
+    }
 }
