@@ -103,6 +103,7 @@ public static partial class LevelBuilder
         // the power-ups down the left side and the settings next to the exit, both under the end panels
         var (powerUps, powerUpButtons) = PowerUps(world, root, holder, merge, arena);
         SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
+        if (level.boss != 0) BossBarBuilder.Build(root, holder, Content.Units.UnitCatalog.Enemy(level.boss).art);
         var (win, rewards, coins, marker) = WinPanel(root, level, holder);
         coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
         var lose = LosePanel(root);
