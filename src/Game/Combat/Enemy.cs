@@ -10,6 +10,8 @@ public sealed class Enemy : Unit
     public bool raidsBackLine;
     /// <summary>Times the authored size: a boss stands larger than its army.</summary>
     public float sizeScale = 1f;
+    /// <summary>What the kind does besides its blows (a healer's pulse, a boss's slam).</summary>
+    public BattleRhythm[] abilities = [];
     Action initiateCombat = null!;
     Action findSoldiers = null!;
 
@@ -45,6 +47,7 @@ public sealed class Enemy : Unit
         if (rb != null) rb.isKinematic = true;
         if (raidsBackLine) combatBehaviour.anchor = unitHolder.soldierCastle?.transform;
         StartRoutine(StartCombat(unitHolder.soldiers, unitHolder.soldierCastle, findSoldiers));
+        for (int i = 0; i < abilities.Length; i++) abilities[i].Begin();
         gameObject.layer = layer;
     }
 

@@ -82,8 +82,9 @@ public class SoakTests
 
     static int ArmySize(int level)
     {
-        int n = 0;
-        foreach (var line in LevelCatalog.For(level).army) n += line.count;
+        var data = LevelCatalog.For(level);
+        int n = data.boss == 0 ? 0 : 1; // a boss comes in after its army
+        foreach (var line in data.army) n += line.count;
         return n;
     }
 

@@ -13,14 +13,16 @@ static class FoeTraits
             enemy.projectileDamageScale = 1f - t.projectileShield;
             enemy.raidsBackLine = t.raidsBackLine;
             if (t.heal is { } heal)
-                enemy.gameObject.AddComponent(new EnemyHealer { enemy = enemy, radius = heal.radius, share = heal.share, period = heal.period });
+                Ability(enemy, new EnemyHealer { enemy = enemy, radius = heal.radius, share = heal.share, period = heal.period });
         }
         if (type.boss is not { } boss) return;
         enemy.sizeScale = boss.scale;
-        enemy.gameObject.AddComponent(new Boss
+        Ability(enemy, new Boss
         {
             enemy = enemy, displayName = type.name, slamPeriod = boss.slam.period, slamRadius = boss.slam.radius,
             knockback = boss.slam.knockback, slamDamageShare = boss.slam.damageShare,
         });
     }
+
+    static void Ability(Enemy enemy, BattleRhythm ability) => enemy.abilities = [.. enemy.abilities, enemy.gameObject.AddComponent(ability)];
 }
