@@ -1,9 +1,11 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.UI;
+using MergeSiege.Game.Arena;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Narration;
 using MergeSiege.Game.Services;
+using MergeSiege.Tests.Game.Narration;
 
 namespace MergeSiege.Tests.Game.Frame;
 
@@ -52,6 +54,67 @@ public class NarrationBubbleFrameTests
             checkedPanels++;
         }
         Assert.True(checkedPanels > 0, scene + " has no bubble with a portrait");
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 866)]
+    [InlineData(600, 800)]
+    [InlineData(1280, 720)]
+    public void The_first_levels_drop_steps_leave_the_whole_fall_from_hand_to_ground_in_view(int width, int height)
+    {
+        using var f = new LevelFrame(level: 0, width: width, height: height);
+        FirstLevelPlay.TapThroughStory(f.host);
+        var manager = f.world.FindFirst<NarrationManager>()!;
+        // from the hand to the ground, wall to wall: anywhere the held soldier can be let go and land
+        var top = f.Screen(new Vec3(-LevelLayout.ArenaHalfWidth, LevelLayout.HandY, 0));
+        var bottom = f.Screen(new Vec3(LevelLayout.ArenaHalfWidth, LevelLayout.GroundY, 0));
+        var fall = new ScreenRect(top.X, top.Y, bottom.X - top.X, bottom.Y - top.Y);
+        string[] drops = { FirstLevelNarrationBuilder.Throw, FirstLevelNarrationBuilder.DropAnother, FirstLevelNarrationBuilder.MakeMerge, FirstLevelNarrationBuilder.KeepMerging };
+        foreach (var text in drops)
+        {
+            var panel = manager.narrationPanels.Find(p => p.panel.panelText == text)!.panel;
+            foreach (var p in manager.narrationPanels) p.panel.gameObject.SetActive(p.panel == panel);
+            var bubble = FrameProbe.Union(FrameProbe.Of(f.Frame(), panel.gameObject));
+            Assert.True(bubble.width > 0, text);
+            Assert.False(FrameProbe.Overlap(bubble, fall), $"\"{text}\" at {bubble} covers the fall at {fall}");
+            Assert.True(FrameProbe.Inside(bubble, f.world.ScreenSize), $"\"{text}\" at {bubble} leaves the window");
+        }
+        Assert.Empty(f.host.Errors);
+    }
+
+    [Fact]
+    public void The_step_asking_for_the_battle_points_a_hand_at_the_button_clear_of_its_words()
+    {
+        using var f = new LevelFrame(level: 0);
+        var host = f.host;
+        FirstLevelPlay.TapThroughStory(host);
+        var manager = f.world.FindFirst<NarrationManager>()!;
+        var ask = manager.narrationPanels.Find(p => p.panel.panelText == FirstLevelNarrationBuilder.PressBattle)!.panel;
+        for (int throws = 0; !ask.gameObject.activeSelf; throws++)
+        {
+            Assert.True(throws < 30, "the step asking for the battle never came");
+            FirstLevelPlay.TapThrow(host, 0f);
+        }
+        var start = f.world.FindFirst<BattleStartButton>()!;
+        host.RunUntil(() => start.isAppeared, 60 * 20, "the battle button");
+        host.RunFor(1.2f);
+
+        var frame = f.Frame();
+        var button = start.GetComponent<UIRect>()!.screenRect;
+        var hand = f.world.FindFirst<HandOnBattleButton>()!.GetComponent<UIRect>()!;
+        var r = hand.screenRect;
+        var tip = new Vec2(r.x + hand.pivot.X * r.width, r.yMax - hand.pivot.Y * r.height);
+        Assert.True(button.Contains(tip), $"the fingertip at {tip} is off the button at {button}");
+        Assert.True(r.width > 0.6f * 130 * hand.pixelScale, "the hand has not grown in");
+        Assert.Equal(1, FirstLevelPlay.PointingHands(f.world));
+        var words = FrameProbe.Union(FrameProbe.Of(frame, ask.gameObject));
+        Assert.False(FrameProbe.Overlap(words, button) || FrameProbe.Overlap(words, r), $"the words at {words} cover the button {button} or the hand {r}");
+
+        host.Tap(button.center, holdFrames: 2);
+        host.RunFor(0.6f);
+        Assert.Equal(0f, hand.transform.localScale.X, 2); // the battle puts it away
         Assert.Empty(host.Errors);
     }
 

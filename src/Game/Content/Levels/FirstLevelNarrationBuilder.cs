@@ -43,7 +43,7 @@ public static class FirstLevelNarrationBuilder
 
     static readonly Rgba Dim = new(0.05f, 0.05f, 0.12f, 0.55f), Sky = Rgba.Hex("#CFF1FF");
 
-    public static NarrationManager Build(World world, UnitHolder holder, EnemySpawner spawner, PlayerControl player)
+    public static NarrationManager Build(World world, UnitHolder holder, EnemySpawner spawner, PlayerControl player, BattleStartButton start)
     {
         var art = ArtLibrary.Shared;
         var canvas = UIBuilder.Canvas(world, "FirstLevelNarration", SortingOrder);
@@ -61,11 +61,14 @@ public static class FirstLevelNarrationBuilder
             // only the victory card has an icon: the pointing hand is the one over the arena
             steps[i].SetPanel(i == tutorial.Length - 1 ? art.Get("star") : null, art.Soldier(Captain).portrait, tutorial[i]);
         }
+        // the steps that ask for drops sit on the ground strip under the arena, clear of every fall
+        for (int i = 0; i < DropSteps; i++) OnGroundStrip(steps[i]);
         // the last words come with the win panel: under its card, never over its title or reward
         steps[^1].GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, VictoryBubbleY);
         var hand = Hand(world, holder);
         // one pointing hand at a time: the arena's own hand steps aside while the tutorial's shows
         var playerHand = ArenaHand(player);
+        var battleHand = BattleHand(root, start, playerHand);
         var flow = canvas.gameObject.AddComponent(new FirstLevelNarration { unitHolder = holder });
 
         var manager = new NarrationManager { narrationPanel = story };
@@ -97,11 +100,47 @@ public static class FirstLevelNarrationBuilder
         Step(manager, steps[2]).onEnd.Add(flow.IncreaseTutorialCount);
         Step(manager, steps[3]).onEnd.Add(flow.IncreaseTutorialCount);
         // the battle is watched without words; the win opens the last one
-        Step(manager, steps[4]).next = false;
+        var battleStep = Step(manager, steps[4]);
+        battleStep.next = false;
+        battleStep.onStart.Add(() => battleHand.gameObject.SetActive(true));
+        battleStep.onEnd.Add(battleHand.Stop);
         flow.manager = manager;
         flow.battleStep = manager.narrationPanels.Count - 1;
         Step(manager, steps[5]).onStart.Add(() => manager.SetMouseTransition(true));
         return manager;
+    }
+
+    /// <summary>The throw, drop, merge and army steps: every one asks the player to drop soldiers.</summary>
+    const int DropSteps = 4;
+    /// <summary>Canvas units from the bottom edge to a ground-strip card; the strip under the arena
+    /// floor is at least 276 high on every window shape.</summary>
+    const float GroundStripMargin = 12;
+
+    static void OnGroundStrip(NarrationPanel step)
+    {
+        var rect = step.GetComponent<UIRect>()!;
+        var size = rect.sizeDelta;
+        rect.Pin(new Vec2(0.5f, 0), size).anchoredPosition = new Vec2(0, GroundStripMargin);
+    }
+
+    static readonly Vec2 BattleHandSize = new(130, 150);
+    /// <summary>From the battle button's centre to the fingertip: on its right half, so the hand
+    /// below it stays on the screen.</summary>
+    static readonly Vec3 BattleTip = new(160, 10, 0);
+
+    /// <summary>The hand that points at the battle button while the step asking for it shows.</summary>
+    static HandOnBattleButton BattleHand(Transform root, BattleStartButton start, GameObject? arenaHand)
+    {
+        var sprite = ArtLibrary.Shared.Get("hand");
+        var image = UIBuilder.Image(root, "BattleHand", BattleHandSize, Rgba.White);
+        image.sprite = sprite;
+        image.raycastTarget = false;
+        image.rectTransform!.Pin(new Vec2(0.5f, 0), BattleHandSize).pivot = sprite.pivot; // the fingertip is the hand's position
+        var hand = image.gameObject.AddComponent<PowerUpTutorialHand>();
+        hand.positions.Add(new Vec3(0, LevelLayout.StartButtonY, 0) + BattleTip);
+        var pointer = image.gameObject.AddComponent(new HandOnBattleButton { start = start, hand = hand, stepsAside = arenaHand });
+        image.gameObject.SetActive(false);
+        return pointer;
     }
 
     static PanelAtributes Step(NarrationManager manager, NarrationPanel panel)

@@ -36,7 +36,7 @@ public static partial class LevelBuilder
         var spawner = Battlefield(world, level, holder);
         Cameras(world, holder, arena.spawner.spawnTransform!);
         Interface(world, level, holder, merge, arena);
-        if (level.index == 0) FirstLevelNarrationBuilder.Build(world, holder, spawner, arena.hand);
+        if (level.index == 0) FirstLevelNarrationBuilder.Build(world, holder, spawner, arena.hand, world.FindFirst<BattleStartButton>()!);
     }
 
     /// <summary>The pool lives for the whole run: the first level scene makes it.</summary>
