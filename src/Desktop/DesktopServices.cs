@@ -28,6 +28,9 @@ internal static class DesktopServices
         return store;
     }
 
+    /// <summary>Where the progress, the window's place and the replays are kept.</summary>
+    public static string DataFolder(DesktopOptions options) => Path.GetFullPath(options.DataDir ?? FileSettingsStore.DefaultFolder());
+
     /// <summary>The scene the game opens with when --scene is not given.</summary>
     public static int StartScene => LevelScenes.TownBuildIndex;
 

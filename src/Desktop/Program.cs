@@ -1,3 +1,4 @@
+using MergeSiege.Engine.Storage;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Sound;
 
@@ -40,6 +41,14 @@ public static class Program
             if (Replays.ReplayOpen.Read(options) is not { } opened) return ExitCodes.Failed;
             (replay, options) = opened;
         }
+        // a replay plays on a store of its own; every other run writes the data folder
+        string lockError = "";
+        using var folderLock = replay == null ? DataFolderLock.TryTake(DesktopServices.DataFolder(options), out lockError) : null;
+        if (replay == null && folderLock == null)
+        {
+            Console.Error.WriteLine("MergeSiege: " + lockError);
+            return ExitCodes.FolderInUse;
+        }
         if (options.Headless) return HeadlessRun.Run(options, replay);
         if (!X11Display.Available())
         {
@@ -68,4 +77,5 @@ public static class ExitCodes
     public const int Failed = 1;
     public const int Usage = 2;
     public const int NoDisplay = 3;
+    public const int FolderInUse = 4;
 }

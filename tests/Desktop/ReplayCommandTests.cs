@@ -64,3 +64,58 @@ public class ReplayCommandTests
         }
     }
 }
+
+public class HostileReplayTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("mergesiege-hostile").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    static byte[] ReplayWithScreen(float width, float height)
+    {
+        var r = new Replay { version = GameVersion.Current, seed = 1, startScene = 1, levelScene = 1, levelStartFrame = 0 };
+        r.frames.Add(new ReplayFrame(1 / 60f, default, default, new Vec2(width, height), null));
+        return ReplayFile.Write(r);
+    }
+
+    /// <summary>A header that says the body unpacks to a gigabyte, over a few bytes.</summary>
+    static byte[] Bomb()
+    {
+        var bytes = ReplayWithScreen(540, 960);
+        BitConverter.TryWriteBytes(bytes.AsSpan(ReplayFile.HeaderBytes - 4), 1 << 30);
+        return bytes;
+    }
+
+    public static TheoryData<string, string> Files => new()
+    {
+        { "screen -5", "records a screen width of -5" },
+        { "screen 1e9", "records a screen width of 1E+09" },
+        { "screen NaN", "records a screen height of NaN" },
+        { "bomb", "it is damaged (its length is wrong)" },
+        { "fifo", "it is not a regular file" },
+        { "zero", "it is not a regular file" },
+        { "folder", "it is not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_hostile_replay_is_refused_at_once_with_one_message(string kind, string message)
+    {
+        string path = Path.Combine(dir, "hostile.replay");
+        switch (kind)
+        {
+            case "screen -5": File.WriteAllBytes(path, ReplayWithScreen(-5, 960)); break;
+            case "screen 1e9": File.WriteAllBytes(path, ReplayWithScreen(1e9f, 960)); break;
+            case "screen NaN": File.WriteAllBytes(path, ReplayWithScreen(540, float.NaN)); break;
+            case "bomb": File.WriteAllBytes(path, Bomb()); break;
+            case "fifo": Tests.Engine.Storage.Fifo.Make(path); break;
+            case "zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+        }
+        var (code, stdout, stderr) = DesktopProcess.Run(["--headless", "--replay", path], timeoutSeconds: 20);
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Equal("", stdout);
+        Assert.Equal($"MergeSiege: cannot play the replay '{path}': ", stderr[..(stderr.IndexOf(": ", 11) + 2)]);
+        Assert.Contains(message, Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+}

@@ -20,6 +20,8 @@ public class WindowMemoryTests
             new WindowSettings(1, 2, 300, 600, false).Save(dir, log); // the newer wins whole
             Assert.Equal(new WindowSettings(1, 2, 300, 600, false), WindowSettings.Load(dir, log));
             Assert.Equal([WindowSettings.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
+            File.WriteAllBytes(WindowSettings.PathIn(dir), [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(WindowSettings.PathIn(dir))]); // as an editor saves it
+            Assert.Equal(new WindowSettings(1, 2, 300, 600, false), WindowSettings.Load(dir, log));
             Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
         }
         finally { Directory.Delete(dir, recursive: true); }
@@ -31,14 +33,21 @@ public class WindowMemoryTests
     [InlineData("{\"x\":1,\"y\":2,\"width\":\"wide\",\"height\":600,\"fullscreen\":false}")]
     [InlineData("{\"x\":1,\"y\":2,\"width\":0,\"height\":600,\"fullscreen\":false}")]
     [InlineData("[1,2,3]")]
-    public void A_damaged_file_is_reported_and_the_window_opens_as_on_a_first_run(string content)
+    [InlineData("a pipe")]
+    [InlineData("/dev/zero")]
+    public async Task A_damaged_file_is_reported_and_the_window_opens_as_on_a_first_run(string content)
     {
         string dir = Directory.CreateTempSubdirectory("mergesiege-window").FullName;
         try
         {
-            File.WriteAllText(WindowSettings.PathIn(dir), content);
+            string path = WindowSettings.PathIn(dir);
+            if (content == "a pipe") Engine.Storage.Fifo.Make(path);
+            else if (content == "/dev/zero") File.CreateSymbolicLink(path, content);
+            else File.WriteAllText(path, content);
             var log = new Log();
-            Assert.Null(WindowSettings.Load(dir, log));
+            var load = Task.Run(() => WindowSettings.Load(dir, log));
+            Assert.True(await Engine.Storage.Fifo.EndsSoon(load), $"reading {content} as the window's settings did not end");
+            Assert.Null(await load);
             var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
             Assert.Contains(WindowSettings.PathIn(dir), warning.Message);
         }

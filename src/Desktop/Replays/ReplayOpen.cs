@@ -10,7 +10,7 @@ internal static class ReplayOpen
     {
         var path = options.ReplayPath!;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = Engine.Storage.CappedFile.Read(path, ReplayFile.MaxFileBytes); }
         catch (Exception e) when (Engine.Storage.AtomicFile.IsFileError(e))
         {
             Console.Error.WriteLine($"MergeSiege: cannot play the replay '{path}': it cannot be read ({e.Message})");

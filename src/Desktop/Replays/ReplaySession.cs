@@ -42,7 +42,7 @@ internal sealed class ReplaySession : IDisposable, ILogSink
     {
         var session = new ReplaySession(
             new ReplayRecorder(world, (SettingsValues)world.Settings, controls, GameVersion.Current, DesktopServices.SeedOf(options)),
-            new ReplayStore(Path.GetFullPath(options.DataDir ?? FileSettingsStore.DefaultFolder()), log));
+            new ReplayStore(DesktopServices.DataFolder(options), log));
         log.AddSink(session);
         return session;
     }
@@ -63,8 +63,18 @@ internal sealed class ReplaySession : IDisposable, ILogSink
     /// <summary>A replay in the window opens it at the size it was recorded at, which its layout depends on.</summary>
     public void FitWindow()
     {
-        if (replay is { frames.Count: > 0 } r) Raylib_cs.Raylib.SetWindowSize((int)r.frames[0].screen.X, (int)r.frames[0].screen.Y);
+        if (replay == null) return;
+        // the first size a screen had (a minimised window records none), within what a window can be
+        foreach (var f in replay.frames)
+        {
+            if (f.screen.X < 1 || f.screen.Y < 1) continue;
+            Raylib_cs.Raylib.SetWindowSize(Math.Clamp((int)f.screen.X, Window.WindowPlacement.MinWidth, MaxWindow),
+                Math.Clamp((int)f.screen.Y, Window.WindowPlacement.MinHeight, MaxWindow));
+            return;
+        }
     }
+
+    const int MaxWindow = 8192;
     public bool done => player?.done ?? false;
 
     /// <summary>The length of the next frame: the recorded one while replaying, else the host's.</summary>

@@ -15,6 +15,7 @@ internal sealed class WindowMemory
     readonly Log log;
     readonly WindowSettings? saved;
     ScreenBox windowed;
+    int minWidth = WindowPlacement.MinWidth, minHeight = WindowPlacement.MinHeight;
     bool fullscreen;
 
     /// <param name="folder">the data folder; null leaves the window as it opened and remembers nothing</param>
@@ -29,7 +30,7 @@ internal sealed class WindowMemory
     /// the player left the window. A replay opens the window at its recorded size and leaves the
     /// player's own alone.</summary>
     public static WindowMemory For(DesktopOptions options, Log log) =>
-        new(options.ScreenshotPath != null || options.ReplayPath != null ? null : Path.GetFullPath(options.DataDir ?? Engine.Storage.FileSettingsStore.DefaultFolder()), log);
+        new(options.ScreenshotPath != null || options.ReplayPath != null ? null : DesktopServices.DataFolder(options), log);
 
     /// <summary>Right after the window opened.</summary>
     public void Apply()
@@ -43,7 +44,8 @@ internal sealed class WindowMemory
         }
         var place = WindowPlacement.Resolve(saved, monitors, GetCurrentMonitor(), GetWindowScaleDPI().X);
         var w = place.window;
-        SetWindowMinSize(place.minWidth, place.minHeight);
+        (minWidth, minHeight) = (place.minWidth, place.minHeight);
+        SetWindowMinSize(minWidth, minHeight);
         SetWindowSize(w.width, w.height);
         if (saved != null || monitors.Count > 0) SetWindowPosition(w.x, w.y);
         windowed = w;
@@ -67,7 +69,8 @@ internal sealed class WindowMemory
 
     void Track()
     {
-        if (fullscreen) return;
+        // a minimised window reports a size of nothing, which is not where the player left it
+        if (fullscreen || IsWindowMinimized()) return;
         var p = GetWindowPosition();
         windowed = new ScreenBox((int)p.X, (int)p.Y, GetScreenWidth(), GetScreenHeight());
     }
@@ -75,6 +78,8 @@ internal sealed class WindowMemory
     /// <summary>Before the window closes.</summary>
     public void Save()
     {
-        if (folder != null) new WindowSettings(windowed.x, windowed.y, windowed.width, windowed.height, fullscreen).Save(folder, log);
+        // the size the window will open at next time, never one below its minimum
+        if (folder != null)
+            new WindowSettings(windowed.x, windowed.y, Math.Max(windowed.width, minWidth), Math.Max(windowed.height, minHeight), fullscreen).Save(folder, log);
     }
 }

@@ -12,6 +12,8 @@ namespace MergeSiege.Desktop.Window;
 public sealed record WindowSettings(int x, int y, int width, int height, bool fullscreen)
 {
     public const string FileName = "window.json";
+    /// <summary>Far above five numbers and a flag.</summary>
+    const int MaxFileBytes = 64 * 1024;
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
@@ -22,7 +24,7 @@ public sealed record WindowSettings(int x, int y, int width, int height, bool fu
         if (!File.Exists(path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(CappedFile.SkipBom(CappedFile.Read(path, MaxFileBytes)));
             var root = doc.RootElement;
             var s = new WindowSettings(root.GetProperty("x").GetInt32(), root.GetProperty("y").GetInt32(),
                 root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32(), root.GetProperty("fullscreen").GetBoolean());

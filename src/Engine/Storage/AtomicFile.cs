@@ -7,9 +7,12 @@ namespace MergeSiege.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    public const string TempExtension = ".tmp";
+
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        var tmp = path + ".tmp";
+        // one temp file per process, so two writers never truncate each other's half-written file
+        var tmp = $"{path}.{Environment.ProcessId}{TempExtension}";
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         try
         {

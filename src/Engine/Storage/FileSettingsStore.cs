@@ -18,7 +18,7 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
 
     readonly Log log;
     readonly TimeProvider clock;
-    bool writeFailing;
+    bool writeFailing, unreadable;
     string? writeNotice;
 
     /// <param name="log">Takes the warnings about unreadable keys, a file set aside and failed writes.</param>
@@ -52,7 +52,7 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
 
     public void Flush()
     {
-        if (!dirty) return;
+        if (!dirty || unreadable) return;
         try
         {
             AtomicFile.Write(FilePath, SettingsJson.Write(ints, floats));
@@ -75,12 +75,22 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
 
     void Load()
     {
+        ClearTemps();
         if (!File.Exists(FilePath)) return;
         try
         {
-            var dropped = SettingsJson.Read(ReadCapped(), ints, floats);
+            var dropped = SettingsJson.Read(CappedFile.Read(FilePath, MaxFileBytes), ints, floats);
             for (int i = 0; i < dropped.Count; i++) log.Warning($"Settings file '{FilePath}': dropped {dropped[i]}");
             dirty = dropped.Count > 0; // the next write leaves the unreadable keys out
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            // not damaged, only out of reach: writing over it would lose it
+            ints.Clear();
+            floats.Clear();
+            unreadable = true;
+            log.Warning($"Settings file '{FilePath}' cannot be read ({e.Message}); leaving it in place and playing without saving");
+            Notice = $"Your saved progress in {FilePath} cannot be read: the game may not open it. It is left as it is, and this game is not saved.";
         }
         catch (Exception e) when (IsFileError(e) || e is FormatException)
         {
@@ -90,18 +100,18 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
         }
     }
 
-    byte[] ReadCapped()
+    /// <summary>Temp files a killed game left behind; the folder's lock says no other game is writing.</summary>
+    void ClearTemps()
     {
-        using var fs = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var buffer = new byte[64 * 1024];
-        using var ms = new MemoryStream();
-        int n;
-        while ((n = fs.Read(buffer)) > 0)
+        try
         {
-            ms.Write(buffer, 0, n);
-            if (ms.Length > MaxFileBytes) throw new FormatException($"larger than {MaxFileBytes} bytes");
+            if (!Directory.Exists(Folder)) return;
+            foreach (var tmp in Directory.EnumerateFiles(Folder, FileName + "*" + AtomicFile.TempExtension)) File.Delete(tmp);
         }
-        return ms.ToArray();
+        catch (Exception e) when (IsFileError(e))
+        {
+            log.Warning($"Could not clear old temp files in '{Folder}' ({e.Message})");
+        }
     }
 
     static bool IsFileError(Exception e) => AtomicFile.IsFileError(e);

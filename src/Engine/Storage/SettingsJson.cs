@@ -12,7 +12,6 @@ namespace MergeSiege.Engine.Storage;
 internal static class SettingsJson
 {
     const int Version = 1;
-    static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
     public static byte[] Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats)
     {
@@ -40,7 +39,7 @@ internal static class SettingsJson
     /// throws <see cref="FormatException"/> when the file as a whole is not a settings file.</summary>
     public static List<string> Read(ReadOnlyMemory<byte> bytes, IDictionary<string, int> ints, IDictionary<string, float> floats)
     {
-        if (bytes.Span.StartsWith(Bom)) bytes = bytes[Bom.Length..];
+        bytes = CappedFile.SkipBom(bytes);
         var dropped = new List<string>();
         try
         {

@@ -36,6 +36,9 @@ public sealed class Replay
     /// <summary>The world's hash at the end of the first frame of each new second of the level.</summary>
     public readonly List<ulong> hashes = new();
 
+    /// <summary>The store's running number: a later replay has a higher one, whatever the clock said.</summary>
+    public ulong sequence;
+
     /// <summary>Where the host saved this level's replay; null until it has.</summary>
     public string? path;
 

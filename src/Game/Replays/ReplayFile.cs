@@ -6,13 +6,22 @@ using MergeSiege.Game.Controls;
 namespace MergeSiege.Game.Replays;
 
 /// <summary>
-/// The replay file: "MSRP", the format number, the checksum and length of the body, then the body
-/// compressed. Reading checks all of them before it trusts a byte, and a replay of another game
-/// version is refused by name, so a damaged or foreign file gets a message, never a crash.
+/// The replay file: "MSRP", the format number, the store's running number of the file, the
+/// checksum and length of the body, then the body compressed. Reading checks all of them before it
+/// trusts a byte, caps what the body may unpack to, checks every recorded value against what a
+/// window and a world can take, and refuses a replay of another game version by name, so a damaged,
+/// hostile or foreign file gets a message, never a crash.
 /// </summary>
 public static class ReplayFile
 {
-    const int Format = 1;
+    const int Format = 2;
+    /// <summary>Hours of play; a body said to be longer is not a replay.</summary>
+    public const int MaxBodyBytes = 64 << 20;
+    /// <summary>What the file may take on the disk, compressed.</summary>
+    public const int MaxFileBytes = 16 << 20;
+    /// <summary>The bytes before the compressed body.</summary>
+    public const int HeaderBytes = 28;
+    const float MaxScreen = 16384, MaxFrameSeconds = 10, MaxPointer = 1e6f, MaxWheel = 1e4f;
     static readonly byte[] Magic = "MSRP"u8.ToArray();
     const ulong Offset = 14695981039346656037UL, Prime = 1099511628211UL;
 
@@ -52,6 +61,7 @@ public static class ReplayFile
         {
             w.Write(Magic);
             w.Write(Format);
+            w.Write(r.sequence);
             w.Write(Checksum(raw));
             w.Write(raw.Length);
         }
@@ -66,15 +76,17 @@ public static class ReplayFile
         try
         {
             using var r = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
-            if (bytes.Length < 20 || !r.ReadBytes(4).AsSpan().SequenceEqual(Magic)) return Fail("it is not a replay file", out error);
+            if (bytes.Length < HeaderBytes || !r.ReadBytes(4).AsSpan().SequenceEqual(Magic)) return Fail("it is not a replay file", out error);
             if (r.ReadInt32() != Format) return Fail("it was written in another replay format", out error);
+            ulong sequence = r.ReadUInt64();
             ulong sum = r.ReadUInt64();
             int length = r.ReadInt32();
-            if (length < 0 || length > 1 << 30) return Fail("it is damaged (its length is wrong)", out error);
+            if (length < 0 || length > MaxBodyBytes) return Fail("it is damaged (its length is wrong)", out error);
             var raw = new byte[length];
             using (var z = new GZipStream(r.BaseStream, CompressionMode.Decompress)) z.ReadExactly(raw);
             if (Checksum(raw) != sum) return Fail("it is damaged (its checksum does not match)", out error);
             var replay = Body(new BinaryReader(new MemoryStream(raw), Encoding.UTF8));
+            replay.sequence = sequence;
             if (replay.version != expectedVersion)
                 return Fail($"it was recorded by another version of the game ({replay.version}; this is {expectedVersion})", out error);
             return replay;
@@ -91,12 +103,15 @@ public static class ReplayFile
         int frames = Count(r);
         for (int i = 0; i < frames; i++)
         {
-            float dt = r.ReadSingle();
-            var pad = new PadState((PadAction)r.ReadInt32(), r.ReadSingle());
+            float dt = Checked(r.ReadSingle(), 0, MaxFrameSeconds, i, "frame time");
+            var held = (PadAction)r.ReadInt32();
+            if ((held & ~AllActions) != 0) throw new FormatException($"frame {i} holds an unknown key");
+            var pad = new PadState(held, Checked(r.ReadSingle(), -1, 1, i, "aim"));
             byte flags = r.ReadByte();
-            var at = new Vec2(r.ReadSingle(), r.ReadSingle());
-            float wheel = r.ReadSingle();
-            var screen = new Vec2(r.ReadSingle(), r.ReadSingle());
+            var at = new Vec2(Checked(r.ReadSingle(), -MaxPointer, MaxPointer, i, "pointer"), Checked(r.ReadSingle(), -MaxPointer, MaxPointer, i, "pointer"));
+            float wheel = Checked(r.ReadSingle(), -MaxWheel, MaxWheel, i, "wheel");
+            // a minimised window records a size of nothing; anything else must fit a screen
+            var screen = new Vec2(Checked(r.ReadSingle(), 0, MaxScreen, i, "screen width"), Checked(r.ReadSingle(), 0, MaxScreen, i, "screen height"));
             var keys = (flags & 8) != 0 ? Keys(r) : null;
             replay.frames.Add(new ReplayFrame(dt, pad, new PointerFeed((flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0, at, wheel), screen, keys));
         }
@@ -112,6 +127,26 @@ public static class ReplayFile
         if (replay.levelStartFrame < 0 || replay.levelStartFrame > frames || replay.levelEndFrame >= frames)
             throw new FormatException("its level lies outside its frames");
         return replay;
+    }
+
+    static readonly PadAction AllActions = AllOf();
+
+    static PadAction AllOf()
+    {
+        PadAction all = PadAction.None;
+        foreach (var a in Enum.GetValues<PadAction>()) all |= a;
+        return all;
+    }
+
+    static float Checked(float value, float min, float max, int frame, string what) =>
+        value >= min && value <= max ? value // false for NaN
+            : throw new FormatException($"frame {frame} records a {what} of {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+
+    /// <summary>The running number in a replay file's header, or null when the bytes do not begin one.</summary>
+    public static ulong? SequenceOf(ReadOnlySpan<byte> header)
+    {
+        if (header.Length < 16 || !header[..4].SequenceEqual(Magic) || BitConverter.ToInt32(header[4..8]) != Format) return null;
+        return BitConverter.ToUInt64(header[8..16]);
     }
 
     static void Keys(BinaryWriter w, SavedKeys keys)

@@ -117,7 +117,7 @@ public class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_file_past_the_size_cap_is_not_read_into_memory()
+    public async Task A_file_past_the_size_cap_a_device_or_a_pipe_is_not_read_and_set_aside()
     {
         File.WriteAllBytes(SettingsFile, new byte[FileSettingsStore.MaxFileBytes + 1]);
         var store = Open();
@@ -125,9 +125,42 @@ public class FileSettingsStoreTests : IDisposable
         Assert.NotNull(store.Notice);
         Assert.Contains("larger than", Assert.Single(log.Entries).Message);
 
-        File.CreateSymbolicLink(SettingsFile, "/dev/zero"); // endless: only the cap stops the read
+        File.CreateSymbolicLink(SettingsFile, "/dev/zero"); // endless: it must not be read at all
         Assert.False(Open().HasKey("_level"));
-        Assert.Equal(2, log.Count(LogLevel.Warning));
+        Fifo.Make(SettingsFile);
+        Assert.True(await Fifo.EndsSoon(Task.Run(Open)), "a pipe as the progress file hung the game");
+        Assert.Equal(3, log.Count(LogLevel.Warning));
+        Assert.Equal(2, log.Entries.Count(e => e.Message.Contains("not a regular file")));
+        Assert.False(File.Exists(SettingsFile));
+    }
+
+    [Fact]
+    public void Each_process_writes_its_own_temp_file_and_a_killed_game_s_are_cleared_at_start()
+    {
+        string stale = SettingsFile + ".tmp", otherProcess = SettingsFile + ".999999.tmp";
+        File.WriteAllText(stale, "half");
+        File.WriteAllText(otherProcess, "half");
+        var store = Open();
+        Assert.False(File.Exists(stale) || File.Exists(otherProcess));
+        store.SetInt("_level", 3);
+        store.Flush();
+        Assert.Equal(3, Open().GetInt("_level"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+    }
+
+    [NonRootFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_file_the_player_may_not_read_is_left_in_place_and_not_written_over()
+    {
+        File.WriteAllText(SettingsFile, """{ "version": 1, "ints": { "_level": 9 }, "floats": {} }""");
+        File.SetUnixFileMode(SettingsFile, UnixFileMode.None);
+        var store = Open();
+        Assert.Contains("cannot be read", store.Notice);
+        store.SetInt("_level", 1);
+        store.Flush();
+        File.SetUnixFileMode(SettingsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(9, Open().GetInt("_level"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
     }
 
     [Fact]
