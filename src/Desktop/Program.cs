@@ -42,13 +42,15 @@ public static class Program
             (replay, options) = opened;
         }
         // a replay plays on a store of its own; every other run writes the data folder
+        DataFolderLock? folderLock = null;
         string lockError = "";
-        using var folderLock = replay == null ? DataFolderLock.TryTake(DesktopServices.DataFolder(options), out lockError) : null;
-        if (replay == null && folderLock == null)
+        if (replay == null && !DataFolderLock.TryTake(DesktopServices.DataFolder(options), out folderLock, out lockError))
         {
             Console.Error.WriteLine("MergeSiege: " + lockError);
             return ExitCodes.FolderInUse;
         }
+        using var held = folderLock;
+        if (replay == null && folderLock == null) Console.Error.WriteLine("MergeSiege: warning: " + lockError);
         if (options.Headless) return HeadlessRun.Run(options, replay);
         if (!X11Display.Available())
         {

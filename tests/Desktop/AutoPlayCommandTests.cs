@@ -23,6 +23,20 @@ public class AutoPlayCommandTests
     }
 
     [Fact]
+    public void Headless_autoplay_reads_the_notice_of_a_save_that_cannot_be_written_and_plays_on()
+    {
+        string file = Path.GetTempFileName(); // a folder under a file can never be made
+        try
+        {
+            var (code, stdout, stderr) = DesktopProcess.Run(["--autoplay", "--headless", "--levels", "1", "--seed", "4", "--data-dir", Path.Combine(file, "data")], timeoutSeconds: 60);
+            Assert.True(code == 0, stderr);
+            Assert.Contains("Could not write settings", stderr);
+            Assert.Contains("autoplay played 1 levels, won 1, lost 0", stdout);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
     public void The_balance_report_gathers_seed_processes_into_one_table()
     {
         var (code, stdout, stderr) = DesktopProcess.Run(["--balance-report", "--seeds", "2", "--levels", "2", "--jobs", "2"]);

@@ -15,10 +15,11 @@ public class DataFolderTests : IDisposable
     [Fact]
     public void A_second_game_on_a_busy_data_folder_says_which_and_exits_with_its_own_code()
     {
-        using (var first = DataFolderLock.TryTake(dir, out _))
+        Assert.True(DataFolderLock.TryTake(dir, out var first, out _));
+        using (first)
         {
             Assert.NotNull(first);
-            Assert.Null(DataFolderLock.TryTake(dir, out string error));
+            Assert.False(DataFolderLock.TryTake(dir, out _, out string error));
             Assert.Contains($"another game is already using the data folder '{dir}'", error);
 
             var (code, _, stderr) = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", dir], timeoutSeconds: 30);
@@ -26,8 +27,8 @@ public class DataFolderTests : IDisposable
             Assert.Contains($"MergeSiege: another game is already using the data folder '{dir}'", stderr);
             Assert.False(File.Exists(Path.Combine(dir, FileSettingsStore.FileName)));
         }
-        using var again = DataFolderLock.TryTake(dir, out _); // the lock goes with its game
-        Assert.NotNull(again);
+        Assert.True(DataFolderLock.TryTake(dir, out var again, out _)); // the lock goes with its game
+        using (again) Assert.NotNull(again);
     }
 
     [Fact]

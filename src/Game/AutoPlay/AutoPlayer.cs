@@ -3,6 +3,7 @@ using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Settings;
 using MergeSiege.Game.Town;
 
 namespace MergeSiege.Game.AutoPlay;
@@ -38,6 +39,8 @@ public sealed partial class AutoPlayer
     BattleStartButton? start;
     EndingCheck? limit;
     UIManager? ui;
+    SaveNotice? notice;
+    bool lookedForNotice;
     int level, throws, army, topLevel;
     bool wasCooling, pressedStart;
     float ratio;
@@ -69,6 +72,7 @@ public sealed partial class AutoPlayer
             pointer.Step(world.Time.deltaTime);
             return;
         }
+        if (DismissedNotice(world.Time.time)) return;
         if (!hand.IsPresent())
         {
             phase = Phase.Away;
@@ -115,6 +119,16 @@ public sealed partial class AutoPlayer
             tappedAt = now;
             return;
         }
+    }
+
+    /// <summary>A notice about the save covers every scene until it is read: a player presses OK.</summary>
+    bool DismissedNotice(double now)
+    {
+        if (!lookedForNotice) (notice, lookedForNotice) = (world.FindFirst<SaveNotice>(), true);
+        if (notice is not { showing: true } || now - tappedAt < RetapSeconds) return notice is { showing: true };
+        pointer.Tap(Centre(notice.ok));
+        tappedAt = now;
+        return true;
     }
 
     bool FindLevel()

@@ -17,6 +17,7 @@ public sealed class SaveNotice : Component
 
     public GameObject card = null!;
     public TextLabel message = null!;
+    public Button ok = null!;
 
     string? shown;
 
@@ -36,8 +37,8 @@ public sealed class SaveNotice : Component
         text.fontSizeMin = 22;
         text.fontSizeMax = 40;
         text.rectTransform!.anchoredPosition = new Vec2(0, 20);
-        var notice = canvas.gameObject.AddComponent(new SaveNotice { card = panel.gameObject, message = text });
         var ok = FaceButton(rim.transform, "OkButton", new Vec2(260, 110), Green, GreenDark, "OK", 56);
+        var notice = canvas.gameObject.AddComponent(new SaveNotice { card = panel.gameObject, message = text, ok = ok });
         ok.GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, -190);
         ok.onClick.AddListener(notice.Dismiss);
         panel.gameObject.SetActive(false);
@@ -54,4 +55,7 @@ public sealed class SaveNotice : Component
     }
 
     public void Dismiss() => card.SetActive(false);
+
+    /// <summary>Whether the card is up, over whatever scene is below it.</summary>
+    public bool showing => card.activeSelf;
 }
