@@ -22,7 +22,7 @@ public abstract partial class Component
     bool enabledSelf = true;
 
     // lifecycle state, managed by the world
-    internal bool awoken, live, started, destroyed, startQueued;
+    internal bool awoken, live, started, destroyed, startQueued, destroyQueued;
     internal int runningRoutines;
     internal ComponentTraits traits = null!;
 

@@ -98,11 +98,20 @@ public sealed partial class World
         {
             var c = pendingStarts[i];
             c.startQueued = false;
-            if (!c.live || c.started) continue;
+            // one already on its way out never starts, and so never ticks either
+            if (!c.live || c.started || DestroyPending(c)) continue;
             c.started = true;
             c.Start();
         }
         pendingStarts.Clear();
+    }
+
+    static bool DestroyPending(Component c)
+    {
+        if (c.destroyQueued) return true;
+        for (var t = c.transform; t != null; t = t.parent)
+            if (t.gameObject.destroyQueued) return true;
+        return false;
     }
 
     void Run(BehaviourList list, Phase phase)

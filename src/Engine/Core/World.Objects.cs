@@ -147,7 +147,8 @@ public sealed partial class World
     /// <summary>Removes the component at the end of this frame.</summary>
     public void Destroy(Component? c)
     {
-        if (c == null || c.destroyed) return;
+        if (c == null || c.destroyed || c.destroyQueued) return;
+        c.destroyQueued = true;
         componentDestroyQueue.Add(c);
     }
 

@@ -126,6 +126,40 @@ public class LifecycleTests
         Assert.True(go.isDestroyed);
     }
 
+    [Theory]
+    [InlineData("its object in its own Awake")]
+    [InlineData("itself in its own Awake")]
+    [InlineData("its parent before the first frame")]
+    public void A_component_destroyed_before_its_first_frame_never_starts_or_ticks(string destroyed)
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var parent = new GameObject("parent", host.World);
+        var go = new GameObject("x", host.World);
+        go.transform.SetParent(parent.transform);
+        var neighbour = Recorder.On(go, log, "n");
+        go.AddComponent(new DestroysInAwake { log = log, which = destroyed });
+        if (destroyed == "its parent before the first frame") host.World.Destroy(parent);
+        host.Step(2);
+
+        Assert.DoesNotContain(log, e => e.StartsWith("x:Start") || e.StartsWith("x:Update") || e.StartsWith("x:FixedUpdate"));
+        Assert.Contains("x:OnDestroy", log);
+        // its neighbour goes on only when the object stays
+        Assert.Equal(destroyed == "itself in its own Awake", log.Contains("n:Start"));
+    }
+
+    sealed class DestroysInAwake : Recorder
+    {
+        public string which = "";
+        protected internal override void Awake()
+        {
+            id = "x";
+            base.Awake();
+            if (which == "its object in its own Awake") world.Destroy(gameObject);
+            else if (which == "itself in its own Awake") world.Destroy(this);
+        }
+    }
+
     sealed class AddsInAwake : Component
     {
         public List<string> log = null!;
