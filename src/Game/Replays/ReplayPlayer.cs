@@ -41,8 +41,10 @@ public sealed class ReplayPlayer : FrameWatcher
     {
         if (done) return;
         var f = replay.frames[next];
-        if (f.keys != null) f.keys.RestoreInto(store);
         controls?.Feed(f.pad); // the focus and the pause move as they did; the pointer is then the recorded one
+        // the recorded keys were taken after the host fed the keys, which may change them (mute):
+        // put back after the feed, they are what the frame began with, not a second toggle
+        if (f.keys != null) f.keys.RestoreInto(store);
         world.Input.Restore(f.pointer);
         world.ScreenSize = f.screen;
         if (next != replay.levelStartFrame) return;

@@ -98,7 +98,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void Keys_a_pause_and_the_settings_over_it_replay_as_played()
+    public void Keys_mute_a_pause_and_the_settings_over_it_replay_as_played()
     {
         ReplayRecorder? recorder = null;
         Replay? kept = null;
@@ -107,7 +107,10 @@ public class ReplayTests
         {
             f.Hold(new PadState(PadAction.Right), 20);
             f.Press(PadAction.Drop, 30);
+            f.Press(PadAction.Mute, 20); // changes saved keys outside the frame, as the window feeds keys before it
             f.Press(PadAction.Back, 60); // paused
+            f.Press(PadAction.Mute, 20);
+            f.Press(PadAction.Mute, 20);
             f.Press(PadAction.Down);
             f.Press(PadAction.Press, 40); // the settings popup over the pause
             f.Press(PadAction.Back, 40);
