@@ -20,6 +20,8 @@ public sealed class EnemySpawner : Component
     public UnitHolder holder = null!;
     public List<EnemyCount> enemyCounts = new();
     public Transform spawnTransform = null!;
+    /// <summary>The whole army has landed and the level has heard so.</summary>
+    public bool armyIn { get; private set; }
 
     protected override void Awake() => holder.enemies.Clear();
 
@@ -66,6 +68,7 @@ public sealed class EnemySpawner : Component
         }
         yield return settle;
         for (int i = 0; i < holder.enemies.Count; i++) holder.enemies[i].ChangeToCombatMode();
+        armyIn = true;
         EventManager.OnEnemiesSpawned();
     }
 }

@@ -35,6 +35,9 @@ public static class SaveKeys
     /// <summary>int, default 1: 1 = hits show their damage as a floating number.</summary>
     public const string DamageNumbers = "damageNumbers";
 
+    /// <summary>int: 1 once the enemy kind's introduction card has been shown.</summary>
+    public static string Introduced(string enemyName) => enemyName + "introduced";
+
     /// <summary>int: upgrades bought in the building.</summary>
     public static string UnitLevel(string buildingName) => buildingName + "unitLevel";
     /// <summary>int: level of the building; absent while it is locked.</summary>

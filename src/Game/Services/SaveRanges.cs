@@ -38,6 +38,7 @@ public sealed class SaveRanges
             Float(SaveKeys.MinPrice(b.name), 0, MaxCash);
         }
         foreach (var s in content.soldiers) Attributes(s, content.buildings);
+        foreach (var e in content.enemies) if (e.intro != null) Int(SaveKeys.Introduced(e.name), 0, 1);
     }
 
     /// <summary>The range of a key the game knows; false for presence-only and unknown keys.</summary>

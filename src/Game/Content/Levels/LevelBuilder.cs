@@ -37,6 +37,7 @@ public static partial class LevelBuilder
         Cameras(world, holder, arena.spawner.spawnTransform!);
         Interface(world, level, holder, merge, arena);
         if (level.index == 0) FirstLevelNarrationBuilder.Build(world, holder, spawner, arena.hand, world.FindFirst<BattleStartButton>()!);
+        FoeNarrationBuilder.Build(world, level, spawner);
     }
 
     /// <summary>The pool lives for the whole run: the first level scene makes it.</summary>

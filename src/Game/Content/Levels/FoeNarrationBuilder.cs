@@ -1,0 +1,60 @@
+using MergeSiege.Engine.Core;
+using MergeSiege.Engine.UI;
+using MergeSiege.Game.Combat;
+using MergeSiege.Game.Content.Art;
+using MergeSiege.Game.Content.Data;
+using MergeSiege.Game.Narration;
+using MergeSiege.Game.Services;
+
+namespace MergeSiege.Game.Content.Levels;
+
+/// <summary>
+/// Captain Bram's word on each enemy kind the first time it takes the field: one card per kind of
+/// the level's army (and its boss) that has an introduction in enemies.json and has not been met in
+/// this save, shown when the army has landed and read by tapping. Opening a card records the kind
+/// as met; the battle puts the cards away.
+/// </summary>
+public static class FoeNarrationBuilder
+{
+    const int SortingOrder = 20;
+
+    /// <summary>The cards' canvas, or null when the level brings no new kind.</summary>
+    public static GameObject? Build(World world, LevelData level, EnemySpawner spawner)
+    {
+        var kinds = NewKinds(world, level);
+        if (kinds.Count == 0) return null;
+        var art = ArtLibrary.Shared;
+        var canvas = UIBuilder.Canvas(world, "FoeNarration", SortingOrder);
+        // put away before the manager wakes, so the first card opens (and is recorded) only when shown
+        canvas.gameObject.SetActive(false);
+        var manager = new NarrationManager();
+        foreach (var kind in kinds)
+        {
+            var card = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card " + kind.name);
+            card.SetPanel(art.Enemy(kind.art).portrait, art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, kind.intro);
+            if (kind.boss != null) card.backgroundImage.color = Palette.Gold;
+            var record = new PanelAtributes(card);
+            string key = SaveKeys.Introduced(kind.name);
+            record.onStart.Add(() => world.Settings.SetInt(key, 1));
+            manager.narrationPanels.Add(record);
+        }
+        canvas.gameObject.AddComponent(manager);
+        new GameObject("FoeIntroduction", world).AddComponent(new FoeIntroduction { spawner = spawner, unitHolder = spawner.holder, narrationCanvas = canvas.gameObject });
+        return canvas.gameObject;
+    }
+
+    /// <summary>The kinds of the level with an introduction not yet seen, in spawn order, each once.</summary>
+    static List<EnemyData> NewKinds(World world, LevelData level)
+    {
+        var content = GameContent.Shared;
+        var kinds = new List<EnemyData>();
+        void Consider(int rarity)
+        {
+            var e = content.Enemy(rarity);
+            if (e.intro != null && !kinds.Contains(e) && world.Settings.GetInt(SaveKeys.Introduced(e.name)) == 0) kinds.Add(e);
+        }
+        foreach (var line in level.army) Consider(line.rarity);
+        if (level.boss != 0) Consider(level.boss);
+        return kinds;
+    }
+}

@@ -1,0 +1,70 @@
+using MergeSiege.Engine.Hosting;
+using MergeSiege.Game.Combat;
+using MergeSiege.Game.Content.Data;
+using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Narration;
+using MergeSiege.Game.Services;
+
+namespace MergeSiege.Tests.Game.Narration;
+
+/// <summary>Each new enemy kind is introduced by one card the first time a level brings it.</summary>
+public class FoeNarrationTests
+{
+    static readonly GameContent content = GameContent.Shared;
+
+    /// <summary>The first saved level whose army or boss brings a kind with an introduction.</summary>
+    static (int level, EnemyData kind) FirstMeeting(Func<EnemyData, bool> which)
+    {
+        for (int l = 0; l < content.levels.Count; l++)
+        {
+            var record = content.For(l);
+            foreach (var line in record.army)
+                if (which(content.Enemy(line.rarity))) return (l, content.Enemy(line.rarity));
+            if (record.boss != 0 && which(content.Enemy(record.boss))) return (l, content.Enemy(record.boss));
+        }
+        throw new InvalidOperationException("no level brings such a kind");
+    }
+
+    public static TheoryData<string> Kinds => new() { "shield", "heal", "raid", "boss" };
+
+    static Func<EnemyData, bool> Which(string kind) => kind switch
+    {
+        "shield" => e => e.traits?.projectileShield > 0,
+        "heal" => e => e.traits?.heal != null,
+        "raid" => e => e.traits?.raidsBackLine == true,
+        _ => e => e.boss != null,
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_kind_is_introduced_once_when_its_army_has_landed_and_never_again_in_the_save(string which)
+    {
+        var (level, kind) = FirstMeeting(Which(which));
+        Assert.True(level >= 9, $"{kind.name} first comes on saved level {level}, before the tenth level");
+        using var host = new HeadlessHost(seed: 3);
+        var w = host.World;
+        w.Settings.SetInt(SaveKeys.Level, level);
+        LevelScenes.Register(w);
+        host.LoadScene(LevelCatalog.BuildIndexOf(level));
+        var spawner = w.FindFirst<EnemySpawner>()!;
+        var canvas = w.FindFirst<FoeIntroduction>()!.narrationCanvas;
+        Assert.False(canvas.activeSelf);
+        Assert.Equal(0, w.Settings.GetInt(SaveKeys.Introduced(kind.name)));
+
+        host.RunUntil(() => spawner.armyIn, 600, "the army lands");
+        host.Step();
+        Assert.True(canvas.activeSelf);
+        var card = canvas.GetComponent<NarrationManager>()!.narrationPanels[0].panel;
+        Assert.Equal(kind.intro, card.narrationTextMesh.text);
+        Assert.Equal(1, w.Settings.GetInt(SaveKeys.Introduced(kind.name)));
+        EventManager.OnMergeEnded(); // the battle puts the card away
+        host.Step();
+        Assert.False(canvas.activeSelf);
+
+        // the same level again: the kind is known now
+        host.LoadScene(LevelCatalog.BuildIndexOf(level));
+        host.Step();
+        Assert.Null(w.FindFirst<FoeIntroduction>());
+        Assert.Empty(host.Errors);
+    }
+}
