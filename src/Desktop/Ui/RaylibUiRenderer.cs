@@ -52,7 +52,8 @@ internal sealed class RaylibUiRenderer
         {
             float radius = image.cornerRadius * it.element!.pixelScale;
             float shortSide = MathF.Min(dest.Width, dest.Height);
-            if (radius > 0.5f && shortSide > 0) rounded.Draw(dest, radius, tint);
+            if (image.outlineWidth > 0 && shortSide > 0) rounded.DrawOutline(dest, radius, image.outlineWidth * it.element.pixelScale, tint);
+            else if (radius > 0.5f && shortSide > 0) rounded.Draw(dest, radius, tint);
             else DrawRectangleRec(dest, tint);
             return;
         }

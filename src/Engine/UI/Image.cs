@@ -12,6 +12,9 @@ public sealed class Image : Graphic
     float fill = 1f;
     /// <summary>Corner radius of a flat-colour image, in canvas units.</summary>
     public float cornerRadius;
+    /// <summary>Above 0, a flat-colour image is only its outline, this wide inside its edge (canvas
+    /// units): a frame around something that must stay in sight.</summary>
+    public float outlineWidth;
     /// <summary>Fit the sprite inside the rectangle keeping its proportions.</summary>
     public bool preserveAspect;
 

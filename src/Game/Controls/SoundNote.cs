@@ -38,7 +38,7 @@ public sealed class SoundNote : Component
         var canvas = UIBuilder.Canvas(world, "SoundNote", SortingOrder);
         world.KeepAcrossLoads(canvas.gameObject);
         var size = new Vec2(380, 100);
-        var pill = Pill(canvas.transform, "Note", new Vec2(0.5f, 0.5f), new Vec2(0, 420), size);
+        var pill = Pill(canvas.transform, "Note", new Vec2(0.5f, 0.5f), new Vec2(0, 470), size);
         pill.raycastTarget = false; // a note, not a button: taps go through
         var (text, shadow) = ShadowLabel(pill.transform, "Text", size - new Vec2(30, 16), "", 48, Vec2.Zero, 4f);
         var note = canvas.gameObject.AddComponent(new SoundNote { pill = pill.gameObject, label = text, shadow = shadow });
