@@ -3,7 +3,6 @@ using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
-using MergeSiege.Game.Town;
 
 namespace MergeSiege.Game.AutoPlay;
 
@@ -67,7 +66,7 @@ public sealed class TownStandIn
         {
             store.SetInt(SaveKeys.BuildingLevel(b.name), 1);
             store.SetInt(SaveKeys.Unlock(b.name), 1);
-            store.SetInt(SaveKeys.MaxSpawnID, store.GetInt(SaveKeys.MaxSpawnID) + BuildingUpgrade.SpawnIncrease(b.name));
+            store.SetInt(SaveKeys.MaxSpawnID, store.GetInt(SaveKeys.MaxSpawnID) + b.SpawnIncrease());
             return new Purchase(b.name, 0, price);
         }
         int n = store.GetInt(SaveKeys.UnitLevel(b.name)) + 1;

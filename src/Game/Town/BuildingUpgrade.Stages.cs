@@ -102,20 +102,16 @@ public sealed partial class BuildingUpgrade
             store.SetInt(SaveKeys.Unlock(buildingName), 1);
             if (buildingName == Castle) store.SetInt(SaveKeys.UnlockTutorial, 0);
             audioManager?.Play("unlock");
-            store.SetInt(SaveKeys.MaxSpawnID, store.GetInt(SaveKeys.MaxSpawnID, 0) + SpawnIncrease(buildingName));
+            store.SetInt(SaveKeys.MaxSpawnID, store.GetInt(SaveKeys.MaxSpawnID, 0) + spawnIncrease);
         }
         Show(buildingLevel);
         if (buildingLevel < buildingLevels.Count - 1) Show(buildingLevel + 1);
         BuildingOpened(buildingLevel);
         buildingLevel++;
         SoldierAnimObjects();
-        if (buildingName == WizardCastle && buildingLevel == 2) Hide(0);
-        if (buildingName == WizardCastle && buildingLevel == 3) Hide(1);
+        if (stagesReplace && buildingLevel >= 2) Hide(buildingLevel - 2);
         store.SetInt(SaveKeys.BuildingLevel(buildingName), buildingLevel);
     }
-
-    /// <summary>How many soldier levels the first unlock of a building adds to "_maxSpawnID".</summary>
-    public static int SpawnIncrease(string buildingName) => buildingName is Paladin or WizardCastle ? 1 : 3;
 
     /// <summary>Rebuilds the look of an unlocked building from its saved level.</summary>
     public void CheckAwake()
@@ -128,11 +124,10 @@ public sealed partial class BuildingUpgrade
             {
                 Show(i);
                 if (i < buildingLevels.Count - 1) Show(i + 1);
-                if (buildingName == WizardCastle && i >= 1) Hide(0);
+                if (stagesReplace && i >= 1) Hide(i - 1);
                 BuildingOpened(i);
             }
         }
-        if (buildingName == WizardCastle && buildingLevel == 3) Hide(1);
     }
 
     /// <summary>Stage <paramref name="index"/> turns from its preview look to built: later stages fade in.</summary>

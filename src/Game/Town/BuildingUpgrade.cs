@@ -13,13 +13,17 @@ namespace MergeSiege.Game.Town;
 /// </summary>
 public sealed partial class BuildingUpgrade : Component
 {
-    public const string Castle = "Castle", Paladin = "Paladin", WizardCastle = "WizardCastle";
+    public const string Castle = "Castle";
     /// <summary>The green mark after an attribute this building raises: "+" and what the next upgrade adds.</summary>
     public const string GreenOpen = "</color><color=green>+", GreenClose = "</color>";
     public const string MaxText = "MAX";
 
     public CurrencyManager? _cm;
     public string buildingName = "";
+    /// <summary>The stages are whole buildings, each replacing the one before, not parts added beside it.</summary>
+    public bool stagesReplace;
+    /// <summary>How many soldier levels the first unlock adds to "_maxSpawnID".</summary>
+    public int spawnIncrease = 3;
     public int buildingLevel;
     public int unitLevel;
     public float unlockPrice;

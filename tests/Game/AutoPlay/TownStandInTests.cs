@@ -11,13 +11,13 @@ public class TownStandInTests
 {
     static BuildingData Building(string name, float unlock, float[] prices, params int[] soldiers) => new()
     {
-        name = name, soldiers = soldiers, unlockPrice = unlock, priceList = prices, powerPlus = 2f, healthPlus = 8f, rangePlus = 0f, speedPlus = 0f,
+        name = name, title = name, art = name, soldiers = soldiers, unlockPrice = unlock, priceList = prices, powerPlus = 2f, healthPlus = 8f, rangePlus = 0f, speedPlus = 0f,
     };
 
     static readonly BuildingData[] buildings =
     {
         Building("Spearman", 200, new[] { 100f, 150f }, 1, 2),
-        Building("Castle", 300, new[] { 500f }, 10),
+        Building("Castle", 300, new[] { 500f }, 10, 11, 12),
         Building("Paladin", 5000, new[] { 800f }, 13),
     };
 

@@ -10,6 +10,16 @@ public class BuildingsFileTests
 
     static JsonNode Building(JsonNode root, int index) => root["buildings"]![index]!;
 
+    /// <summary>A seventh building, a copy of the archers' hall under a new name, drawn with <paramref name="art"/>.</summary>
+    static void AddForge(JsonNode root, string art)
+    {
+        var forge = Building(root, 2).DeepClone();
+        forge["name"] = "Forge";
+        forge["title"] = "Forge";
+        forge["art"] = art;
+        root["buildings"]!.AsArray().Add(forge);
+    }
+
     public static TheoryData<string, Action<JsonNode>> Broken => new()
     {
         { "buildings.json: building Spearman: field \"soldiers\": no soldier level 15 in soldiers.json",
@@ -28,6 +38,8 @@ public class BuildingsFileTests
             r => { Building(r, 5)["powerPlus"] = 0; Building(r, 5)["rangePlus"] = 0; } },
         { "buildings.json: building Castle: field \"unlockPrice\": must be at least 0, got -1",
             r => Building(r, 3)["unlockPrice"] = -1 },
+        { "buildings.json: building Forge: field \"art\": the art library paints no \"town_Forge_0\", \"town_Forge_1\", \"town_Forge_2\": add a painter entry for it",
+            r => AddForge(r, "Forge") },
     };
 
     [Theory]
@@ -40,6 +52,23 @@ public class BuildingsFileTests
     }
 
     [Fact]
+    public void A_seventh_building_with_a_painted_look_loads_and_stands_in_the_town()
+    {
+        using var folder = new ContentFolder();
+        folder.Edit(F, r => AddForge(r, "Archer"));
+        var content = GameContent.Load(folder.path);
+        using var town = new TownFixture(s => s.SetFloat(MergeSiege.Game.Services.SaveKeys.BaseCash, 5000f), buildings: content.buildings);
+        town.host.Step();
+        var forge = town.Building("Forge");
+        Assert.Equal(7, town.camera.units.Length);
+        Assert.Same(forge, town.camera.units[6]);
+        forge.MouseInput();
+        forge.Upgrade();
+        town.host.RunFor(2.1f);
+        Assert.Equal(1, town.world.Settings.GetInt(MergeSiege.Game.Services.SaveKeys.BuildingLevel("Forge")));
+    }
+
+    [Fact]
     public void The_shipped_buildings_cover_every_soldier_level_once_and_the_spawn_range_ends_at_the_last()
     {
         var content = GameContent.Load(GameContent.DefaultFolder);
@@ -48,7 +77,7 @@ public class BuildingsFileTests
         foreach (var b in content.buildings)
         {
             seen.AddRange(b.soldiers);
-            maxSpawn += MergeSiege.Game.Town.BuildingUpgrade.SpawnIncrease(b.name);
+            maxSpawn += b.SpawnIncrease();
         }
         seen.Sort();
         Assert.Equal(Enumerable.Range(1, content.soldiers.Count), seen);

@@ -2,6 +2,7 @@ using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Storage;
+using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Town;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Town;
@@ -19,7 +20,8 @@ sealed class TownFixture : IDisposable
     public readonly RecordingAudioBackend audio = new();
     public World world => host.World;
 
-    public TownFixture(Action<ISettingsStore>? prepare = null, int level = 2, bool visited = true, float width = 540, float height = 960)
+    public TownFixture(Action<ISettingsStore>? prepare = null, int level = 2, bool visited = true, float width = 540, float height = 960,
+        IReadOnlyList<BuildingData>? buildings = null)
     {
         host = new HeadlessHost(options: new WorldOptions { Audio = audio, ScreenSize = new Vec2(width, height) });
         var store = world.Settings;
@@ -30,7 +32,7 @@ sealed class TownFixture : IDisposable
             store.SetInt(SaveKeys.BaseTutorialDone, 1);
         }
         prepare?.Invoke(store);
-        world.Scenes.Register(0, "Town", TownBuilder.Build);
+        world.Scenes.Register(0, "Town", w => TownBuilder.Build(w, buildings ?? GameContent.Shared.buildings));
         world.Scenes.RegisterFrom(1, i => "Level " + i, (w, i) => new GameObject("level " + i, w));
         host.LoadScene(0);
     }

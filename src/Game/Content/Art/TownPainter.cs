@@ -4,40 +4,66 @@ using static MergeSiege.Game.Content.Art.Palette;
 namespace MergeSiege.Game.Content.Art;
 
 /// <summary>
-/// The town's pictures: three stages of every building ("town_" + name + "_" + stage: the main hall,
-/// then a tower on the left and one on the right; the wizard's stages are whole towers that replace
-/// each other), the builder, and the map's slots, marker and path dots.
+/// The town's pictures: three stages of every building look ("town_" + look + "_" + stage), the
+/// builder, and the map's slots, marker and path dots. A hall look is a main hall, then a tower on
+/// its left and a keep on its right; a tower look is three ever larger towers that replace each
+/// other. A building in buildings.json names its look in "art": a new look is one row of
+/// <see cref="Looks"/>.
 /// </summary>
 internal static class TownPainter
 {
+    public const int Stages = 3;
     const float O = 4f, Ppu = 100f;
     static readonly Vec2 Base = new(0.5f, 0.02f);
 
     enum Emblem { Spear, Sword, Bow, Shield, Star }
 
-    static readonly (string name, Rgba roof, Rgba wall, Emblem emblem)[] Buildings =
+    /// <summary>How a look's stages stand: side by side, or each replacing the one before.</summary>
+    public enum Layout { Hall, Tower }
+
+    static readonly (string look, Layout layout, Rgba roof, Rgba wall, Emblem emblem)[] Looks =
     {
-        ("Spearman", Roof, Wood, Emblem.Spear),
-        ("Soldier", EnemyRoof, Stone, Emblem.Sword),
-        ("Archer", Rgba.Hex("#33C77A"), Wood, Emblem.Bow),
-        ("Castle", MagicDeep, Stone, Emblem.Shield),
-        ("Paladin", Gold, Rgba.Hex("#F4F1EA"), Emblem.Star),
+        ("Spearman", Layout.Hall, Roof, Wood, Emblem.Spear),
+        ("Swordsman", Layout.Hall, EnemyRoof, Stone, Emblem.Sword),
+        ("Archer", Layout.Hall, Rgba.Hex("#33C77A"), Wood, Emblem.Bow),
+        ("Castle", Layout.Hall, MagicDeep, Stone, Emblem.Shield),
+        ("Paladin", Layout.Hall, Gold, Rgba.Hex("#F4F1EA"), Emblem.Star),
+        ("WizardCastle", Layout.Tower, MagicDeep, Rgba.Hex("#8C7BC4"), Emblem.Star),
     };
 
-    public static string Name(string building, int stage) => $"town_{building}_{stage}";
+    public static string Name(string look, int stage) => $"town_{look}_{stage}";
+
+    /// <summary>The pictures of every stage of <paramref name="look"/>, painted or not.</summary>
+    public static string[] StageNames(string look)
+    {
+        var names = new string[Stages];
+        for (int s = 0; s < Stages; s++) names[s] = Name(look, s);
+        return names;
+    }
+
+    /// <summary>The layout of a look; a hall for one the painter does not know.</summary>
+    public static Layout LayoutOf(string look)
+    {
+        foreach (var l in Looks) if (l.look == look) return l.layout;
+        return Layout.Hall;
+    }
 
     public static void AddAll(ArtBuilder b)
     {
-        foreach (var (name, roof, wall, emblem) in Buildings)
+        foreach (var (look, layout, roof, wall, emblem) in Looks)
         {
-            b.Add(Name(name, 0), 340, 340, Base, c => Hall(c, roof, wall, emblem), Ppu);
-            b.Add(Name(name, 1), 150, 430, Base, c => Tower(c, roof, wall), Ppu);
-            b.Add(Name(name, 2), 190, 330, Base, c => Keep(c, roof, wall, emblem), Ppu);
-        }
-        for (int s = 0; s < 3; s++)
-        {
-            int stage = s;
-            b.Add(Name("WizardCastle", s), 260 + 90 * s, 360 + 90 * s, Base, c => Wizard(c, stage), Ppu);
+            if (layout == Layout.Tower)
+            {
+                for (int s = 0; s < Stages; s++)
+                {
+                    int stage = s;
+                    b.Add(Name(look, s), 260 + 90 * s, 360 + 90 * s, Base, c => Tower(c, stage, roof, wall, emblem), Ppu);
+                }
+                continue;
+            }
+            b.Add(Name(look, 0), 340, 340, Base, c => Hall(c, roof, wall, emblem), Ppu);
+            b.Add(Name(look, 1), 150, 430, Base, c => SideTower(c, roof, wall), Ppu);
+            b.Add(Name(look, 2), 190, 330, Base, c => Keep(c, roof, wall, emblem), Ppu);
         }
         b.Add("town_worker", 110, 140, new Vec2(0.5f, 0.03f), Worker, Ppu);
         b.Add("map_slot_done", 150, 150, c => Slot(c, Rgba.Hex("#46C35A"), check: true), Ppu);
@@ -61,7 +87,7 @@ internal static class TownPainter
         foreach (float x in new[] { 82f, 258f }) Window(c, x, 220, Rgba.Hex("#FFE27A"));
     }
 
-    static void Tower(Canvas c, Rgba roof, Rgba wall)
+    static void SideTower(Canvas c, Rgba roof, Rgba wall)
     {
         c.Fill(Shape.RoundRect(22, 150, 106, 274, 10), Lit(wall, 150, 424), O, Ink);
         Courses(c, 28, 168, 94, 240, Darker(wall, 0.8f));
@@ -83,15 +109,14 @@ internal static class TownPainter
         c.Fill(Shape.RoundRect(70, 270, 50, 54, 24), Darker(WoodDark, 0.8f), O, Ink);
     }
 
-    static void Wizard(Canvas c, int stage)
+    static void Tower(Canvas c, int stage, Rgba roof, Rgba stone, Emblem emblem)
     {
-        var stone = Rgba.Hex("#8C7BC4");
         int w = 260 + 90 * stage, h = 360 + 90 * stage;
         float cx = w / 2f, towerW = 110 + 30 * stage, top = 120 + 10 * stage;
         c.Fill(Shape.RoundRect(cx - towerW / 2, top, towerW, h - top - 6, 14), Lit(stone, top, h), O, Ink);
         Courses(c, cx - towerW / 2 + 6, top + 20, towerW - 12, h - top - 50, Darker(stone, 0.8f));
-        c.Fill(Shape.Polygon(6, cx - towerW / 2 - 26, top + 10, cx + towerW / 2 + 26, top + 10, cx, 14), new Paint(Lighter(MagicDeep, 0.25f), Darker(MagicDeep, 0.7f), 14, top), O, Ink);
-        UnitPainter.Star(c, cx, top - 50, 12 + 2 * stage, Gold);
+        c.Fill(Shape.Polygon(6, cx - towerW / 2 - 26, top + 10, cx + towerW / 2 + 26, top + 10, cx, 14), new Paint(Lighter(roof, 0.25f), Darker(roof, 0.7f), 14, top), O, Ink);
+        DrawEmblem(c, cx, top - 50, (12 + 2 * stage) / 0.9f, emblem, Gold); // on the spire's tip
         // an orb glowing in the window, side turrets from the second stage
         c.Soft(Shape.Circle(cx, top + 90, 34), Magic.WithAlpha(0.6f), 14);
         c.Fill(Shape.Circle(cx, top + 90, 20), Magic, 3, Ink);
@@ -100,7 +125,7 @@ internal static class TownPainter
             {
                 float x = cx + side * (towerW / 2 + 26 + 28 * (s - 1)), tw = 54, ty = top + 70 + 40 * (s - 1);
                 c.Fill(Shape.RoundRect(x - tw / 2, ty, tw, h - ty - 6, 8), Lit(stone, ty, h), O, Ink);
-                c.Fill(Shape.Polygon(4, x - tw / 2 - 12, ty + 6, x + tw / 2 + 12, ty + 6, x, ty - 64), Lit(MagicDeep, ty - 64, ty), O, Ink);
+                c.Fill(Shape.Polygon(4, x - tw / 2 - 12, ty + 6, x + tw / 2 + 12, ty + 6, x, ty - 64), Lit(roof, ty - 64, ty), O, Ink);
                 c.Fill(Shape.RoundRect(x - 9, ty + 40, 18, 30, 9), Magic, 3, Ink);
             }
         c.Fill(Shape.RoundRect(cx - 30, h - 96, 60, 90, 30), Darker(WoodDark, 0.8f), O, Ink);

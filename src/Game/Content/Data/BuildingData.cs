@@ -5,8 +5,12 @@ namespace MergeSiege.Game.Content.Data;
 [ContentEntry("building", nameof(name))]
 public sealed class BuildingData
 {
-    /// <summary>The prefix of the building's saved keys.</summary>
+    /// <summary>The prefix of the building's saved keys; never shown, so it never changes.</summary>
     public required string name { get; init; }
+    /// <summary>What the player reads on the building's panels.</summary>
+    public required string title { get; init; }
+    /// <summary>The town painter's look the building is drawn with.</summary>
+    public required string art { get; init; }
     /// <summary>Soldier levels the upgrades raise; entry k is the one shown at building level k + 1
     /// (the last one stays on show when the list is shorter than the stages).</summary>
     public required IReadOnlyList<int> soldiers { get; init; }
@@ -18,4 +22,7 @@ public sealed class BuildingData
     public required float healthPlus { get; init; }
     public required float rangePlus { get; init; }
     public required float speedPlus { get; init; }
+
+    /// <summary>How many soldier levels the building's unlock adds to the spawn range: the ones it trains.</summary>
+    public int SpawnIncrease() => soldiers.Count;
 }

@@ -1,3 +1,4 @@
+using MergeSiege.Game.Content.Art;
 using static MergeSiege.Game.Content.Data.ContentErrors;
 
 namespace MergeSiege.Game.Content.Data;
@@ -24,6 +25,8 @@ static class BuildingRules
             var b = list[i];
             string where = Where(f, $"building {b.name}");
             e.NotBlank(where, "name", b.name);
+            e.NotBlank(where, "title", b.title);
+            ArtRules.Has(where, "art", TownPainter.StageNames(b.art), e);
             for (int k = 0; k < i; k++)
                 if (list[k].name == b.name) e.Field(where, "name", $"\"{b.name}\" is listed twice");
             Soldiers(b, where, soldiers, e);

@@ -131,6 +131,7 @@ static class ContentValidator
             string where = Where(f, $"projectile {p.id}");
             e.NotBlank(where, "id", p.id);
             e.NotBlank(where, "art", p.art);
+            if (!string.IsNullOrWhiteSpace(p.art)) ArtRules.Has(where, "art", p.art, e);
             e.Between(where, "jumpPower", p.jumpPower, 0f, 10f);
             e.Between(where, "flightSeconds", p.flightSeconds, 0.05f, 5f);
             for (int k = 0; k < i; k++)

@@ -13,7 +13,7 @@ namespace MergeSiege.Game.Content.Town;
 
 public static partial class TownBuilder
 {
-    public const int Stages = 3;
+    public const int Stages = TownPainter.Stages;
     /// <summary>How a stage not built yet is drawn: a pale blue ghost of itself.</summary>
     public static readonly Rgba Ghost = new(0.6f, 0.75f, 1f, 0.45f);
 
@@ -32,14 +32,14 @@ public static partial class TownBuilder
         go.AddComponent<BoxCollider>(); // fitted to what is built by BuiltTapArea
         go.AddComponent<FocusTap>(); // the keys walk to the building as to a button
 
-        bool wizard = data.name == BuildingUpgrade.WizardCastle;
+        bool towers = TownPainter.LayoutOf(data.art) == TownPainter.Layout.Tower;
         var stages = new List<GameObject>(Stages);
         for (int s = 0; s < Stages; s++)
         {
             var stage = Child(go, "Stage " + s, Vec3.Zero);
-            var picture = wizard
-                ? Sprite(stage, "Picture", TownPainter.Name(data.name, s), new Vec3(0, 0, 0.1f * s), 3.6f + 0.9f * s, 20 - s)
-                : Sprite(stage, "Picture", TownPainter.Name(data.name, s), new Vec3(StageX[s], 0, 0.1f * s), StageHeight[s], 20 + (s == 1 ? -1 : 1) * s);
+            var picture = towers
+                ? Sprite(stage, "Picture", TownPainter.Name(data.art, s), new Vec3(0, 0, 0.1f * s), 3.6f + 0.9f * s, 20 - s)
+                : Sprite(stage, "Picture", TownPainter.Name(data.art, s), new Vec3(StageX[s], 0, 0.1f * s), StageHeight[s], 20 + (s == 1 ? -1 : 1) * s);
             picture.color = Ghost;
             stage.SetActive(s == 0);
             stages.Add(stage);
@@ -66,6 +66,8 @@ public static partial class TownBuilder
         var upgrade = go.AddComponent(new BuildingUpgrade
         {
             buildingName = data.name,
+            stagesReplace = towers,
+            spawnIncrease = data.SpawnIncrease(),
             unlockPrice = data.unlockPrice,
             priceList = new List<float>(data.priceList),
             SOId = new List<int>(data.soldiers),
@@ -116,7 +118,7 @@ public static partial class TownBuilder
 
     static void Panels(Transform root, BuildingData data, BuildingUpgrade b)
     {
-        string title = Title(data.name);
+        string title = data.title;
 
         var unlock = Card(root, "UnlockPanel " + data.name, title, new Vec2(820, 640));
         var padlock = UIBuilder.Image(unlock.transform, "Padlock", new Vec2(150, 150), Rgba.White);
@@ -153,18 +155,6 @@ public static partial class TownBuilder
         b.speedText = lines[3];
         b.priceButtons = new[] { upgradeButton, unlockButton };
         b.priceTexts = new TextLabel?[] { upgradePrice, unlockPrice };
-    }
-
-    /// <summary>"WizardCastle" reads "Wizard Castle".</summary>
-    static string Title(string name)
-    {
-        var text = new System.Text.StringBuilder(name.Length + 4);
-        for (int i = 0; i < name.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(name[i])) text.Append(' ');
-            text.Append(name[i]);
-        }
-        return text.ToString();
     }
 
     /// <summary>A closed card above the map with a title and a close button.</summary>

@@ -65,6 +65,8 @@ public class ContentErrorTests
             r => r["oddsMark"] = 0.3 },
         { "arena.json", "arena.json: field \"moveSpeed\": must not be null",
             r => r["moveSpeed"] = null },
+        { "arena.json", "arena.json: projectile orb: field \"art\": the art library paints no \"bolt\": add a painter entry for it",
+            r => r["projectiles"]![1]!["art"] = "bolt" },
         { "pool.json", "pool.json: field \"effects\": must give a count for \"hit\"",
             r => r["effects"]!.AsArray().RemoveAt(0) },
         { "pool.json", "pool.json: effect spark: field \"id\": must be one of hit, Vfx_Merge, barrierDown, damageNumber, killDust, Vfx_LevelUp, Vfx_Max, Vfx_Land, Vfx_Heal, Vfx_Slam, arrow, orb, got \"spark\"",
