@@ -1,5 +1,6 @@
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Town;
+using MergeSiege.Engine.UI;
 using MergeSiege.Game.Controls;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
@@ -73,5 +74,26 @@ public class TownFrameTests
         Assert.Equal(built, ring.x <= at.X && at.X <= ring.xMax && ring.y <= at.Y && at.Y <= ring.yMax);
         town.host.Tap(at);
         Assert.Equal(built, b.upgradePanel.activeSelf);
+    }
+
+    [Fact]
+    public void Every_panel_title_stays_clear_of_its_close_button()
+    {
+        using var town = new TownFixture(s => s.SetInt(SaveKeys.BuildingLevel("Soldier"), 1));
+        foreach (var b in town.camera.units)
+            foreach (var panel in new[] { b.unlockPanel, b.upgradePanel })
+            {
+                panel.SetActive(true);
+                town.host.Step();
+                var frame = town.host.Frame();
+                var label = panel.transform.Find("Title")!;
+                var title = Union(Of(frame, label.gameObject));
+                var box = label.gameObject.GetComponent<UIRect>()!.screenRect;
+                var close = Union(Of(frame, panel.transform.Find("Close")!.gameObject));
+                Assert.True(title.width > 0 && !Overlap(title, close), $"{panel.name}: the title {title} runs into the close button {close}");
+                Assert.True(title.x >= box.x - 0.5f && title.xMax <= box.xMax + 0.5f && title.y >= box.y - 0.5f && title.yMax <= box.yMax + 0.5f,
+                    $"{panel.name}: the title {title} spills out of its line {box}");
+                panel.SetActive(false);
+            }
     }
 }

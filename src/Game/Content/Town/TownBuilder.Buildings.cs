@@ -157,12 +157,21 @@ public static partial class TownBuilder
         b.priceTexts = new TextLabel?[] { upgradePrice, unlockPrice };
     }
 
+    /// <summary>How far the close button's far edge lies inside the card's side.</summary>
+    const float CloseInset = 70 + 45;
+
     /// <summary>A closed card above the map with a title and a close button.</summary>
     static GameObject Card(Transform root, string name, string title, Vec2 size)
     {
         var card = UIBuilder.Image(root, name, size, Paper, 60).rectTransform!;
         card.anchoredPosition = new Vec2(0, PanelY);
-        UIBuilder.Label(card.transform, "Title", new Vec2(size.X - 200, 110), title, 72, Gold).rectTransform!.anchoredPosition = new Vec2(0, size.Y / 2 - 85);
+        // one line between the card's edge and the close button, smaller for a long title
+        var heading = UIBuilder.Label(card.transform, "Title", new Vec2(size.X - 2 * CloseInset - 20, 110), title, 72, Gold);
+        heading.rectTransform!.anchoredPosition = new Vec2(0, size.Y / 2 - 85);
+        heading.wordWrap = false;
+        heading.autoSize = true;
+        heading.fontSizeMin = 40;
+        heading.fontSizeMax = 72;
         var close = UIBuilder.Button(card.transform, "Close", new Vec2(90, 90), Ink.WithAlpha(0.85f));
         close.GetComponent<UIRect>()!.anchoredPosition = new Vec2(size.X / 2 - 70, size.Y / 2 - 70);
         UIBuilder.Label(close.transform, "X", new Vec2(90, 90), "X", 48).alignment = TextAlign.Center;

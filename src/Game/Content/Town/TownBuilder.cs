@@ -113,8 +113,9 @@ public static partial class TownBuilder
         // wide windows see far past the end buildings: the scenery runs on to SceneryReach
         float from = -SceneryReach, to = width + SceneryReach;
         LevelBuilder.Picture(world, null, ChapterArt.Sky(0), new Vec3(width / 2, 4, 12), new Vec2(to - from + 4, 24), -100);
-        for (int i = 0; from + i * 16 < to + 9; i++)
-            LevelBuilder.Picture(world, null, ChapterArt.Hills(0), new Vec3(from + 3 + i * 16, BaseY + 0.1f, 10), new Vec2(i % 2 == 0 ? 18 : -18, 4.5f), -90);
+        // end to end: an overlapping tile's flat foot would cut a step into its neighbour's slope
+        for (int i = 0; from + i * 18 < to + 9; i++)
+            LevelBuilder.Picture(world, null, ChapterArt.Hills(0), new Vec3(from + 3 + i * 18, BaseY + 0.1f, 10), new Vec2(i % 2 == 0 ? 18.05f : -18.05f, 4.5f), -90);
         for (int i = 0; from + i * 6 < to + 3; i++)
             LevelBuilder.Picture(world, null, ChapterArt.Ground(0), new Vec3(from + 2 + i * 6, BaseY + 0.35f, 4), new Vec2(6.1f, 2.3f), -80);
         for (int i = 0; i < count + 1; i++)
