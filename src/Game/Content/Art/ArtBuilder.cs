@@ -23,6 +23,14 @@ internal sealed class ArtBuilder
     public void Add(string name, int width, int height, Action<Canvas> paint, float pixelsPerUnit = ArtLibrary.UnitPixels) =>
         Add(name, width, height, new Vec2(0.5f, 0.5f), paint, pixelsPerUnit);
 
+    /// <summary>The names of the pictures added so far.</summary>
+    public HashSet<string> Names()
+    {
+        var names = new HashSet<string>(pending.Count, StringComparer.Ordinal);
+        for (int i = 0; i < pending.Count; i++) names.Add(pending[i].name);
+        return names;
+    }
+
     public Dictionary<string, Sprite> Pack(out SpriteAtlas atlas)
     {
         var order = new List<int>(pending.Count);

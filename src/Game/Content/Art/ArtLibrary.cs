@@ -65,6 +65,27 @@ public sealed class ArtLibrary
     {
         long t0 = Stopwatch.GetTimestamp();
         var b = new ArtBuilder();
+        AddPainters(b);
+        ChapterPainter.AddAll(b, GameContent.Shared.chapters);
+        var sprites = b.Pack(out var atlas);
+        return new ArtLibrary(sprites, atlas, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+    }
+
+    static readonly Lazy<HashSet<string>> painterNames = new(() =>
+    {
+        var b = new ArtBuilder();
+        AddPainters(b);
+        return b.Names();
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Whether a painter entry paints <paramref name="name"/>, asked without laying the
+    /// library out: content is checked against it while it loads, before the chapters' own art,
+    /// which is painted from the loaded content, can be.</summary>
+    public static bool Paints(string name) => painterNames.Value.Contains(name);
+
+    /// <summary>Every picture whose painter entry is code, not content.</summary>
+    static void AddPainters(ArtBuilder b)
+    {
         var feetPivot = new Vec2(0.5f, (UnitPainter.Height - UnitPainter.FeetY) / UnitPainter.Height);
         for (int id = 1; id <= SoldierTypes; id++)
         {
@@ -81,12 +102,9 @@ public sealed class ArtLibrary
         WeaponPainter.AddAll(b);
         LevelMarkPainter.AddAll(b);
         ScenePainter.AddAll(b);
-        ChapterPainter.AddAll(b, GameContent.Shared.chapters);
         IconPainter.AddAll(b);
         EffectPainter.AddAll(b);
         TownPainter.AddAll(b);
-        var sprites = b.Pack(out var atlas);
-        return new ArtLibrary(sprites, atlas, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
 
     public Sprite Get(string name) =>

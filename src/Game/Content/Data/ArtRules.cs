@@ -12,7 +12,7 @@ static class ArtRules
     {
         List<string>? missing = null;
         foreach (var picture in pictures)
-            if (!ArtLibrary.Shared.TryGet(picture, out _)) (missing ??= new()).Add('"' + picture + '"');
+            if (!ArtLibrary.Paints(picture)) (missing ??= new()).Add('"' + picture + '"');
         if (missing != null) e.Field(where, field, $"the art library paints no {string.Join(", ", missing)}: add a painter entry for it");
     }
 
