@@ -2,19 +2,23 @@ using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Tween;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Combat;
+using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Flow;
 
 /// <summary>
 /// The win panel's stars say how well the battle went: the share of the soldiers that fought
 /// and are still standing at the win. Two thirds or more earn three stars, a third or more two,
-/// less than that one. Earned stars pop in one after another; the others stay grey.
+/// less than that one. Earned stars pop in one after another; the others stay grey. The level's
+/// best is saved for the map.
 /// </summary>
 public sealed class WinStars : Component
 {
     public const float FirstDelay = 0.25f, Between = 0.25f, PopSeconds = 0.35f;
 
     public UnitHolder unitHolder = null!;
+    /// <summary>The saved level this panel's scene plays.</summary>
+    public int level;
     /// <summary>The stars' faces, left to right.</summary>
     public List<Image> stars = new();
     public Rgba earnedColor, missedColor;
@@ -42,6 +46,8 @@ public sealed class WinStars : Component
     void Show()
     {
         earned = StarsFor(unitHolder.soldiers.Count, Math.Max(fielded, unitHolder.soldiers.Count));
+        string best = SaveKeys.LevelStars(level);
+        if (earned > world.Settings.GetInt(best, 0)) world.Settings.SetInt(best, earned);
         for (int i = 0; i < stars.Count; i++)
         {
             var star = stars[i];

@@ -37,6 +37,10 @@ public static class SaveKeys
 
     /// <summary>int: 1 once the enemy kind's introduction card has been shown.</summary>
     public static string Introduced(string enemyName) => enemyName + "introduced";
+    /// <summary>The front part of <see cref="LevelStars"/>.</summary>
+    public const string Stars = "_stars";
+    /// <summary>int, 1 to 3: the most stars a win of the level earned; absent while it is not won.</summary>
+    public static string LevelStars(int level) => Stars + Id(level);
 
     /// <summary>int: upgrades bought in the building.</summary>
     public static string UnitLevel(string buildingName) => buildingName + "unitLevel";
@@ -61,5 +65,5 @@ public static class SaveKeys
     /// <summary>int: how many of the power-up the player holds. The key is the id itself.</summary>
     public static string PowerUpCount(string powerUpId) => powerUpId;
 
-    static string Id(int soldierId) => soldierId.ToString(CultureInfo.InvariantCulture);
+    static string Id(int number) => number.ToString(CultureInfo.InvariantCulture);
 }

@@ -14,6 +14,7 @@ public sealed class SaveRanges
     public const int MaxPowerUps = 9999;
     /// <summary>A building's stages: unlocked, upgrade 3, upgrade 6.</summary>
     public const int MaxBuildingLevel = 3;
+    public const int MaxStars = 3;
 
     readonly Dictionary<string, SaveRange> ranges = new(StringComparer.Ordinal);
 
@@ -42,7 +43,22 @@ public sealed class SaveRanges
     }
 
     /// <summary>The range of a key the game knows; false for presence-only and unknown keys.</summary>
-    public bool TryGet(string key, out SaveRange range) => ranges.TryGetValue(key, out range);
+    public bool TryGet(string key, out SaveRange range)
+    {
+        if (ranges.TryGetValue(key, out range)) return true;
+        if (!IsLevelStars(key)) return false;
+        range = new SaveRange(true, 0, MaxStars);
+        return true;
+    }
+
+    // one key per level, so matched by its shape rather than listed
+    static bool IsLevelStars(string key)
+    {
+        var number = key.AsSpan(SaveKeys.Stars.Length);
+        if (!key.StartsWith(SaveKeys.Stars, StringComparison.Ordinal) || number.Length == 0 || number.Length > 3) return false;
+        foreach (char c in number) if (c is < '0' or > '9') return false;
+        return true;
+    }
 
     void Attributes(SoldierData s, IReadOnlyList<BuildingData> buildings)
     {

@@ -5,7 +5,7 @@ using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Town;
 
-/// <summary>One level's slot on the map; only the next level's slot starts a level.</summary>
+/// <summary>One level's slot on the map, with a won level's best stars; only the next level's slot starts a level.</summary>
 public sealed class MapSlot : Component
 {
     public Sprite? nextSprite;
@@ -18,6 +18,9 @@ public sealed class MapSlot : Component
     /// <summary>The local Y of the map's content with this slot in view.</summary>
     public float contentPosition;
     public GameObject? marker;
+    /// <summary>The best stars a win of the level earned, left to right; shown once it is won.</summary>
+    public List<Image> stars = new();
+    public Rgba earnedColor = Rgba.White, missedColor = Rgba.White;
 
     /// <summary>Starts the slot's level if it is the next one; bound to the slot's button.</summary>
     public void Load()
@@ -29,7 +32,17 @@ public sealed class MapSlot : Component
         else SceneTransition.Load(world, sceneIndex + 1);
     }
 
-    public void CompletedLevel() => slotImage.sprite = completedSprite;
+    public void CompletedLevel()
+    {
+        slotImage.sprite = completedSprite;
+        // a level won before its stars were kept shows none
+        int best = world.Settings.GetInt(SaveKeys.LevelStars(sceneIndex), 0);
+        for (int i = 0; i < stars.Count; i++)
+        {
+            stars[i].color = i < best ? earnedColor : missedColor;
+            stars[i].gameObject.SetActive(best > 0);
+        }
+    }
 
     public void NextLevel()
     {

@@ -1,6 +1,7 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Flow;
+using MergeSiege.Game.Services;
 using MergeSiege.Tests.Game.Combat;
 
 namespace MergeSiege.Tests.Game.Flow;
@@ -44,5 +45,29 @@ public class WinStarsTests
         if (expected > 1) Assert.Equal(0f, stars.stars[1].transform.localScale.X); // the second comes after it
         f.host.RunFor(2 * WinStars.Between + WinStars.PopSeconds);
         Assert.All(stars.stars, s => Assert.Equal(1f, s.transform.localScale.X, 2));
+    }
+
+    [Fact]
+    public void The_levels_best_is_saved_and_a_worse_win_later_keeps_it()
+    {
+        using var f = new BattleFixture();
+        var canvas = UIBuilder.Canvas(f.world, "ui");
+        var stars = canvas.gameObject.AddComponent(new WinStars { unitHolder = f.holder, level = 4 });
+        var soldiers = new List<MergeSiege.Game.Combat.Soldier>();
+        for (int i = 0; i < 6; i++) soldiers.Add(f.Soldier(1, -2f - i, i - 3f));
+        f.StartBattle(waitForSetDown: false);
+        f.host.Step();
+        var store = f.world.Settings;
+        Assert.False(store.HasKey(SaveKeys.LevelStars(4)));
+
+        for (int i = 0; i < 3; i++) soldiers[i].Die();
+        LevelManager.OnLevelWin?.Invoke(); // half the army standing: two stars
+        Assert.Equal(2, store.GetInt(SaveKeys.LevelStars(4)));
+
+        for (int i = 3; i < 5; i++) soldiers[i].Die();
+        LevelManager.OnLevelWin?.Invoke(); // a replay won with one
+        Assert.Equal(1, stars.earned);
+        Assert.Equal(2, store.GetInt(SaveKeys.LevelStars(4)));
+        Assert.False(store.HasKey(SaveKeys.LevelStars(5)));
     }
 }

@@ -27,6 +27,9 @@ public class SaveRepairTests
     [InlineData("MusicSetting", 7, 0)]           // the toggle plays anything but 1 as muted: keep it so
     [InlineData("EffectsSetting", -2, 0)]
     [InlineData("quake", -3, 0)]
+    [InlineData("_stars12", 7, 3)]
+    [InlineData("_stars0", -2, 0)]
+    [InlineData("_starsX", 7, 7)]              // not a level's stars: left alone
     public void An_integer_out_of_range_is_clamped_with_one_warning_naming_the_key(string key, double saved, int expected)
     {
         var store = new MemorySettingsStore();

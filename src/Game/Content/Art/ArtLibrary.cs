@@ -15,7 +15,7 @@ namespace MergeSiege.Game.Content.Art;
 /// badge_01..badge_14 (a soldier's level badge), level_01..level_14 (the floating level number),
 /// max_mark; icon_fortify, icon_quake, icon_limit, icon_sound_on/off, icon_music_on/off, icon_settings,
 /// padlock, hand, coin, bar_back, bar_fill, bar_frame, button; white_circle, white_square,
-/// soft_circle, smoke, spark, star, ring, shadow, orb, arrow; the town's (see <see cref="TownPainter"/>).
+/// soft_circle, smoke, spark, star, ring, shadow, orb, arrow; the town's (see <see cref="TownPainter"/>); map_star, map_hem.
 /// </summary>
 public sealed class ArtLibrary
 {
@@ -102,6 +102,7 @@ public sealed class ArtLibrary
         WeaponPainter.AddAll(b);
         LevelMarkPainter.AddAll(b);
         ScenePainter.AddAll(b);
+        MapPainter.AddAll(b);
         IconPainter.AddAll(b);
         EffectPainter.AddAll(b);
         TownPainter.AddAll(b);

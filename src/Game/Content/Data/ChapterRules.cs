@@ -28,14 +28,17 @@ static class ChapterRules
             foreach (var (field, value) in chapter.palette.all)
                 if (!ContentValidator.IsColour(value)) e.Field($"{where}: palette", field, $"must be a colour \"#RRGGBB\", got \"{value}\"");
             if (!ChapterPainter.HillKinds.ContainsKey(chapter.hills))
-                e.Field(where, "hills", $"no art for \"{chapter.hills}\" (hills with art: {string.Join(", ", ChapterPainter.HillKinds.Keys)})");
+                e.Field(where, "hills", NoPainter(chapter.hills, ChapterPainter.HillKinds.Keys));
             if (chapter.props.Count == 0) e.Field(where, "props", "must list at least one prop");
             for (int k = 0; k < chapter.props.Count; k++)
                 if (!ChapterPainter.PropKinds.ContainsKey(chapter.props[k]))
-                    e.Field(where, "props", $"no art for \"{chapter.props[k]}\" (props with art: {string.Join(", ", ChapterPainter.PropKinds.Keys)})");
+                    e.Field(where, "props", NoPainter(chapter.props[k], ChapterPainter.PropKinds.Keys));
         }
         int last = list[^1].firstLevel;
         if (file.cycleLevels <= last)
             e.Field(f, "cycleLevels", $"must be after the last chapter's first level ({Text(last)}), got {Text(file.cycleLevels)}");
     }
+
+    static string NoPainter(string kind, IEnumerable<string> painted) =>
+        $"the chapter painter paints no \"{kind}\": add a painter entry for it (it paints {string.Join(", ", painted)})";
 }

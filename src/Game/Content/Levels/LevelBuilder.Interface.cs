@@ -166,7 +166,7 @@ public static partial class LevelBuilder
         Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
 
         // on the root, which is active from the start, so it sees the whole battle
-        root.gameObject.AddComponent(new WinStars { unitHolder = holder, stars = Stars(card.transform, Row(0)), earnedColor = Gold, missedColor = MissedStar });
+        root.gameObject.AddComponent(new WinStars { unitHolder = holder, level = level.index, stars = Stars(card.transform, Row(0)), earnedColor = Gold, missedColor = MissedStar });
         Outlined(card.transform, "Title", Row(titleY), "VICTORY!", 112, Gold, 800);
         UIBuilder.Label(card.transform, "Subtitle", new Vec2(760, 70), $"LEVEL {level.index + 1} CLEARED", 44, InkSoft).rectTransform!.anchoredPosition = Row(subtitleY);
 

@@ -40,12 +40,14 @@ public static partial class TownBuilder
         viewport.gameObject.AddComponent(new ScrollView { content = content, snapInterval = SlotSpacing, wheelStep = SlotSpacing });
 
         var slots = new MapSlot[count];
+        MapLands.Grounds(content.transform, count);
         // the road first, so the slots lie on it
         for (int i = 1; i < count; i++) Dots(content.transform, SlotAt(i - 1), SlotAt(i));
         // the next slot rests on the second row: the won one below it, the road ahead above
         for (int i = 0; i < count; i++)
         {
             slots[i] = Slot(content.transform, i, SlotAt(i), MathF.Min(0f, (1 - i) * SlotSpacing));
+            MapLands.Sign(content.transform, i, SlotAt(i));
             // only the next level starts from the map; the other slots say so by their look
             slots[i].GetComponent<Button>()!.interactable = i == mapLevel;
         }
@@ -81,9 +83,32 @@ public static partial class TownBuilder
         {
             sceneIndex = level, slotImage = image, marker = marker.gameObject, contentPosition = contentPosition,
             nextSprite = art.Get("map_slot_next"), completedSprite = art.Get("map_slot_done"),
+            stars = Stars(content, at), earnedColor = Gold, missedColor = MissedStar,
         });
         button.onClick.AddListener(slot.Load);
         return slot;
+    }
+
+    static readonly Rgba MissedStar = Rgba.Hex("#8C84A0");
+
+    /// <summary>Three small stars in an arc over the slot's bottom rim, inside its row; hidden until it
+    /// is won. Beside the slot rather than on it, so they keep their colour on a slot that cannot be pressed.</summary>
+    static List<Image> Stars(Transform content, Vec2 slot)
+    {
+        var stars = new List<Image>(3);
+        var sprite = ArtLibrary.Shared.Get(MapPainter.Star);
+        for (int i = -1; i <= 1; i++)
+        {
+            var star = UIBuilder.Image(content, "Star", new Vec2(48, 48), Gold);
+            star.sprite = sprite;
+            star.raycastTarget = false;
+            var r = star.rectTransform!;
+            r.anchorMin = r.anchorMax = new Vec2(0.5f, 0);
+            r.anchoredPosition = slot + new Vec2(i * 44, i == 0 ? -62 : -54);
+            star.gameObject.SetActive(false);
+            stars.Add(star);
+        }
+        return stars;
     }
 
     static void Dots(Transform content, Vec2 from, Vec2 to)
