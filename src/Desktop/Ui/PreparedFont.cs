@@ -28,7 +28,7 @@ internal sealed unsafe class PreparedFont
     static (Image, IntPtr, IntPtr)? Make(string path, int size, int[] codepoints)
     {
         byte[] file;
-        try { file = File.ReadAllBytes(path); }
+        try { file = Engine.Storage.CappedFile.Read(path, 64 * Engine.Storage.CappedFile.MiB); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         GlyphInfo* glyphs;
         fixed (byte* data = file)

@@ -26,7 +26,15 @@ public static class GameVersion
         var files = Directory.GetFiles(GameContent.DefaultFolder, "*", SearchOption.AllDirectories);
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
-            foreach (byte b in File.ReadAllBytes(file)) { h ^= b; h *= 1099511628211UL; }
+            foreach (byte b in ContentBytes(file)) { h ^= b; h *= 1099511628211UL; }
         return h;
+    }
+
+    // what the content reader would refuse counts as nothing here; the reader says why at start
+    static byte[] ContentBytes(string file)
+    {
+        try { return Engine.Storage.CappedFile.Read(file, 16 * Engine.Storage.CappedFile.MiB); }
+        catch (IOException) { return []; }
+        catch (UnauthorizedAccessException) { return []; }
     }
 }

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using MergeSiege.Engine.Storage;
 
 namespace MergeSiege.Game.Content.Data;
 
@@ -22,6 +23,9 @@ public static class ContentReader
         AllowTrailingCommas = false,
     };
 
+    /// <summary>Far above any authored file; a bigger one, a pipe or a device is no content file.</summary>
+    const int MaxFileBytes = 4 * CappedFile.MiB;
+
     /// <summary>The records of <paramref name="path"/>, or null with the faults added to <paramref name="errors"/>.</summary>
     public static T? Read<T>(string path, ContentErrors errors) where T : class
     {
@@ -34,7 +38,7 @@ public static class ContentReader
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = System.Text.Encoding.UTF8.GetString(CappedFile.SkipBom(CappedFile.Read(path, MaxFileBytes)).Span);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -143,4 +143,19 @@ public class ContentErrorTests
         File.CreateSymbolicLink(Path.Combine(folder.path, "pool.json"), "/proc/self/mem");
         Assert.StartsWith("pool.json: cannot be read (", Assert.Single(folder.Errors()));
     }
+
+    [Fact]
+    public async Task A_pipe_or_a_device_as_a_content_file_is_one_fault_and_nothing_waits()
+    {
+        using var folder = new ContentFolder();
+        folder.Delete("pool.json");
+        folder.Delete("arena.json");
+        Engine.Storage.Fifo.Make(Path.Combine(folder.path, "pool.json"));
+        File.CreateSymbolicLink(Path.Combine(folder.path, "arena.json"), "/dev/zero");
+        var read = Task.Run(folder.Errors);
+        Assert.True(await Engine.Storage.Fifo.EndsSoon(read), "reading the content waited on a pipe or a device");
+        var errors = await read;
+        Assert.Contains("arena.json: cannot be read (it is not a regular file)", errors);
+        Assert.Contains("pool.json: cannot be read (it is not a regular file)", errors);
+    }
 }
