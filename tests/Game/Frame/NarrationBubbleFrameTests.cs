@@ -62,7 +62,7 @@ public class NarrationBubbleFrameTests
     [InlineData(400, 866)]
     [InlineData(600, 800)]
     [InlineData(1280, 720)]
-    public void The_first_levels_drop_steps_leave_the_whole_fall_from_hand_to_ground_in_view(int width, int height)
+    public void The_first_levels_drop_steps_leave_the_whole_fall_and_the_battle_button_in_view(int width, int height)
     {
         using var f = new LevelFrame(level: 0, width: width, height: height);
         FirstLevelPlay.TapThroughStory(f.host);
@@ -71,6 +71,11 @@ public class NarrationBubbleFrameTests
         var top = f.Screen(new Vec3(-LevelLayout.ArenaHalfWidth, LevelLayout.HandY, 0));
         var bottom = f.Screen(new Vec3(LevelLayout.ArenaHalfWidth, LevelLayout.GroundY, 0));
         var fall = new ScreenRect(top.X, top.Y, bottom.X - top.X, bottom.Y - top.Y);
+        // the power bar may grow the battle button in while a drop step shows
+        var start = f.world.FindFirst<BattleStartButton>()!;
+        start.ActivateButton();
+        f.host.RunFor(0.6f);
+        var button = FrameProbe.Union(FrameProbe.Of(f.Frame(), start.gameObject));
         string[] drops = { FirstLevelNarrationBuilder.Throw, FirstLevelNarrationBuilder.DropAnother, FirstLevelNarrationBuilder.MakeMerge, FirstLevelNarrationBuilder.KeepMerging };
         foreach (var text in drops)
         {
@@ -79,6 +84,7 @@ public class NarrationBubbleFrameTests
             var bubble = FrameProbe.Union(FrameProbe.Of(f.Frame(), panel.gameObject));
             Assert.True(bubble.width > 0, text);
             Assert.False(FrameProbe.Overlap(bubble, fall), $"\"{text}\" at {bubble} covers the fall at {fall}");
+            Assert.False(FrameProbe.Overlap(bubble, button), $"\"{text}\" at {bubble} covers the battle button at {button}");
             Assert.True(FrameProbe.Inside(bubble, f.world.ScreenSize), $"\"{text}\" at {bubble} leaves the window");
         }
         Assert.Empty(f.host.Errors);

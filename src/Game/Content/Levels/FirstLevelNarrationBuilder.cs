@@ -61,8 +61,9 @@ public static class FirstLevelNarrationBuilder
             // only the victory card has an icon: the pointing hand is the one over the arena
             steps[i].SetPanel(i == tutorial.Length - 1 ? art.Get("star") : null, art.Soldier(Captain).portrait, tutorial[i]);
         }
-        // the steps that ask for drops sit on the ground strip under the arena, clear of every fall
-        for (int i = 0; i < DropSteps; i++) OnGroundStrip(steps[i]);
+        // the steps that ask for drops sit over the top row, clear of every fall and of the battle
+        // button, which the power bar may grow in while they show
+        for (int i = 0; i < DropSteps; i++) PinToEdge(steps[i], top: true);
         // the last words come with the win panel: under its card, never over its title or reward
         steps[^1].GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, VictoryBubbleY);
         var hand = Hand(world, holder);
@@ -112,15 +113,17 @@ public static class FirstLevelNarrationBuilder
 
     /// <summary>The throw, drop, merge and army steps: every one asks the player to drop soldiers.</summary>
     const int DropSteps = 4;
-    /// <summary>Canvas units from the bottom edge to a ground-strip card; the strip under the arena
-    /// floor is at least 276 high on every window shape.</summary>
-    const float GroundStripMargin = 12;
+    /// <summary>Canvas units from the screen's edge to a card pinned there. Both edge strips are
+    /// deeper than a card on every window shape: the level's top row, above the held soldier, is
+    /// 310 high; the ground under the arena floor at least 276.</summary>
+    const float EdgeMargin = 12;
 
-    static void OnGroundStrip(NarrationPanel step)
+    /// <summary>Pins a card to the middle of the top or the bottom edge.</summary>
+    internal static void PinToEdge(NarrationPanel card, bool top)
     {
-        var rect = step.GetComponent<UIRect>()!;
+        var rect = card.GetComponent<UIRect>()!;
         var size = rect.sizeDelta;
-        rect.Pin(new Vec2(0.5f, 0), size).anchoredPosition = new Vec2(0, GroundStripMargin);
+        rect.Pin(new Vec2(0.5f, top ? 1 : 0), size).anchoredPosition = new Vec2(0, top ? -EdgeMargin : EdgeMargin);
     }
 
     static readonly Vec2 BattleHandSize = new(130, 150);
