@@ -1,5 +1,6 @@
 using System.Collections;
 using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Engine.Tween;
 using MergeSiege.Engine.UI;
@@ -29,11 +30,15 @@ public sealed class CameraController : Component
     public Vec2 touchStartPos;
     /// <summary>The town's interface, hidden during the guided sequences.</summary>
     public GameObject? gameCanvas;
+    /// <summary>The castle unlock's framing: the view's height and lens that show the castle close,
+    /// its ground down to the bottom edge where the hidden map would be, the sky above it.</summary>
+    public float unlockViewY = 1.9f, unlockLens = 5f;
 
     readonly List<UIHit> uiHits = new();
     bool pressOnInterface;
     /// <summary>The unlock tutorial runs in this visit: swiping waits for the castle.</summary>
     bool unlocking;
+    float viewY, lens;
 
     protected override void Awake()
     {
@@ -51,6 +56,11 @@ public sealed class CameraController : Component
     protected override void Update()
     {
         var store = world.Settings;
+        if (unlocking && store.GetInt(SaveKeys.UnlockTutorial, 0) == 0)
+        {
+            unlocking = false;
+            Frame(viewY, lens, GlideSeconds); // the castle is unlocked: back to the town's view
+        }
         if (store.GetInt(SaveKeys.FirstEntry, 0) == 0 || (unlocking && store.GetInt(SaveKeys.UnlockTutorial, 0) == 1)) return;
         var input = world.Input;
         // presses on the interface (panels, the map) are not swipes of the town
@@ -113,6 +123,15 @@ public sealed class CameraController : Component
         }
         posNumber = CastleIndex;
         transform.TweenPositionX(xPoss[CastleIndex], 1.5f).OnComplete(() => hand?.gameObject.SetActive(true));
+        viewY = transform.position.Y;
+        lens = GetComponent<Camera>()?.orthographicSize ?? unlockLens;
+        Frame(unlockViewY, unlockLens, 1.5f);
+    }
+
+    void Frame(float y, float size, float seconds)
+    {
+        transform.TweenPositionY(y, seconds);
+        if (GetComponent<Camera>() is { } cam) world.Tweens.To(() => cam.orthographicSize, v => cam.orthographicSize = v, size, seconds);
     }
 
     /// <summary>Starts the first visit's tour; called by the town's narration, which it moves on as

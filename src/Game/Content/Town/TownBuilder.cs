@@ -56,7 +56,8 @@ public static partial class TownBuilder
         camera.xPoss = xPoss;
         camera.gameCanvas = canvas.gameObject;
 
-        var cashLabel = CashPanel(canvas.transform);
+        // the counter has a canvas of its own: the guided sequences that hide the interface talk about the coins
+        var cashLabel = CashPanel(UIBuilder.Canvas(world, "TownCash", sortingOrder: 9).transform);
         var wallet = new GameObject("CurrencyManager", world);
         wallet.AddComponent(new CurrencyManager { cashText = new ITextTarget?[] { new LabelTarget(cashLabel) } });
         wallet.AddComponent(new SaveUnitsStats { units = SoldierAssets(), allUnits = units });

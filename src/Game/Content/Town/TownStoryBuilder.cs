@@ -93,7 +93,8 @@ public static class TownStoryBuilder
         var art = ArtLibrary.Shared;
         var canvas = UIBuilder.Canvas(world, "CastleStory", SortingOrder);
         var card = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card");
-        card.GetComponent<UIRect>()!.anchoredPosition = CardAt;
+        // the camera frames the castle with its ground down to the bottom edge: the card speaks from there, under the castle's panel
+        FirstLevelNarrationBuilder.PinToEdge(card, top: false);
         card.SetPanel(null, art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, UnlockCastle);
         card.gameObject.SetActive(false);
         canvas.gameObject.AddComponent(new CardWithHand { hand = castle.tutorialHand.gameObject, card = card.gameObject });
