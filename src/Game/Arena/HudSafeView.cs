@@ -5,17 +5,18 @@ using MergeSiege.Engine.UI;
 namespace MergeSiege.Game.Arena;
 
 /// <summary>
-/// Frames the arena view for the window's shape: the lens <see cref="CamAspect"/> would fit,
-/// widened when the arena's width or height would not fit the screen between the interface's top
-/// and bottom rows, and the view lifted so the top of the arena (the hand and its soldier) sits just under that
-/// row. On a squat screen (3:4) the fitted lens alone puts the hand under the top row. The waiting
-/// soldier's spawn point is then put under the next-soldier badge, which hides it. Framed again
-/// whenever the window changes shape; a level opened while the window is minimised waits for it.
+/// Frames a view (the arena, or the enemies' toss) for the window's shape: the lens <see cref="CamAspect"/>
+/// would fit, widened when the box to show would not fit the screen between the interface's top
+/// and bottom rows, and the view lifted so the top of the box (in the arena, the hand and its soldier)
+/// sits just under that row. On a squat screen (3:4) the fitted lens alone puts the hand under the top
+/// row. The arena's waiting soldier's spawn point is then put under the next-soldier badge, which hides
+/// it. Framed again whenever the window changes shape; a level opened while the window is minimised
+/// waits for it.
 /// </summary>
 public sealed class HudSafeView : Component
 {
     public VirtualCamera vCam = null!;
-    /// <summary>World extent that must show: half the width around x 0, and the top and bottom heights.</summary>
+    /// <summary>World extent that must show: half the width around the view's x, and the top and bottom heights.</summary>
     public float halfWidth, top, bottom;
     /// <summary>Canvas units (of the 1080 × 1920 reference) the interface's top row takes, and the
     /// bottom row (the battle start button), under which the arena's floor must not go.</summary>
@@ -23,6 +24,8 @@ public sealed class HudSafeView : Component
     /// <summary>Moved under the point <see cref="previewAt"/> (canvas units from the top right corner).</summary>
     public Transform? preview;
     public Vec2 previewAt;
+    /// <summary>Widens the lens <see cref="CamAspect"/> would fit, as its own lens scale does.</summary>
+    public float lensScale = 1f;
 
     Vec3 home;
     Vec2 framedFor;
@@ -51,7 +54,7 @@ public sealed class HudSafeView : Component
         // heights along the view's up axis, so a tilted view frames what the screen shows
         float topV = Vec3.Dot(new Vec3(0, top, 0) - home, up);
         float bottomV = Vec3.Dot(new Vec3(0, bottom, 0) - home, up);
-        float size = MathF.Max(CamAspect.VirtualLensSize(aspect), MathF.Max(halfWidth / aspect, (topV - bottomV) / (2f * (1f - reserved - below))));
+        float size = MathF.Max(CamAspect.VirtualLensSize(aspect) * lensScale, MathF.Max(halfWidth / aspect, (topV - bottomV) / (2f * (1f - reserved - below))));
         vCam.orthographicSize = size;
         t.position = home + up * (topV - (size - 2f * size * reserved));
         if (preview == null) return;

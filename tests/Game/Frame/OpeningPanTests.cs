@@ -1,3 +1,5 @@
+using MergeSiege.Game.Arena;
+using MergeSiege.Game.Combat;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
 
 namespace MergeSiege.Tests.Game.Frame;
@@ -30,5 +32,34 @@ public class OpeningPanTests
         }
         Assert.True(hand.canControl, "the hand never took input");
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(10)));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 711)]
+    [InlineData(600, 800)]
+    [InlineData(1280, 720)]
+    public void The_enemy_army_stays_in_the_window_while_it_is_tossed_in(float width, float height)
+    {
+        using var f = new LevelFrame(2, width, height, untilHandTakesInput: false);
+        var enemyView = f.world.FindFirst<CameraManager>()!.enemyCamera.gameObject;
+        var enemies = f.world.FindFirst<EnemySpawner>()!.holder.enemies;
+        var problems = new List<string>();
+        int seen = 0;
+        for (int frame = 0; frame < 300 && enemyView.activeSelf; frame++)
+        {
+            f.host.Step();
+            var q = f.Frame();
+            foreach (var enemy in enemies)
+            {
+                var drawn = Union(Of(q, enemy.gameObject));
+                if (drawn.width <= 0) continue;
+                seen++;
+                if (!Inside(drawn, new Vec2(width, height))) problems.Add($"frame {frame}: {enemy.gameObject.name} at {drawn}");
+            }
+        }
+        Assert.False(enemyView.activeSelf, "the view never left the enemies");
+        Assert.True(seen > 0, "no enemy was drawn");
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(10)));
     }
 }

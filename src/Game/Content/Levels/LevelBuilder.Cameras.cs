@@ -29,7 +29,7 @@ public static partial class LevelBuilder
         var battleRig = rig.AddComponent(new CombatCamera { unitHolder = holder, speed = 1.5f });
 
         var game = View(world, "GameCamera", ArenaView + back, tilt, 1f, active: false, fitted: false);
-        var enemy = View(world, "EnemyCamera", EnemyView + battleBack, battleTilt, BattleLens, active: true);
+        var enemy = View(world, "EnemyCamera", EnemyView + battleBack, battleTilt, BattleLens, active: true, fitted: false);
         var center = View(world, "CenterCamera", BattleRig + BattleViewOffset + battleBack, battleTilt, BattleLens, active: false);
         center.follow = rig.transform;
         center.followOffset = BattleViewOffset + battleBack;
@@ -39,6 +39,12 @@ public static partial class LevelBuilder
         {
             vCam = game, halfWidth = ArenaHalfWidth + WallThickness + 0.05f, top = HandY + HeldSoldierHeight, bottom = GroundY - 0.3f,
             reservedTop = HudTopRow, reservedBottom = HudBottomRow, preview = previewPoint, previewAt = NextBadgeAt,
+        });
+        // the army from its spawn point to where its toss has carried it as the view leaves
+        managerGo.AddComponent(new HudSafeView
+        {
+            vCam = enemy, halfWidth = EnemyTossHalfWidth, top = EnemyTossTop, bottom = EnemyTossBottom,
+            reservedTop = HudTopRow, reservedBottom = HudBottomRow, lensScale = BattleLens,
         });
         var manager = managerGo.AddComponent(new CameraManager
         {

@@ -27,7 +27,11 @@ public static class LevelLayout
     /// <summary>Far enough out that the soldiers, slowed by the gate, meet the enemies in the open.</summary>
     public static readonly Vec3 EnemySpawn = new(20f, -1.5f, 0f);
     public static readonly Vec3 ArenaView = new(0f, 1f, 0f);
-    public static readonly Vec3 EnemyView = new(20.3f, -1.4f, 0f);
+    /// <summary>Over the enemies' toss: each flies about 4 units left of the spawn point before the
+    /// view pans to the arena, rising about 2.5 on the way.</summary>
+    public static readonly Vec3 EnemyView = new(18.1f, -1.4f, 0f);
+    /// <summary>What the enemy view keeps in sight of that toss: half its width, its top and bottom.</summary>
+    public const float EnemyTossHalfWidth = 3.4f, EnemyTossTop = 3.2f, EnemyTossBottom = -3.1f;
     /// <summary>Where the battle camera's follow object starts, and its height above it.</summary>
     public static readonly Vec3 BattleRig = new(3f, 0f, 0f);
     /// <summary>Puts the band of ground the units fight on (every depth they take) in the middle of
