@@ -58,8 +58,10 @@ internal static class DesktopProcess
 /// <summary>A test that needs Xvfb to open a real window; skipped, saying why, where it is missing.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
+    public const string Missing = "Xvfb is not installed (apt-get install xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri)";
+
     public XvfbFactAttribute()
     {
-        if (!DesktopProcess.XvfbInstalled) Skip = "Xvfb is not installed (apt-get install xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri)";
+        if (!DesktopProcess.XvfbInstalled) Skip = Missing;
     }
 }

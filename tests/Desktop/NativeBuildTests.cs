@@ -6,9 +6,11 @@ namespace MergeSiege.Tests.Desktop;
 /// <summary>A test of the natively compiled game; skipped, saying why, where it cannot be compiled.</summary>
 public sealed class NativeBuildFactAttribute : FactAttribute
 {
-    public NativeBuildFactAttribute()
+    /// <param name="window">the test opens the native game's window, so it needs Xvfb too</param>
+    public NativeBuildFactAttribute(bool window = false)
     {
         if (NativeBuild.Missing is { } why) Skip = why;
+        else if (window && !DesktopProcess.XvfbInstalled) Skip = XvfbFactAttribute.Missing;
     }
 }
 
@@ -41,10 +43,9 @@ public class NativeBuildTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    [NativeBuildFact]
+    [NativeBuildFact(window: true)]
     public void The_native_build_opens_its_window_and_draws_a_level()
     {
-        if (!DesktopProcess.XvfbInstalled) return; // the window tests beside this one say what is missing
         string dir = Directory.CreateTempSubdirectory("mergesiege-native-window").FullName;
         try
         {

@@ -10,11 +10,13 @@ namespace MergeSiege.Tests.Desktop;
 internal sealed class XvfbServer : IDisposable
 {
     readonly Process server;
+    readonly int number;
 
-    XvfbServer(Process server, string display)
+    XvfbServer(Process server, int number)
     {
         this.server = server;
-        Display = display;
+        this.number = number;
+        Display = ":" + number;
     }
 
     /// <summary>The DISPLAY value, ":N".</summary>
@@ -32,7 +34,7 @@ internal sealed class XvfbServer : IDisposable
             foreach (var a in new[] { ":" + number, "-nolisten", "tcp", "-screen", "0", "1080x1920x24" }) psi.ArgumentList.Add(a);
             foreach (var a in extra) psi.ArgumentList.Add(a);
             var server = Process.Start(psi)!;
-            if (Ready(server, number)) return new XvfbServer(server, ":" + number);
+            if (Ready(server, number)) return new XvfbServer(server, number);
             if (!server.HasExited) server.Kill();
             server.WaitForExit();
             server.Dispose();
@@ -58,5 +60,17 @@ internal sealed class XvfbServer : IDisposable
         if (!server.HasExited) server.Kill();
         server.WaitForExit();
         server.Dispose();
+        // a killed server leaves its lock and socket, which would hold the number for ever
+        Forget(number);
+    }
+
+    static void Forget(int number)
+    {
+        foreach (var left in new[] { $"/tmp/.X{number}-lock", $"/tmp/.X11-unix/X{number}" })
+        {
+            try { File.Delete(left); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
     }
 }
