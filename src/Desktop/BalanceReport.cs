@@ -37,7 +37,8 @@ internal static class BalanceReport
         foreach (var text in outputs) runs.AddRange(SeedRunText.Read(new StringReader(text!)));
         Console.WriteLine($"Balance over {seeds} seeds, {levels} levels, the bot at {Pace(pace)} pace, town purchases from {GameContent.BuildingsFile}:");
         Console.WriteLine();
-        Console.Write(BalanceTable.Format(BalanceTable.Rows(runs)));
+        var rows = BalanceTable.Rows(runs);
+        Console.Write(BalanceTable.Format(rows));
         Console.WriteLine();
         Console.WriteLine("Battles by the power bar's share when they began:");
         Console.WriteLine();
@@ -54,6 +55,16 @@ internal static class BalanceReport
             for (int i = 0; i < run.errors.Count && i < 3; i++) Console.WriteLine($"seed {run.seed}: error: {run.errors[i]}");
         }
         Console.WriteLine($"{errors} errors logged; {clock.Elapsed.TotalSeconds:0.0} s with {jobs} processes");
+        if (options.PlotPath is { } plot)
+        {
+            var picture = BalanceChart.Paint(rows, $"BALANCE AT {Pace(pace).ToUpperInvariant()} PACE: {seeds} SEEDS, {levels} LEVELS");
+            if (!ChartFile.Write(plot, picture, BalanceChart.Width, BalanceChart.Height))
+            {
+                Console.Error.WriteLine($"MergeSiege: could not write the chart to {plot}");
+                return ExitCodes.Failed;
+            }
+            Console.WriteLine($"chart written to {plot}");
+        }
         return errors == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 

@@ -7,7 +7,8 @@ namespace MergeSiege.Game.Arena;
 
 /// <summary>
 /// Weighs the soldiers against the enemies: the ally slider shows the allies' power as a share of
-/// twice the enemies' power. In the merge phase it also decides whether the battle may start.
+/// twice the enemies' power. In the merge phase it also decides whether the battle may start, and
+/// whether starting it now is a good bet: from the odds mark on, most such battles are won.
 /// </summary>
 public sealed class PowerBalanceBar : Component
 {
@@ -20,6 +21,10 @@ public sealed class PowerBalanceBar : Component
     public Slider enemySlider = null!;
     public Slider allySlider = null!;
     public int totalBarValue;
+    /// <summary>The share from which a battle is a good bet.</summary>
+    public float oddsMark = 1f;
+    /// <summary>The mark's place on the bar: it stands at <see cref="oddsMark"/> along the ally slider.</summary>
+    public UIRect? oddsMarker;
 
     Action calculateEnemyPower = null!, calculateAllyPower = null!, calculatePowerOnCombat = null!, calculateAllyPowerDelay = null!;
     Func<float> getAlly = null!;
@@ -35,6 +40,13 @@ public sealed class PowerBalanceBar : Component
         getAlly = () => allySlider.value;
         setAlly = v => allySlider.value = v;
         followEnemy = () => enemySlider.value = 1f - allySlider.value;
+    }
+
+    protected override void Start()
+    {
+        if (oddsMarker == null) return;
+        oddsMarker.anchorMin = new Vec2(oddsMark, oddsMarker.anchorMin.Y);
+        oddsMarker.anchorMax = new Vec2(oddsMark, oddsMarker.anchorMax.Y);
     }
 
     protected override void OnEnable()
@@ -97,6 +109,8 @@ public sealed class PowerBalanceBar : Component
         float ratio = Ratio(allyPowerValue, totalBarValue);
         world.Tweens.To(getAlly, setAlly, float.IsNaN(ratio) ? 0f : ratio, 2f)
             .SetSpeedBased().SetId(BarTweenId).SetTarget(this).OnUpdate(followEnemy);
-        if (!onCombat) startButton.EnableButton(ratio > StartThreshold);
+        if (onCombat) return;
+        startButton.EnableButton(ratio > StartThreshold);
+        startButton.ShowOdds(ratio >= oddsMark);
     }
 }

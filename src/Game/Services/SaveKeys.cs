@@ -30,6 +30,8 @@ public static class SaveKeys
     public const string MinPriceValue = "minPriceValue";
     /// <summary>int, presence only: the soldier attribute keys have been seeded.</summary>
     public const string FirstEntryStats = "firstEntryStats";
+    /// <summary>int: 1 = the line on the power bar's odds mark has been shown.</summary>
+    public const string OddsHintSeen = "oddsHintSeen";
     /// <summary>int, default 0: 1 = no shakes and no hit flashes.</summary>
     public const string ReducedMotion = "reducedMotion";
     /// <summary>int, default 1: 1 = hits show their damage as a floating number.</summary>

@@ -23,7 +23,7 @@ public sealed class SaveRanges
         Int(SaveKeys.Level, 0, MaxLevel);
         Int(SaveKeys.MaxSpawnID, 0, content.soldiers.Count);
         Int(SaveKeys.MinPriceBuilding, 0, content.buildings.Count - 1);
-        foreach (var flag in new[] { SaveKeys.Tutorial, SaveKeys.BaseTutorialDone, SaveKeys.FirstEntry, SaveKeys.UnlockTutorial })
+        foreach (var flag in new[] { SaveKeys.Tutorial, SaveKeys.BaseTutorialDone, SaveKeys.FirstEntry, SaveKeys.UnlockTutorial, SaveKeys.OddsHintSeen })
             Int(flag, 0, 1);
         Float(SaveKeys.BaseCash, 0, MaxCash);
         Float(SaveKeys.MinPriceValue, 0, MaxCash);

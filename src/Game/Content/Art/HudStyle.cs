@@ -14,6 +14,7 @@ public static class HudStyle
     public static readonly Rgba Green = Rgba.Hex("#5EDB4A"), GreenDark = Rgba.Hex("#2E9E3E");
     public static readonly Rgba Red = Rgba.Hex("#FF4D5E"), RedDark = Rgba.Hex("#B8323F");
     public static readonly Rgba Blue = Rgba.Hex("#3FA2FF"), BlueDark = Rgba.Hex("#2467C2");
+    public static readonly Rgba Amber = Rgba.Hex("#FFAA1F"), AmberDark = Rgba.Hex("#C46F0C");
     public static readonly Rgba PillInner = Rgba.Hex("#4A3D6B"), Cream = Rgba.Hex("#FFF6E5");
     /// <summary>Secondary text on cream cards.</summary>
     public static readonly Rgba InkSoft = Rgba.Hex("#5E5278");

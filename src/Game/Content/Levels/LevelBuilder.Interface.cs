@@ -61,6 +61,7 @@ public static partial class LevelBuilder
         var allySlider = BarSlider(bar.transform, "AllySlider", Blue, mirrored: false);
         Gloss(bar.transform, 0.55f, 0.85f, 30, 8);
         ShadowLabel(bar.transform, "Label", new Vec2(300, 54), "POWER", 36, new Vec2(0, 1), 3f);
+        var oddsNotch = OddsBuilder.Notch(bar);
         Badge(bar.transform, "Soldiers", art.Soldier(1).portrait, new Vec2(0, 0.5f), new Vec2(-10, 0), 104, Blue);
         Badge(bar.transform, "Enemies", art.Enemy(1).portrait, new Vec2(1, 0.5f), new Vec2(10, 0), 104, Red);
 
@@ -85,10 +86,11 @@ public static partial class LevelBuilder
         startRect.pivot = new Vec2(0.5f, 0.5f);
         startRect.anchoredPosition = new Vec2(0, LevelLayout.StartButtonY);
         var start = startButton.gameObject.AddComponent(new BattleStartButton { button = startButton });
-        new GameObject("PowerBalanceBar", world).AddComponent(new PowerBalanceBar
+        var power = new GameObject("PowerBalanceBar", world).AddComponent(new PowerBalanceBar
         {
             unitHolder = holder, startButton = start, enemySlider = enemySlider, allySlider = allySlider,
         });
+        OddsBuilder.Build(world, oddsNotch, startButton, start, power, level);
 
         // the limit power-up's count, in the middle of the screen
         var countHolder = UIBuilder.Element(root, "LimitCount", new Vec2(260, 260));
