@@ -47,7 +47,7 @@ internal static class BalanceReport
         float mark = GameContent.Shared.arena.oddsMark;
         var (atOrAbove, below) = BalanceOdds.Split(runs, mark);
         Console.WriteLine($"Battles begun at the odds mark ({mark:0.00}, {GameContent.ArenaFile}) or more: won {atOrAbove}; below it: {below}. "
-            + $"From {BalanceOdds.LowestMarkWinning(runs, OddsGoal):0.00} on, {OddsGoal:0%} or more are won.");
+            + $"From {BalanceOdds.LowestMarkWinning(runs, OddsGoal):0.00} on, every band wins {OddsGoal:0%} or more.");
         int errors = 0;
         foreach (var run in runs)
         {

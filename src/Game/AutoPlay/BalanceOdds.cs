@@ -34,24 +34,28 @@ public static class BalanceOdds
         return (above, below);
     }
 
-    /// <summary>The lowest band edge above the battle button's threshold from which on battles are
-    /// won at least <paramref name="rate"/> of the time; NaN when no edge gets there.</summary>
+    /// <summary>The lowest band edge above the battle button's threshold from which every band up wins
+    /// at least <paramref name="rate"/> of its battles; NaN when not even the top band does.</summary>
     public static float LowestMarkWinning(IReadOnlyList<SeedRun> runs, float rate)
     {
+        var bands = Banded(runs);
         int first = (int)MathF.Floor(Arena.PowerBalanceBar.StartThreshold / BandWidth + 1e-4f) + 1;
-        for (int band = first; band * BandWidth <= 1f + 1e-4f; band++)
+        bool passed = false;
+        int band = bands.Length - 1;
+        for (; band >= first; band--)
         {
-            float edge = band * BandWidth;
-            var (above, _) = Split(runs, edge);
-            if (above.battles > 0 && above.rate >= rate) return edge;
+            if (bands[band].battles == 0) continue;
+            if (bands[band].rate < rate) break;
+            passed = true;
         }
-        return float.NaN;
+        // the edge just over the highest band that falls short
+        return passed ? Math.Max(band + 1, first) * BandWidth : float.NaN;
     }
 
-    /// <summary>Win rate per band of the bar's share at the start, as Markdown; bands with no battle are left out.</summary>
-    public static string Bands(IReadOnlyList<SeedRun> runs)
+    /// <summary>Battles by the bar's share at the start, in bands of <see cref="BandWidth"/>; the last holds the full bar.</summary>
+    static WinCount[] Banded(IReadOnlyList<SeedRun> runs)
     {
-        int count = (int)MathF.Round(1f / BandWidth) + 1; // the last band holds the full bar
+        int count = (int)MathF.Round(1f / BandWidth) + 1;
         var bands = new WinCount[count];
         foreach (var run in runs)
             foreach (var r in run.results)
@@ -59,6 +63,14 @@ public static class BalanceOdds
                 int band = Math.Clamp((int)MathF.Floor(r.ratio / BandWidth + 1e-4f), 0, count - 1);
                 bands[band] = bands[band].Add(r.won);
             }
+        return bands;
+    }
+
+    /// <summary>Win rate per band of the bar's share at the start, as Markdown; bands with no battle are left out.</summary>
+    public static string Bands(IReadOnlyList<SeedRun> runs)
+    {
+        var bands = Banded(runs);
+        int count = bands.Length;
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine("| bar at start | battles won |");

@@ -43,6 +43,14 @@ internal static class FrameProbe
         return widgets;
     }
 
+    /// <summary>The first active interface element of that name.</summary>
+    public static GameObject Named(World w, string name)
+    {
+        var rects = new List<UIRect>();
+        w.FindAll(rects);
+        return rects.First(r => r.gameObject.name == name && r.gameObject.activeInHierarchy).gameObject;
+    }
+
     public static bool IsUnder(Transform t, Transform root)
     {
         for (var p = t; p != null; p = p.parent) if (p == root) return true;

@@ -1,5 +1,4 @@
 using MergeSiege.Engine.Core;
-using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Data;
@@ -13,13 +12,6 @@ namespace MergeSiege.Tests.Game.Frame;
 public class OddsFrameTests
 {
     static readonly float Mark = GameContent.Shared.arena.oddsMark;
-
-    static GameObject Named(World w, string name)
-    {
-        var rects = new List<UIRect>();
-        w.FindAll(rects);
-        return rects.First(r => r.gameObject.name == name && r.gameObject.activeInHierarchy).gameObject;
-    }
 
     [Theory]
     [InlineData(540, 960)]

@@ -31,13 +31,6 @@ public class WinPanelFrameTests
         return host;
     }
 
-    static GameObject Named(World w, string name)
-    {
-        var rects = new List<UIRect>();
-        w.FindAll(rects);
-        return rects.First(r => r.gameObject.name == name && r.gameObject.activeInHierarchy).gameObject;
-    }
-
     [Theory]
     [InlineData(540, 960)]
     [InlineData(600, 800)]
