@@ -189,8 +189,9 @@ public static class FirstLevelNarrationBuilder
         return panel;
     }
 
-    // the speaker sits at the card's left end; the words take the rest, whatever the card's width
-    const float SpeakerAt = 120, SpeakerSize = 180, WordsGap = 24, WordsRightMargin = 56, WordsHeight = 200;
+    // the speaker sits at the card's left end; the words take the rest, whatever the card's width,
+    // short of the icon on its upper right corner
+    const float SpeakerAt = 120, SpeakerSize = 180, WordsGap = 24, WordsRightMargin = 100, WordsHeight = 200;
 
     /// <summary>A tutorial card in the arena's empty middle; taps pass through it to the arena.</summary>
     internal static NarrationPanel TutorialPanel(Transform root, string name)
