@@ -25,12 +25,15 @@ internal sealed class GameWindow : IDisposable
 
     public Screenshot? last { get; private set; }
 
-    public GameWindow(string shotDir, ulong seed)
+    /// <param name="save">the progress file the game starts from (JSON), or null for a new player</param>
+    /// <param name="args">more options for the game</param>
+    public GameWindow(string shotDir, ulong seed, string? save = null, params string[] args)
     {
         this.shotDir = shotDir;
         if (Directory.Exists(shotDir)) Directory.Delete(shotDir, recursive: true);
         Directory.CreateDirectory(shotDir);
         dataDir = Directory.CreateTempSubdirectory("mergesiege-playthrough").FullName;
+        if (save != null) File.WriteAllText(settingsPath, save);
 
         // its screen has room for the window's default size whole, however the game places it
         xvfb = XvfbServer.Start();
@@ -40,7 +43,7 @@ internal sealed class GameWindow : IDisposable
         bool native = NativeBuild.Missing == null;
         var g = new ProcessStartInfo(native ? NativeBuild.Executable : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (!native) g.ArgumentList.Add(DesktopProcess.Dll);
-        foreach (var a in new[] { "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--no-sound" }) g.ArgumentList.Add(a);
+        foreach (var a in new[] { "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--no-sound" }.Concat(args)) g.ArgumentList.Add(a);
         g.Environment["DISPLAY"] = display;
         game = Process.Start(g)!;
         game.OutputDataReceived += (_, _) => { };

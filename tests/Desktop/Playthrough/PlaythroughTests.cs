@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.Json;
+using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Tests.Desktop.Playthrough;
@@ -85,6 +88,21 @@ public class PlaythroughTests
         twin.Tap(close);
         twin.RunFor(0.5f);
 
+        // the town's gear opens its settings, whole, and their X closes them
+        var settings = twin.settings;
+        var gear = twin.LookAt("the town's settings button", settings.settingsButton.gameObject);
+        window.Tap(gear.centre);
+        twin.Tap(gear);
+        twin.RunFor(0.8f);
+        var popup = twin.LookAt("the town's settings", settings.popup.gameObject);
+        window.WaitFor(s => s.Shows(popup), 10, "the town's settings, whole, after a tap on the gear");
+        window.Grab("town-settings");
+        var closeSettings = twin.CentreOf(settings.popup.Find("CloseButton")!.gameObject);
+        window.Tap(closeSettings);
+        twin.Tap(closeSettings);
+        twin.RunFor(0.8f);
+        window.WaitFor(s => !s.Shows(popup), 10, "the town's settings to close on their X");
+
         var map = twin.map;
         var slot = twin.LookAt("the next level's map slot", map.slots[map.mapLevel].gameObject);
         window.WaitFor(s => s.Shows(slot), 10, "the next level's slot on the map");
@@ -104,6 +122,56 @@ public class PlaythroughTests
         window.WaitFor(s => s.Shows(third), 15, "the third level after a tap on its slot");
         Thread.Sleep(1000);
         window.Grab("level-3");
+        window.CheckLog();
+    }
+
+    /// <summary>Back at level 5 after the town: the first uses of the power-ups, one tap each, then BATTLE!.</summary>
+    [PlaythroughFact]
+    public void A_returning_player_learns_the_power_ups_on_level_5_by_pointer()
+    {
+        var save = new Dictionary<string, int>
+        {
+            [SaveKeys.Level] = PowerUpNarrationBuilder.Level, [SaveKeys.Tutorial] = 1, [SaveKeys.FirstEntry] = 1,
+            [SaveKeys.BaseTutorialDone] = 1, [SaveKeys.MaxSpawnID] = 4,
+        };
+        int scene = LevelCatalog.BuildIndexOf(PowerUpNarrationBuilder.Level);
+        string file = JsonSerializer.Serialize(new { version = 1, ints = save });
+        using var window = new GameWindow(Path.Combine(ShotDir, "power-ups"), Seed, file, "--scene", scene.ToString(CultureInfo.InvariantCulture));
+        using var twin = new PlaythroughTwin(Seed, window.size, save, scene);
+        twin.EnterLevel(PowerUpNarrationBuilder.Level);
+
+        var first = twin.DropUntilStory(40);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!window.Grab().Shows(first))
+        {
+            if (clock.Elapsed.TotalSeconds > 90) window.Fail("stuck: the power-up story did not show after 90 s of drops");
+            window.Tap(twin.dropPoint);
+            Thread.Sleep((int)(twin.dropEvery * 1000));
+        }
+        Thread.Sleep(1500);
+        window.Grab("power-up-fortify");
+
+        // each card waits for a tap on the power-up its hand points at
+        var buttons = twin.powerUps;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var button = twin.LookAt($"the {buttons[i].id} button", buttons[i].button.gameObject);
+            window.Tap(button.centre);
+            twin.Tap(button);
+            twin.RunFor(2f);
+            Thread.Sleep(2000);
+            window.Grab($"power-up-after-{buttons[i].id}");
+        }
+        var battleCard = twin.Narration() ?? throw new InvalidOperationException("the twin's story ended before its BATTLE card");
+        window.WaitFor(s => s.Shows(battleCard), 10, "the story's last card, after one tap on each power-up");
+
+        var battle = twin.BattleGrownIn();
+        window.WaitFor(s => s.Shows(battle), 10, "BATTLE! grown in on the last card");
+        window.Tap(battle.centre);
+        twin.Tap(battle);
+        window.WaitFor(s => !s.Shows(battleCard), 10, "the story's cards to go when the battle starts");
+        Thread.Sleep(3000);
+        window.Grab("power-up-battle");
         window.CheckLog();
     }
 

@@ -6,7 +6,9 @@ using MergeSiege.Game.Arena;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Flow;
 using MergeSiege.Game.Narration;
+using MergeSiege.Game.PowerUps;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Settings;
 using MergeSiege.Game.Town;
 
 namespace MergeSiege.Tests.Desktop.Playthrough;
@@ -23,11 +25,14 @@ internal sealed class PlaythroughTwin : IDisposable
 
     readonly HeadlessHost host;
 
-    public PlaythroughTwin(ulong seed, Vec2 screenSize)
+    /// <param name="save">the saved ints the window starts from too</param>
+    /// <param name="scene">the scene the window was told to start in</param>
+    public PlaythroughTwin(ulong seed, Vec2 screenSize, IReadOnlyDictionary<string, int>? save = null, int scene = LevelScenes.TownBuildIndex)
     {
         host = new HeadlessHost(seed, options: new WorldOptions { ScreenSize = screenSize });
+        foreach (var (key, value) in save ?? new Dictionary<string, int>()) world.Settings.SetInt(key, value);
         LevelScenes.Register(world);
-        host.LoadScene(LevelScenes.TownBuildIndex); // as the window starts: the town sends a new player on
+        host.LoadScene(scene); // as the window starts: the town sends a new player on
     }
 
     World world => host.World;
@@ -60,6 +65,42 @@ internal sealed class PlaythroughTwin : IDisposable
             var p = world.Cameras.main!.WorldToScreenPoint(new Vec3(0, LevelLayout.HandY, 0));
             return new Vec2(p.X, p.Y);
         }
+    }
+
+    /// <summary>Drops until the level's story shows (each drop as the window makes it); then its card.</summary>
+    public Look DropUntilStory(int most)
+    {
+        for (int drops = 0; Narration() == null; drops++)
+        {
+            if (drops >= most) throw new InvalidOperationException($"the headless twin saw no story after {most} drops");
+            host.Tap(dropPoint, holdFrames: 6);
+            host.RunFor(dropEvery);
+        }
+        host.RunFor(1f); // the card has grown in
+        return Narration()!;
+    }
+
+    /// <summary>The power-up buttons, top to bottom.</summary>
+    public List<PowerUpButton> powerUps
+    {
+        get
+        {
+            var all = new List<PowerUpButton>();
+            world.FindAll(all);
+            return all.OrderBy(b => b.slot).ToList();
+        }
+    }
+
+    /// <summary>The scene's own settings (the town's gear and its popup).</summary>
+    public SettingsManager settings => world.FindFirst<SettingsManager>()!;
+
+    /// <summary>Runs until BATTLE! has grown in; then the button.</summary>
+    public Look BattleGrownIn()
+    {
+        var start = world.FindFirst<BattleStartButton>()!;
+        host.RunUntil(() => start.isAppeared, 60 * 20, "BATTLE! to grow in");
+        host.RunFor(0.8f);
+        return LookAt("the BATTLE! button", start.button.gameObject);
     }
 
     public Look exitButton => LookAt("the level's exit button", world.FindFirst<ExitButton>()!.gameObject);
