@@ -7,8 +7,9 @@ namespace MergeSiege.Tests.Desktop.Playthrough;
 
 /// <summary>
 /// A new player's first minutes in the real window, by pointer: the opening story, the first level
-/// won, the next one, the town with its first-visit story, a building's panel and the map. Each
-/// step leaves a screenshot in bin/.../playthrough.
+/// won, the next one, the town with its first-visit story, a building's panel, its settings and the
+/// map; and a returning player's first power-ups on level 5. Each step leaves a screenshot in
+/// bin/.../playthrough (and playthrough-power-ups).
 /// </summary>
 public class PlaythroughTests
 {
@@ -136,7 +137,7 @@ public class PlaythroughTests
         };
         int scene = LevelCatalog.BuildIndexOf(PowerUpNarrationBuilder.Level);
         string file = JsonSerializer.Serialize(new { version = 1, ints = save });
-        using var window = new GameWindow(Path.Combine(ShotDir, "power-ups"), Seed, file, "--scene", scene.ToString(CultureInfo.InvariantCulture));
+        using var window = new GameWindow(ShotDir + "-power-ups", Seed, file, "--scene", scene.ToString(CultureInfo.InvariantCulture));
         using var twin = new PlaythroughTwin(Seed, window.size, save, scene);
         twin.EnterLevel(PowerUpNarrationBuilder.Level);
 
