@@ -16,7 +16,7 @@ public class BuildingUpgradeTests
     {
         using var town = new TownFixture(s =>
         {
-            s.SetFloat(SaveKeys.BaseCash, 10000f);
+            s.SetFloat(SaveKeys.BaseCash, 100000f);
             s.SetInt(SaveKeys.MaxSpawnID, 6);
             s.SetInt(SaveKeys.UnlockTutorial, 1);
             s.SetInt(SaveKeys.BuildingLevel("Castle"), 0); // keeps the unlock tutorial from starting
@@ -29,7 +29,7 @@ public class BuildingUpgradeTests
         b.Upgrade();
 
         // paid at once, unlocked when the builders are done
-        float left = 10000f - b.unlockPrice;
+        float left = 100000f - b.unlockPrice;
         Assert.Equal(left, town.wallet.baseCash);
         Assert.Equal(left, town.world.Settings.GetFloat(SaveKeys.BaseCash));
         Assert.False(b.unlockPanel.activeSelf);
@@ -85,6 +85,8 @@ public class BuildingUpgradeTests
         Assert.False(b.soldiersAnim[0].activeSelf);
     }
 
+    static IReadOnlyList<float> ArcherPrices => MergeSiege.Game.Content.Data.GameContent.Shared.buildings[2].priceList;
+
     [Fact]
     public void The_last_upgrade_reads_MAX_closes_the_panel_and_later_taps_do_nothing()
     {
@@ -93,7 +95,7 @@ public class BuildingUpgradeTests
             s.SetFloat(SaveKeys.BaseCash, 100000f);
             s.SetInt(SaveKeys.BuildingLevel("Archer"), 3);
             s.SetInt(SaveKeys.UnitLevel("Archer"), 8);
-            s.SetFloat(SaveKeys.MinPrice("Archer"), 1630f); // saved when upgrade 8 was bought
+            s.SetFloat(SaveKeys.MinPrice("Archer"), ArcherPrices[^1]); // saved when upgrade 8 was bought: the next one's price
         });
         var b = town.Building("Archer");
         b.MouseInput();

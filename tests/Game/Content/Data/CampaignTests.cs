@@ -28,7 +28,7 @@ public class CampaignTests
         // growth is real, not only allowed
         Assert.True(content.For(last + 10).enemyCount > content.For(last).enemyCount);
         Assert.True(content.For(last + 10).cashReward > content.For(last).cashReward);
-        Assert.Equal(content.For(last).castleHealth + 3, content.For(last + 9).castleHealth);
+        Assert.Equal(content.For(last).castleHealth + 9 / content.endless.castleHealthEvery, content.For(last + 9).castleHealth);
     }
 
     [Fact]
