@@ -55,13 +55,15 @@ internal static class PropPainter
         c.Fill(Shape.Circle(48, 10, 7), Rgba.Hex("#FF7AA8"), 2, Ink);
     }
 
+    /// <summary>A boulder between two stones, faceted, with a lit top.</summary>
     public static void Rock(Canvas c, ChapterColours p)
     {
-        var rock = Lighter(p.earthDark, 0.2f);
-        foreach (var (x, y, rx, ry) in new[] { (40f, 56f, 32f, 20f), (88f, 52f, 36f, 24f), (62f, 40f, 34f, 30f) })
-        {
-            c.Fill(Shape.Ellipse(x, y, rx, ry), Lit(rock, y - ry, y + ry), 3, Darker(p.earthDark, 0.6f));
-            c.Fill(Shape.Ellipse(x - rx * 0.3f, y - ry * 0.45f, rx * 0.35f, ry * 0.22f), White.WithAlpha(0.3f));
-        }
+        var rock = Rgba.Lerp(Lighter(p.earthDark, 0.15f), StoneDark, 0.45f);
+        var edge = Darker(rock, 0.55f);
+        c.Fill(Shape.Polygon(5, 6, 76, 10, 60, 24, 52, 38, 60, 40, 76), Lit(Darker(rock, 0.9f), 52, 76), 3, edge);
+        c.Fill(Shape.Polygon(5, 88, 76, 92, 54, 112, 46, 124, 60, 124, 76), Lit(Darker(rock, 0.9f), 46, 76), 3, edge);
+        c.Fill(Shape.Polygon(6, 30, 74, 26, 42, 48, 20, 82, 18, 102, 40, 104, 74), Lit(rock, 18, 74), 3, edge);
+        c.Fill(Shape.Polygon(4, 34, 42, 52, 26, 80, 24, 96, 40, 64, 46), Lighter(rock, 0.22f));
+        c.Fill(Shape.Line(64, 50, 70, 66, 2.5f), edge.WithAlpha(0.6f));
     }
 }
