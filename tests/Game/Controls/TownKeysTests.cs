@@ -1,3 +1,4 @@
+using MergeSiege.Engine.Core;
 using MergeSiege.Game.Controls;
 using MergeSiege.Game.Town;
 using MergeSiege.Tests.Game.Town;
@@ -6,8 +7,12 @@ namespace MergeSiege.Tests.Game.Controls;
 
 public class TownKeysTests
 {
-    [Fact]
-    public void The_keys_walk_to_a_building_in_view_and_enter_opens_its_panel_as_a_tap_does()
+    // off the arena nothing aims, so the arrows walk as Tab does
+    [Theory]
+    [InlineData(PadAction.FocusNext, PadAction.FocusPrevious)]
+    [InlineData(PadAction.Right, PadAction.Left)]
+    [InlineData(PadAction.Down, PadAction.Up)]
+    public void The_keys_walk_to_a_building_in_view_and_back_and_enter_opens_its_panel_as_a_tap_does(PadAction on, PadAction back)
     {
         using var town = new TownFixture();
         var controls = new DeviceControls(town.world);
@@ -19,10 +24,21 @@ public class TownKeysTests
             controls.Feed(default);
             town.host.Step(3);
         }
-        for (int i = 0; i < 30 && controls.focus.current is not FocusTap; i++) Press(PadAction.FocusNext);
+        var walked = new List<Component?>();
+        for (int i = 0; i < 30 && controls.focus.current is not FocusTap; i++)
+        {
+            Press(on);
+            walked.Add(controls.focus.current);
+        }
         var building = Assert.IsType<FocusTap>(controls.focus.current).GetComponent<BuildingUpgrade>()!;
         var shown = ring.shown!.Value;
         Assert.True(shown.Contains(town.ScreenOf(building)), $"the ring {shown} is not around the building");
+        if (walked.Count > 1)
+        {
+            Press(back);
+            Assert.Same(walked[^2], controls.focus.current);
+            Press(on);
+        }
 
         Press(PadAction.Press);
         Assert.True(building.unlockPanel.activeSelf || building.upgradePanel.activeSelf, "enter opened no panel");
