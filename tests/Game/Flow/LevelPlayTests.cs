@@ -1,3 +1,4 @@
+using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.UI;
@@ -24,7 +25,8 @@ public class LevelPlayTests
     [InlineData(2, 1)]
     public void A_battle_started_with_an_empty_arena_is_lost_at_once_and_points_to_the_castle_once_the_town_is_open(int level, int unlock)
     {
-        using var host = new HeadlessHost(seed: 3);
+        var audio = new RecordingAudioBackend();
+        using var host = new HeadlessHost(options: new WorldOptions { Seed = 3, Audio = audio });
         var w = host.World;
         LevelScenes.Register(w);
         w.Settings.SetInt(SaveKeys.Level, level);
@@ -40,6 +42,7 @@ public class LevelPlayTests
             EventManager.OnMergeEnded();
             Assert.Equal(1, losses);
             Assert.True(w.FindFirst<UIManager>()!.losePanel.activeSelf);
+            Assert.Equal((1, 0), (audio.Plays("lose"), audio.Plays("win")));
             Assert.Equal(unlock, w.Settings.GetInt(SaveKeys.UnlockTutorial)); // the castle is still locked
             Assert.Equal(unlock == 1, w.FindFirst<UIManager>()!.losePanel.transform.Find("Content")!.Find("Lines")!.Find("UnlockHint")!.gameObject.activeSelf);
             host.RunFor(10f);
@@ -60,7 +63,8 @@ public class LevelPlayTests
     [Fact]
     public void The_first_level_played_by_pointer_is_won_and_saved()
     {
-        using var host = new HeadlessHost(seed: 11);
+        var audio = new RecordingAudioBackend();
+        using var host = new HeadlessHost(options: new WorldOptions { Seed = 11, Audio = audio });
         var w = host.World;
         LevelScenes.Register(w);
         host.LoadScene(LevelCatalog.BuildIndexOf(0));
@@ -98,6 +102,7 @@ public class LevelPlayTests
         host.RunUntil(() => w.Settings.GetInt(SaveKeys.Level) == 1, 60 * 120, "the level to be won");
         Assert.Equal(LevelCatalog.Levels[0].cashCount, w.Settings.GetFloat(SaveKeys.BaseCash));
         Assert.Empty(host.Errors);
+        AssertCastleFellThenWon(audio);
 
         // the win panel's coins bring the label up, then Next goes to the second level
         host.RunFor(3f);
@@ -106,6 +111,21 @@ public class LevelPlayTests
         host.Tap(Centre(next), holdFrames: 2);
         host.RunFor(1.5f);
         Assert.Equal(LevelCatalog.BuildIndexOf(1), w.Scenes.activeSceneIndex);
+    }
+
+    /// <summary>The castle's hit, its fall and the win sound each once, in the order the
+    /// destruction plays them; no loss sound.</summary>
+    static void AssertCastleFellThenWon(RecordingAudioBackend audio)
+    {
+        var e = audio.Entries;
+        int Played(string clip)
+        {
+            for (int i = 0; i < e.Count; i++) if (e[i].kind == RecordingAudioBackend.Kind.Play && e[i].clip == clip) return i;
+            return -1;
+        }
+        int hit = Played("castleHit"), fall = Played("castleDestroy"), win = Played("win");
+        Assert.True(hit >= 0 && hit < fall && fall < win, $"castleHit {hit}, castleDestroy {fall}, win {win}");
+        Assert.Equal((1, 1, 1, 0), (audio.Plays("castleHit"), audio.Plays("castleDestroy"), audio.Plays("win"), audio.Plays("lose")));
     }
 
     internal static Button FindButton(World w, string name)
