@@ -16,8 +16,12 @@ public class MapTests
         var slots = map.slots;
         for (int i = 0; i < 3; i++) Assert.Same(slots[i].completedSprite, slots[i].slotImage.sprite);
         for (int i = 0; i < slots.Length; i++) Assert.Equal(i == 3, slots[i].GetComponent<Button>()!.interactable);
+        // during the glide the next slot is neither won nor marked yet
+        town.host.RunFor(0.5f);
         Assert.False(slots[3].marker!.activeSelf);
-        town.host.RunFor(1.05f);
+        Assert.NotSame(slots[3].completedSprite, slots[3].slotImage.sprite);
+        Assert.NotSame(slots[3].nextSprite, slots[3].slotImage.sprite);
+        town.host.RunFor(0.55f);
         Assert.True(slots[3].marker!.activeSelf);
         Assert.Same(slots[3].nextSprite, slots[3].slotImage.sprite);
         Assert.NotSame(slots[4].nextSprite, slots[4].slotImage.sprite);
