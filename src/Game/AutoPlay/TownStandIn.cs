@@ -3,6 +3,7 @@ using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Town;
 
 namespace MergeSiege.Game.AutoPlay;
 
@@ -41,15 +42,8 @@ public sealed class TownStandIn
     }
 
     /// <summary>The next price of a building; false when it sells nothing more.</summary>
-    public static bool NextPrice(ISettingsStore store, BuildingData b, out float price)
-    {
-        price = b.unlockPrice;
-        if (!store.HasKey(SaveKeys.BuildingLevel(b.name))) return true;
-        int bought = store.GetInt(SaveKeys.UnitLevel(b.name));
-        if (bought >= b.priceList.Count) return false;
-        price = b.priceList[bought];
-        return true;
-    }
+    public static bool NextPrice(ISettingsStore store, BuildingData b, out float price) =>
+        PurchaseRule.NextPrice(store.HasKey(SaveKeys.BuildingLevel(b.name)), store.GetInt(SaveKeys.UnitLevel(b.name)), b.unlockPrice, b.priceList, out price);
 
     bool Cheapest(ISettingsStore store, out int building, out float price)
     {
@@ -65,26 +59,10 @@ public sealed class TownStandIn
         if (!store.HasKey(SaveKeys.BuildingLevel(b.name)))
         {
             store.SetInt(SaveKeys.BuildingLevel(b.name), 1);
-            store.SetInt(SaveKeys.Unlock(b.name), 1);
-            store.SetInt(SaveKeys.MaxSpawnID, store.GetInt(SaveKeys.MaxSpawnID) + b.SpawnIncrease());
+            PurchaseRule.Unlock(store, b.name, b.SpawnIncrease());
             return new Purchase(b.name, 0, price);
         }
-        int n = store.GetInt(SaveKeys.UnitLevel(b.name)) + 1;
-        store.SetInt(SaveKeys.UnitLevel(b.name), n);
-        for (int i = 0; i < b.soldiers.Count; i++)
-        {
-            int id = b.soldiers[i];
-            var a = authored(id);
-            Raise(store, SaveKeys.AttackPower(id), a.attackPower, b.powerPlus);
-            Raise(store, SaveKeys.HealthPoint(id), a.healthPoint, b.healthPlus);
-            Raise(store, SaveKeys.Range(id), a.range, b.rangePlus);
-            Raise(store, SaveKeys.Speed(id), a.speed, b.speedPlus);
-        }
-        return new Purchase(b.name, n, price);
-    }
-
-    static void Raise(ISettingsStore store, string key, float authoredValue, float plus)
-    {
-        if (plus != 0f) store.SetFloat(key, store.GetFloat(key, authoredValue) + plus);
+        var plus = new UnitAttributes(b.powerPlus, b.healthPlus, b.rangePlus, b.speedPlus);
+        return new Purchase(b.name, PurchaseRule.Upgrade(store, b.name, b.soldiers, plus, authored), price);
     }
 }

@@ -3,6 +3,7 @@ using MergeSiege.Engine.Animation;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Engine.Tween;
+using MergeSiege.Game.Combat;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Game.Town;
@@ -21,22 +22,19 @@ public sealed partial class BuildingUpgrade
         if (_cm == null) return;
         float shown = _cm.textBaseCash;
         var feedback = GetComponent<PurchaseFeedback>();
+        if (!PurchaseRule.NextPrice(unlocked, unitLevel, unlockPrice, priceList, out float price) || _cm.baseCash < price) return;
+        _cm.Payment(price);
         if (!unlocked)
         {
-            if (_cm.baseCash < unlockPrice) return;
             StartRoutine(WorkerAnimation());
-            _cm.Payment(unlockPrice);
             SaveMinPrice(nextPrice);
             feedback?.Bought(shown, playSound: true);
             return;
         }
-        if (fullyUpgraded || _cm.baseCash < priceList[unitLevel]) return;
-        _cm.Payment(priceList[unitLevel]);
-        unitLevel++;
         audioManager?.Play("upgrade");
         feedback?.Bought(shown, playSound: false);
-        world.Settings.SetInt(SaveKeys.UnitLevel(buildingName), unitLevel);
-        SaveUnits();
+        var plus = new UnitAttributes(power ? powerPlus : 0f, health ? healthPlus : 0f, range ? rangePlus : 0f, speed ? speedPlus : 0f);
+        unitLevel = PurchaseRule.Upgrade(world.Settings, buildingName, SOId, plus, _cm.GetComponent<SaveUnitsStats>()?.authored ?? SaveUnitsStats.NoneAuthored);
         SetStatsToTexts();
         if (unitLevel == 3 || unitLevel == 6) StartRoutine(WorkerAnimation());
         if (!fullyUpgraded)
@@ -50,22 +48,6 @@ public sealed partial class BuildingUpgrade
         for (int i = 0; i < priceButtons.Length; i++) priceButtons[i].interactable = false;
         upgradePanel.SetActive(false);
     }
-
-    /// <summary>Adds one upgrade's increments to every soldier type of the building.</summary>
-    void SaveUnits()
-    {
-        var store = world.Settings;
-        for (int i = 0; i < SOId.Count; i++)
-        {
-            int id = SOId[i];
-            if (power) Add(store, SaveKeys.AttackPower(id), powerPlus);
-            if (health) Add(store, SaveKeys.HealthPoint(id), healthPlus);
-            if (range) Add(store, SaveKeys.Range(id), rangePlus);
-            if (speed) Add(store, SaveKeys.Speed(id), speedPlus);
-        }
-    }
-
-    static void Add(Engine.Storage.ISettingsStore store, string key, float amount) => store.SetFloat(key, store.GetFloat(key, 0f) + amount);
 
     /// <summary>The builders work, leave in a puff of smoke, and the next stage opens.</summary>
     public IEnumerator WorkerAnimation()
@@ -99,10 +81,9 @@ public sealed partial class BuildingUpgrade
         if (!unlocked)
         {
             lockIcon.SetActive(false);
-            store.SetInt(SaveKeys.Unlock(buildingName), 1);
+            PurchaseRule.Unlock(store, buildingName, spawnIncrease);
             if (buildingName == Castle) store.SetInt(SaveKeys.UnlockTutorial, 0);
             audioManager?.Play("unlock");
-            store.SetInt(SaveKeys.MaxSpawnID, store.GetInt(SaveKeys.MaxSpawnID, 0) + spawnIncrease);
         }
         Show(buildingLevel);
         if (buildingLevel < buildingLevels.Count - 1) Show(buildingLevel + 1);

@@ -15,6 +15,18 @@ public sealed class SaveUnitsStats : Component
     /// <summary>The town camera's buildings: index i here is the camera's building i.</summary>
     public BuildingUpgrade[] allUnits = [];
 
+    /// <summary>A soldier type's attributes as its asset has them; zero for a type with none here,
+    /// which then shows and gains from 0.</summary>
+    public Func<int, UnitAttributes> authored => authoredOf ??= Authored;
+    Func<int, UnitAttributes>? authoredOf;
+    public static readonly Func<int, UnitAttributes> NoneAuthored = _ => default;
+
+    UnitAttributes Authored(int id)
+    {
+        for (int i = 0; i < units.Length; i++) if (units[i].iD == id) return units[i].ToAttributes();
+        return default;
+    }
+
     protected override void Awake()
     {
         var camera = world.FindFirst<CameraController>();

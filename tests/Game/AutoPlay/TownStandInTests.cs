@@ -4,6 +4,7 @@ using MergeSiege.Game.Combat;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Narration;
 using MergeSiege.Game.Services;
+using MergeSiege.Tests.Game.Town;
 
 namespace MergeSiege.Tests.Game.AutoPlay;
 
@@ -63,5 +64,39 @@ public class TownStandInTests
         Assert.Equal(new[] { new Purchase("Paladin", 0, 5000) }, bought);
         Assert.Equal(10, store.GetInt(SaveKeys.MaxSpawnID));
         Assert.Equal(99f, store.GetFloat(SaveKeys.BaseCash));
+    }
+
+    // the same purchase from the same save, made in the town and by the stand-in, leaves the same progress
+    [Theory]
+    [InlineData("Castle", false)] // the unlock
+    [InlineData("Spearman", false)] // an upgrade over the seeded values
+    [InlineData("Spearman", true)] // an upgrade of a soldier whose attack was never saved
+    public void A_purchase_writes_what_the_town_writes(string name, bool attackUnsaved)
+    {
+        using var town = new TownFixture(s =>
+        {
+            s.SetInt(SaveKeys.MaxSpawnID, 6);
+            s.SetInt(SaveKeys.BuildingLevel("Spearman"), 1);
+            s.SetInt(SaveKeys.UnitLevel("Spearman"), 1);
+        }, level: 3);
+        var building = town.Building(name);
+        var data = GameContent.Shared.buildings.Single(b => b.name == name);
+        var save = (MemorySettingsStore)town.world.Settings;
+        if (attackUnsaved) save.DeleteKey(SaveKeys.AttackPower(data.soldiers[0]));
+        Assert.True(TownStandIn.NextPrice(save, data, out float price));
+        save.SetFloat(SaveKeys.BaseCash, price);
+        town.wallet.baseCash = price;
+        var bot = new MemorySettingsStore();
+        bot.ReplaceAll(new Dictionary<string, int>(save.Ints), new Dictionary<string, float>(save.Floats));
+
+        building.Upgrade();
+        town.host.RunFor(2.1f); // the unlock lands once the builders are done
+        new TownStandIn(new[] { data }).AfterWin(bot, new List<Purchase>());
+
+        var keys = new List<string> { SaveKeys.BaseCash, SaveKeys.MaxSpawnID, SaveKeys.Unlock(name), SaveKeys.UnitLevel(name), SaveKeys.BuildingLevel(name) };
+        foreach (int id in data.soldiers) keys.AddRange(new[] { SaveKeys.AttackPower(id), SaveKeys.HealthPoint(id), SaveKeys.Range(id), SaveKeys.Speed(id) });
+        foreach (var key in keys)
+            Assert.True((save.HasKey(key), save.GetInt(key), save.GetFloat(key)) == (bot.HasKey(key), bot.GetInt(key), bot.GetFloat(key)),
+                $"{key}: the town has {save.GetFloat(key)} ({save.GetInt(key)}), the stand-in {bot.GetFloat(key)} ({bot.GetInt(key)})");
     }
 }
