@@ -57,6 +57,26 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_blade_that_starts_touching_a_foe_hurts_it_once_by_the_attack_power_and_bursts_where_it_stands()
+    {
+        using var f = new BattleFixture();
+        f.world.Settings.SetFloat(SaveKeys.AttackPower(4), 7.5f); // the fixture's own numbers, not the campaign's
+        var soldier = f.Soldier(4, -2f);
+        f.host.Step();
+        var enemy = f.Enemy(2, soldier.weapon!.transform.position.X);
+        f.host.Step();
+        enemy.healthPoint = 100f;
+        soldier.animator.GetComponent<WeaponController>()!.Attack(1);
+        f.host.RunUntil(() => enemy.healthPoint < 100f, 30, "the blade's hit");
+        var struckAt = enemy.transform.position;
+        f.host.RunFor(0.25f); // the blade stays on and in touch: still the one blow
+
+        Assert.Equal(100f - 7.5f, enemy.healthPoint);
+        var hit = Assert.Single(f.Taken(PoolIds.Hit));
+        Assert.True(Vec3.Distance(hit.transform.position, struckAt) < 0.01f, $"the hit shows at {hit.transform.position}, the foe stood at {struckAt}");
+    }
+
+    [Fact]
     public void A_projectile_lands_where_the_target_stood_after_its_flight_time_and_hurts_it_wherever_it_went()
     {
         using var f = new BattleFixture();
