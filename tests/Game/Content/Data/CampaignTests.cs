@@ -77,4 +77,24 @@ public class CampaignTests
         Assert.Equal(rule.cycle[(first - rule.firstLevel) / rule.every % rule.cycle.Count], content.For(first).boss);
         Assert.NotEqual(content.For(first).boss, content.For(first + rule.every).boss);
     }
+
+    // a quarter more per level, compounded from the first generated level on, rounded, capped
+    [Theory]
+    [InlineData(1, 1280)]
+    [InlineData(2, 1600)]
+    [InlineData(3, 2000)]
+    [InlineData(6, 3906)]
+    [InlineData(10, 9537)]
+    [InlineData(60, Campaign.MaxCashReward)]
+    public void A_generated_level_pays_the_last_reward_grown_once_per_level_past_it(int steps, int reward)
+    {
+        var last = new LevelRecord
+        {
+            level = 19, army = new[] { new ArmyLineData { rarity = 1, count = 4 } }, cashReward = 1024,
+            powerUps = Array.Empty<PowerUpRewardData>(), castleHealth = 5, luckValue = 0, countdownSeconds = 3,
+        };
+        var endless = new EndlessData { armyGrowth = 0, rewardGrowth = 0.25f, castleHealthEvery = 5, maxEnemies = 50, powerUpCycle = new[] { "quake" } };
+        var bosses = new BossRuleData { firstLevel = 0, every = 1000, cycle = new[] { 1 } };
+        Assert.Equal(reward, Campaign.Generate(last, last.level + steps, endless, bosses).cashReward);
+    }
 }
