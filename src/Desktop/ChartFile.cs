@@ -11,6 +11,7 @@ internal static class ChartFile
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // the export's own lines are noise here
         fixed (byte* data = rgba)
         {
             var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

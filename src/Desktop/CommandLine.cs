@@ -38,6 +38,8 @@ public sealed record DesktopOptions
     public string? ReplayPath { get; init; }
     /// <summary>With a replay: print the world's hash at every second next to the recorded one.</summary>
     public bool Verify { get; init; }
+    /// <summary>Writes the game's icon in the desktop's sizes into this folder's icon theme layout, then quits.</summary>
+    public string? IconsDir { get; init; }
     public bool Help { get; init; }
 }
 
@@ -78,6 +80,8 @@ public static class CommandLine
                              end as recorded (exit 1 if not, or if the file is damaged or from
                              another version of the game)
           --verify           with --replay: print the world's hash at every second of the level
+          --write-icons DIR  write the game's icon as DIR/NxN/apps/merge-siege.png in the sizes a
+                             desktop's menus use (for packaging), then quit
           --help             show this text
         Press F3 in the window for the developer overlay.
         """;
@@ -144,6 +148,10 @@ public static class CommandLine
                     if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) return Fail($"{a} needs a directory");
                     o = o with { DataDir = dir };
                     break;
+                case "--write-icons":
+                    if (Value() is not { } icons || string.IsNullOrWhiteSpace(icons)) return Fail($"{a} needs a directory");
+                    o = o with { IconsDir = icons };
+                    break;
                 case "--screenshot":
                     if (Value() is not { } path || string.IsNullOrWhiteSpace(path)) return Fail($"{a} needs a file path");
                     o = o with { ScreenshotPath = path };
@@ -167,6 +175,7 @@ public static class CommandLine
             }
         }
         if (o.Help) return new Result(o, null);
+        if (o.IconsDir != null && args.Length != 2) return Fail("--write-icons runs on its own");
         bool balance = o.BalanceReport || o.BalanceSeed != null;
         if (balance && (o.AutoPlay || o.Headless || o.ScreenshotPath != null || o.Frames != null || o.Scene != null))
             return Fail("--balance-report and --balance-seed run on their own; drop the window and frame options");

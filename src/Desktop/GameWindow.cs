@@ -47,8 +47,17 @@ internal static class GameWindow
             return false;
         }
         SetExitKey(KeyboardKey.Null);
+        SetIcon();
         multisampled = multisample;
         return true;
+    }
+
+    /// <summary>The game's own icon on the window, for the task bar and the window switcher.</summary>
+    static unsafe void SetIcon()
+    {
+        const int Size = 64;
+        fixed (byte* data = Game.Content.Art.GameIcon.Paint(Size))
+            SetWindowIcon(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     /// <summary>The cap for a frame rate the game leaves to the display: its refresh rate, so a

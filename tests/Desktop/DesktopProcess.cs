@@ -7,6 +7,9 @@ internal static class DesktopProcess
 {
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "MergeSiege.Desktop.dll");
 
+    /// <summary>The environment variable naming an installed game for the tests to run instead.</summary>
+    public const string InstalledGame = "MERGE_SIEGE_GAME";
+
     public static bool XvfbInstalled => Which("Xvfb") != null;
 
     /// <param name="underXvfb">On a private X server of its own, started for this run.</param>
@@ -23,6 +26,8 @@ internal static class DesktopProcess
     /// <summary>Starts the executable with its output redirected; <paramref name="display"/> replaces DISPLAY.</summary>
     public static Process Start(string[] args, bool withDisplay = true, string? display = null, string? dll = null, string? native = null)
     {
+        // an installed copy (the Debian package's, in CI) stands in for the one beside the tests
+        if (native == null && dll == null && Environment.GetEnvironmentVariable(InstalledGame) is { Length: > 0 } installed) native = installed;
         var psi = new ProcessStartInfo(native ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (native == null) psi.ArgumentList.Add(dll ?? Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -98,4 +98,22 @@ public class ArtLibraryTests
         Assert.Contains("'dragon'", e.Message);
         Assert.False(Art.TryGet("dragon", out _));
     }
+
+    /// <summary>A desktop shows the icon on any background and at any of its sizes: a tile with
+    /// clear corners, solid where it is drawn, and more than one colour even at the smallest.</summary>
+    [Fact]
+    public void The_game_icon_is_a_solid_tile_with_clear_corners_at_every_desktop_size()
+    {
+        foreach (int size in GameIcon.DesktopSizes)
+        {
+            var rgba = GameIcon.Paint(size);
+            Assert.Equal(size * size * 4, rgba.Length);
+            byte Alpha(int x, int y) => rgba[(y * size + x) * 4 + 3];
+            Assert.True(Alpha(0, 0) <= 32 && Alpha(size - 1, size - 1) <= 32, $"the {size} px icon fills its corners");
+            Assert.Equal(255, Alpha(size / 2, size / 2));
+            var colours = new HashSet<int>();
+            for (int i = 0; i < rgba.Length; i += 4) if (rgba[i + 3] == 255) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+            Assert.True(colours.Count > 8, $"the {size} px icon is nearly flat: {colours.Count} colours");
+        }
+    }
 }
