@@ -105,19 +105,27 @@ internal sealed class PlaythroughTwin : IDisposable
 
     public Look exitButton => LookAt("the level's exit button", world.FindFirst<ExitButton>()!.gameObject);
 
-    /// <summary>Drops (each tap also turns a story page) until BATTLE! can be pressed and at least
-    /// <paramref name="atLeast"/> soldiers are in; then the button, grown in.</summary>
+    /// <summary>Drops (each tap also turns a story page) until BATTLE! can be pressed with good odds
+    /// and at least <paramref name="atLeast"/> soldiers are in; then the button, grown in.</summary>
     public Look DropUntilBattle(int atLeast)
     {
         var start = world.FindFirst<BattleStartButton>()!;
-        for (int drops = 0; drops < atLeast || !(start.isAppeared && start.button.interactable); drops++)
+        // a player told to press when the bar is strong waits for the green button, not the risky
+        // one, and for it to stay green once the last soldiers have merged and the bar has settled
+        for (int drops = 0; drops < atLeast || !(start.isAppeared && start.button.interactable && !start.risky) || !Settled(start); drops++)
         {
-            if (drops >= 60) throw new InvalidOperationException("the headless twin never got BATTLE! by dropping into the middle");
+            if (drops >= 60) throw new InvalidOperationException("the headless twin never got a green BATTLE! by dropping into the middle");
             host.Tap(dropPoint, holdFrames: 6);
             host.RunFor(dropEvery);
         }
-        host.RunFor(0.6f);
         return LookAt("the BATTLE! button", start.button.gameObject);
+    }
+
+    /// <summary>Whether the button still shows good odds a moment later, the bar at rest.</summary>
+    bool Settled(BattleStartButton start)
+    {
+        host.RunFor(0.6f);
+        return !start.risky;
     }
 
     /// <summary>Presses BATTLE! and runs until the level is won and its coins have been counted.</summary>
