@@ -10,7 +10,7 @@ namespace MergeSiege.Game.Content.Art;
 /// pixels are first asked for (the window asks on a worker thread at start; a headless run
 /// never does). Names: "soldier_01".."soldier_14", "enemy_01".. (one per enemy kind) and their round
 /// badge cuts "portrait_soldier_01".., "portrait_enemy_01"..,
-/// "weapon_" + spear, sword, bow, shield, hammer, staff, dagger, axe, bone, darkstaff, club;
+/// "weapon_" + spear, sword, bow, shield, ironshield, hammer, staff, dagger, axe, bone, darkstaff, club;
 /// castle_player, castle_enemy, wall, gate, limit_line, cloud_1..3; each chapter's land (see <see cref="ChapterArt"/>);
 /// badge_01..badge_14 (a soldier's level badge), level_01..level_14 (the floating level number),
 /// max_mark; icon_fortify, icon_quake, icon_limit, icon_sound_on/off, icon_music_on/off, icon_settings,

@@ -18,7 +18,7 @@ internal static class EnemyPainter
     public static readonly Kind[] Kinds =
     {
         new("dagger", Goblin), new("axe", Orc), new("bone", Skeleton), new("darkstaff", Imp), new("club", Brute),
-        new("shield", ShieldBearer), new("staff", Shaman), new("dagger", Raider),
+        new("ironshield", ShieldBearer), new("staff", Shaman), new("dagger", Raider),
         new("club", OgreChief), new("hammer", BoneKing),
     };
 

@@ -38,6 +38,14 @@ internal static class WeaponPainter
             c.Fill(Shape.Polygon(4, 15, 15, 57, 15, 57, 39, 36, 66, 15, 39), Lit(Rgba.Hex("#3F7BFF"), 14, 66));
             UnitPainter.Star(c, 36, 36, 13, White);
         });
+        // the enemy's: black iron, riveted, a red fang mark where a soldier's shield has a star
+        Add(b, "ironshield", 72, 84, 42, c =>
+        {
+            c.Fill(Shape.Polygon(6, 8, 8, 64, 8, 64, 40, 36, 76, 8, 40), Lit(Rgba.Hex("#5B6478"), 4, 80), O, Ink);
+            c.Fill(Shape.Polygon(4, 15, 15, 57, 15, 57, 39, 36, 66, 15, 39), Lit(Rgba.Hex("#3A3F4E"), 14, 66));
+            c.Fill(Shape.Polygon(2, 24, 24, 48, 24, 36, 54), Rgba.Hex("#E8454B"), 2, Ink);
+            foreach (var (x, y) in new[] { (14f, 13f), (58f, 13f), (14f, 38f), (58f, 38f), (36f, 68f) }) c.Fill(Shape.Circle(x, y, 2.5f), Steel);
+        });
         Add(b, "hammer", 64, 112, 94, c =>
         {
             c.Fill(Shape.Line(32, 106, 32, 30, 8), Lit(Wood, 30, 106), O, Ink);
