@@ -31,7 +31,9 @@ public static class FoeNarrationBuilder
         foreach (var kind in kinds)
         {
             var card = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card " + kind.name);
-            card.SetPanel(art.Enemy(kind.art).portrait, art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, kind.intro);
+            // the new face is what the player must learn: it takes the big badge, the captain the corner
+            card.SetPanel(art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, art.Enemy(kind.art).portrait, kind.intro);
+            card.characterImage.transform.parent!.gameObject.GetComponent<Image>()!.color = HudStyle.Red;
             if (kind.boss != null) card.backgroundImage.color = Palette.Gold;
             var record = new PanelAtributes(card);
             string key = SaveKeys.Introduced(kind.name);
