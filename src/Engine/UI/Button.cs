@@ -20,6 +20,9 @@ public sealed class Button : Component
 
     /// <summary>The graphic the press look applies to; the object's own graphic when not set.</summary>
     public Graphic? targetGraphic;
+    /// <summary>Whether a non-interactable button is greyed; off for one that shows a finished
+    /// state in colour (a won level) rather than one not yet offered.</summary>
+    public bool greyWhenDisabled = true;
 
     public UIEvent onClick => new(clickListeners);
 
@@ -64,7 +67,7 @@ public sealed class Button : Component
         if (!awoken) return;
         targetGraphic ??= GetComponent<Graphic>(); // the image may be added after the button
         bool down = held && canInteract;
-        var tint = !canInteract ? DisabledTint : down ? PressedTint : Rgba.White;
+        var tint = !canInteract ? (greyWhenDisabled ? DisabledTint : Rgba.White) : down ? PressedTint : Rgba.White;
         if (targetGraphic != null) targetGraphic.stateTint = tint;
         graphics.Clear();
         gameObject.GetComponentsInChildren(graphics, includeInactive: true);

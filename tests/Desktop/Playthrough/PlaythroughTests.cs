@@ -85,9 +85,18 @@ public class PlaythroughTests
         }
         var close = twin.CentreOf(hall.upgradePanel.transform.Find("Close")?.gameObject
             ?? throw new InvalidOperationException("the upgrade panel has no Close button"));
+        var upgraded = twin.LookAt("the upgraded building's panel", hall.upgradePanel);
         window.Tap(close);
         twin.Tap(close);
         twin.RunFor(0.5f);
+        // on a busy machine the tap can land while the card's last tap still fades it: tap again
+        var sinceTap = System.Diagnostics.Stopwatch.StartNew();
+        window.Until(() =>
+        {
+            if (!window.Grab().Shows(upgraded)) return true;
+            if (sinceTap.Elapsed.TotalSeconds > 2) { window.Tap(close); sinceTap.Restart(); }
+            return false;
+        }, 10, "the building's panel to close after a tap on its X");
 
         // the town's gear opens its settings, whole, and their X closes them
         var settings = twin.settings;

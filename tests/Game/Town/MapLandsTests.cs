@@ -28,6 +28,10 @@ public class MapLandsTests
         var slots = town.map.slots;
 
         Assert.Equal(2, LitStars(frame, slots[10]));
+        // a won level keeps its colours; only the levels ahead are greyed
+        Assert.Equal(Rgba.White, SlotFace(frame, slots[10]).color);
+        Assert.Equal(Rgba.White, SlotFace(frame, slots[11]).color);
+        Assert.Equal(Button.DisabledTint, SlotFace(frame, slots[12]).color);
         Assert.Empty(Stars(frame, slots[9]));
         Assert.Empty(Stars(frame, slots[11]));
 
@@ -44,6 +48,8 @@ public class MapLandsTests
         Assert.True(sign.sequence < name.sequence && GroundIndex(frame, slots[10]) < sign.sequence);
         Assert.Empty(Items(frame, it => it.sprite?.name == ChapterArt.Sign(0))); // the meadow's is at level 0, out of view
     }
+
+    static DrawItem SlotFace(RenderQueue frame, Component slot) => Items(frame, it => it.source == slot.GetComponent<Image>()).Single();
 
     static ScreenRect Rect(RenderQueue frame, Component slot) => Union(Items(frame, it => it.source == slot.GetComponent<Image>()));
 

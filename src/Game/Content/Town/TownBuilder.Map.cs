@@ -48,8 +48,11 @@ public static partial class TownBuilder
         {
             slots[i] = Slot(content.transform, i, SlotAt(i), MathF.Min(0f, (1 - i) * SlotSpacing));
             MapLands.Sign(content.transform, i, SlotAt(i));
-            // only the next level starts from the map; the other slots say so by their look
-            slots[i].GetComponent<Button>()!.interactable = i == mapLevel;
+            // only the next level starts from the map; the levels ahead say so by their grey look,
+            // a won one keeps its colours for its stars
+            var button = slots[i].GetComponent<Button>()!;
+            button.greyWhenDisabled = i > mapLevel;
+            button.interactable = i == mapLevel;
         }
 
         // in the corners right of the road, so they never cover a slot
