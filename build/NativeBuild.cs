@@ -23,7 +23,7 @@ internal static class NativeBuild
         string output = Directory.CreateTempSubdirectory("mergesiege-native").FullName;
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(output, recursive: true);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "publish", Path.Combine(root, "src", "Desktop", "Desktop.csproj"), "-c", "Release", "-o", output, "--nologo" })
+        foreach (var a in new[] { "publish", Path.Combine(root, "src", "Desktop", "Desktop.csproj"), "-c", "Release", "-p:Native=true", "-o", output, "--nologo" })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -17,7 +17,7 @@ public sealed class PlayScriptTests : IDisposable
         Write("src/Game/Flow/ExitButton.cs", "class ExitButton {}");
         Write("src/Game/Content/Data/levels.json", "{}");
         Write("src/Desktop/Desktop.csproj", "<Project />");
-        Write("build/ReadyToRun.targets", "<Project />");
+        Write("build/Release.targets", "<Project />");
         Write("Directory.Build.props", "<Project />");
         Write("MergeSiege.slnx", "<Solution />");
         Write("tools/clang", "#!/bin/sh\n");
@@ -79,7 +79,7 @@ public sealed class PlayScriptTests : IDisposable
     [InlineData("src/Game/Flow/LeaveConfirm.cs", "class LeaveConfirm {}")]         // one added
     [InlineData("src/Game/Content/Data/levels.json", "{ \"levels\": [] }")]         // the content
     [InlineData("Directory.Build.props", "<Project><PropertyGroup /></Project>")]  // the project files
-    [InlineData("build/ReadyToRun.targets", "<Project><Target Name=\"x\" /></Project>")]
+    [InlineData("build/Release.targets", "<Project><Target Name=\"x\" /></Project>")]
     [InlineData("src/Game/Flow/ExitButton.cs", null)]                               // one removed
     public void A_changed_source_builds_again_and_says_why(string path, string? text)
     {
