@@ -1,6 +1,7 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Rendering;
+using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Services;
@@ -32,6 +33,22 @@ internal sealed class LevelFrame : IDisposable
     {
         var p = world.Cameras.main!.WorldToScreenPoint(at);
         return new Vec2(p.X, p.Y);
+    }
+
+    /// <summary>From the hand to the ground, wall to wall: anywhere the held soldier can be let go
+    /// and land, on screen.</summary>
+    public ScreenRect FallBand()
+    {
+        var top = Screen(new Vec3(-LevelLayout.ArenaHalfWidth, LevelLayout.HandY, 0));
+        var bottom = Screen(new Vec3(LevelLayout.ArenaHalfWidth, LevelLayout.GroundY, 0));
+        return new ScreenRect(top.X, top.Y, bottom.X - top.X, bottom.Y - top.Y);
+    }
+
+    /// <summary>Where an interface hand's fingertip (its pivot) was drawn.</summary>
+    public static Vec2 Fingertip(UIRect hand)
+    {
+        var r = hand.screenRect;
+        return new Vec2(r.x + hand.pivot.X * r.width, r.yMax - hand.pivot.Y * r.height);
     }
 
     /// <summary>Throws the held soldier at world x by a tap, then waits out the hand's cooldown.</summary>

@@ -4,6 +4,7 @@ using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Narration;
+using MergeSiege.Game.PowerUps;
 using MergeSiege.Game.Services;
 using MergeSiege.Tests.Game.Narration;
 
@@ -22,6 +23,9 @@ public class NarrationBubbleFrameTests
         { "town story", 2, LevelScenes.TownBuildIndex, false },
         { "castle unlock", 4, LevelScenes.TownBuildIndex, true },
     };
+
+    /// <summary>The window shapes a tutorial card must keep its place at: tall, taller, squat, wide.</summary>
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 400, 866 }, { 600, 800 }, { 1280, 720 } };
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -58,19 +62,13 @@ public class NarrationBubbleFrameTests
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(400, 866)]
-    [InlineData(600, 800)]
-    [InlineData(1280, 720)]
+    [MemberData(nameof(Windows))]
     public void The_first_levels_drop_steps_leave_the_whole_fall_and_the_battle_button_in_view(int width, int height)
     {
         using var f = new LevelFrame(level: 0, width: width, height: height);
         FirstLevelPlay.TapThroughStory(f.host);
         var manager = f.world.FindFirst<NarrationManager>()!;
-        // from the hand to the ground, wall to wall: anywhere the held soldier can be let go and land
-        var top = f.Screen(new Vec3(-LevelLayout.ArenaHalfWidth, LevelLayout.HandY, 0));
-        var bottom = f.Screen(new Vec3(LevelLayout.ArenaHalfWidth, LevelLayout.GroundY, 0));
-        var fall = new ScreenRect(top.X, top.Y, bottom.X - top.X, bottom.Y - top.Y);
+        var fall = f.FallBand();
         // the power bar may grow the battle button in while a drop step shows
         var start = f.world.FindFirst<BattleStartButton>()!;
         start.ActivateButton();
@@ -111,7 +109,7 @@ public class NarrationBubbleFrameTests
         var button = start.GetComponent<UIRect>()!.screenRect;
         var hand = f.world.FindFirst<HandOnBattleButton>()!.GetComponent<UIRect>()!;
         var r = hand.screenRect;
-        var tip = new Vec2(r.x + hand.pivot.X * r.width, r.yMax - hand.pivot.Y * r.height);
+        var tip = LevelFrame.Fingertip(hand);
         Assert.True(button.Contains(tip), $"the fingertip at {tip} is off the button at {button}");
         Assert.True(r.width > 0.6f * 130 * hand.pixelScale, "the hand has not grown in");
         Assert.Equal(1, FirstLevelPlay.PointingHands(f.world));
@@ -122,6 +120,68 @@ public class NarrationBubbleFrameTests
         host.RunFor(0.6f);
         Assert.Equal(0f, hand.transform.localScale.X, 2); // the battle puts it away
         Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_power_up_cards_leave_the_fall_and_what_they_point_at_in_view_and_the_hand_leaves_the_counts_readable(int width, int height)
+    {
+        using var f = new LevelFrame(level: PowerUpNarrationBuilder.Level, width: width, height: height);
+        var host = f.host;
+        var hand = f.world.FindFirst<PowerUpTutorialHand>()!;
+        PowerUpTutorialTests.ThrowUntilTheNarration(host);
+        var story = f.world.FindFirst<NarrationManager>()!;
+        var column = f.world.FindFirst<PowerUpManager>()!.gameObject;
+        var buttons = new List<PowerUpButton>();
+        f.world.FindAll(buttons);
+        buttons.Sort((a, b) => a.slot.CompareTo(b.slot));
+        var fall = f.FallBand();
+
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            // a whole pulse, so the hand is seen at its largest
+            var pointing = default(ScreenRect);
+            for (int frame = 0; frame < 70; frame++)
+            {
+                host.Step();
+                var drawn = FrameProbe.Union(FrameProbe.Of(f.Frame(), hand.gameObject));
+                if (drawn.width > pointing.width) pointing = drawn;
+            }
+            var shown = f.Frame();
+            var card = CardOn(story, shown);
+            var powerUps = FrameProbe.Union(FrameProbe.Of(shown, column));
+            Assert.False(FrameProbe.Overlap(card, fall), $"card {i} at {card} covers the fall at {fall}");
+            Assert.False(FrameProbe.Overlap(card, powerUps) || FrameProbe.Overlap(card, pointing), $"card {i} at {card} covers the power-ups {powerUps} or the hand {pointing}");
+            Assert.True(FrameProbe.Inside(card, f.world.ScreenSize), $"card {i} at {card} leaves the window");
+            Assert.True(buttons[i].GetComponent<UIRect>()!.screenRect.Contains(LevelFrame.Fingertip(hand.GetComponent<UIRect>()!)), $"the hand is off {buttons[i].id}");
+            foreach (var b in buttons)
+            {
+                var badge = FrameProbe.Union(FrameProbe.Of(shown, b.transform.Find("Badge")!.gameObject));
+                Assert.False(FrameProbe.Overlap(pointing, badge), $"pointing at {buttons[i].id}, the hand at {pointing} covers the count of {b.id} at {badge}");
+            }
+            host.Tap(PowerUpTutorialTests.Centre(buttons[i].button));
+            host.RunFor(2.1f);
+        }
+
+        var start = f.world.FindFirst<BattleStartButton>()!;
+        host.RunUntil(() => start.isAppeared, 120, "the battle button");
+        host.RunFor(1.2f);
+        var last = f.Frame();
+        var words = CardOn(story, last);
+        var button = start.GetComponent<UIRect>()!.screenRect;
+        var battleHand = f.world.FindFirst<HandOnBattleButton>()!.GetComponent<UIRect>()!;
+        Assert.True(button.Contains(LevelFrame.Fingertip(battleHand)), $"the fingertip at {LevelFrame.Fingertip(battleHand)} is off the battle button at {button}");
+        Assert.Equal(1, FirstLevelPlay.PointingHands(f.world));
+        Assert.False(FrameProbe.Overlap(words, fall) || FrameProbe.Overlap(words, button) || FrameProbe.Overlap(words, battleHand.screenRect),
+            $"the last card at {words} covers the fall {fall}, the battle button {button} or its hand {battleHand.screenRect}");
+        Assert.Empty(host.Errors);
+    }
+
+    static ScreenRect CardOn(NarrationManager story, MergeSiege.Engine.Rendering.RenderQueue frame)
+    {
+        var card = FrameProbe.Union(FrameProbe.Of(frame, story.narrationPanels[story.NarrationIndex].panel.gameObject));
+        Assert.True(card.width > 0, $"card {story.NarrationIndex} is not drawn");
+        return card;
     }
 
     /// <summary>Activates the object and everything above it, as the narration does when it opens it.</summary>

@@ -33,7 +33,8 @@ public static class FirstLevelPlay
         host.RunFor(1.2f);
     }
 
-    /// <summary>Pictures of a pointing hand on screen, in the world and in the interface.</summary>
+    /// <summary>Pictures of a pointing hand on screen, in the world and in the interface (one shrunk
+    /// to nothing is put away).</summary>
     public static int PointingHands(World w)
     {
         var hand = ArtLibrary.Shared.Get("hand");
@@ -42,6 +43,6 @@ public static class FirstLevelPlay
         w.FindAll(sprites);
         w.FindAll(images);
         return sprites.Count(r => r.sprite == hand && r.enabled && r.gameObject.activeInHierarchy)
-            + images.Count(i => i.sprite == hand && i.gameObject.activeInHierarchy);
+            + images.Count(i => i.sprite == hand && i.gameObject.activeInHierarchy && i.transform.localScale.X > 0f);
     }
 }

@@ -92,12 +92,7 @@ public class PowerUpTutorialTests
         Assert.Equal(0f, start.transform.localScale.X); // only the story shows this level's button
         Assert.Equal(0f, panel.transform.localScale.X);
 
-        float[] xs = { -2.5f, -1.5f, -0.5f, 0.5f, 1.5f, 2.5f };
-        for (int throws = 0; hand.transform.localScale.X == 0f; throws++)
-        {
-            Assert.True(throws < 30, "the power-up narration never came");
-            FirstLevelPlay.TapThrow(host, xs[throws % xs.Length]);
-        }
+        ThrowUntilTheNarration(host);
         host.RunFor(0.6f);
         Assert.True(panel.transform.localScale.X > 0.9f);
 
@@ -125,7 +120,19 @@ public class PowerUpTutorialTests
         Assert.Empty(host.Errors);
     }
 
-    static Vec2 Centre(Component c)
+    /// <summary>Throws soldiers across the arena until the power-up narration points its hand.</summary>
+    internal static void ThrowUntilTheNarration(HeadlessHost host)
+    {
+        var hand = host.World.FindFirst<PowerUpTutorialHand>()!;
+        float[] xs = { -2.5f, -1.5f, -0.5f, 0.5f, 1.5f, 2.5f };
+        for (int throws = 0; hand.transform.localScale.X == 0f; throws++)
+        {
+            Assert.True(throws < 30, "the power-up narration never came");
+            FirstLevelPlay.TapThrow(host, xs[throws % xs.Length]);
+        }
+    }
+
+    internal static Vec2 Centre(Component c)
     {
         var rect = c.GetComponent<UIRect>()!;
         rect.canvas!.Layout();

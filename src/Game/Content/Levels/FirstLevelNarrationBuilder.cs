@@ -118,12 +118,14 @@ public static class FirstLevelNarrationBuilder
     /// 310 high; the ground under the arena floor at least 276.</summary>
     const float EdgeMargin = 12;
 
-    /// <summary>Pins a card to the middle of the top or the bottom edge.</summary>
+    /// <summary>Pins a card, once set, to the middle of the top or the bottom edge; at the top, a
+    /// corner icon stays on the screen too.</summary>
     internal static void PinToEdge(NarrationPanel card, bool top)
     {
         var rect = card.GetComponent<UIRect>()!;
         var size = rect.sizeDelta;
-        rect.Pin(new Vec2(0.5f, top ? 1 : 0), size).anchoredPosition = new Vec2(0, top ? -EdgeMargin : EdgeMargin);
+        float rise = card.backgroundImage.gameObject.activeSelf ? IconRise : 0f;
+        rect.Pin(new Vec2(0.5f, top ? 1 : 0), size).anchoredPosition = new Vec2(0, top ? -EdgeMargin - rise : EdgeMargin);
     }
 
     static readonly Vec2 BattleHandSize = new(130, 150);
@@ -131,19 +133,27 @@ public static class FirstLevelNarrationBuilder
     /// below it stays on the screen.</summary>
     static readonly Vec3 BattleTip = new(160, 10, 0);
 
-    /// <summary>The hand that points at the battle button while the step asking for it shows.</summary>
-    static HandOnBattleButton BattleHand(Transform root, BattleStartButton start, GameObject? arenaHand)
+    /// <summary>The hand that points at the battle button while the step asking for it shows;
+    /// inactive until that step shows it.</summary>
+    internal static HandOnBattleButton BattleHand(Transform root, BattleStartButton start, GameObject? arenaHand)
+    {
+        var hand = PointingHand(root, "BattleHand", BattleHandSize, new Vec2(0.5f, 0));
+        hand.positions.Add(new Vec3(0, LevelLayout.StartButtonY, 0) + BattleTip);
+        var pointer = hand.gameObject.AddComponent(new HandOnBattleButton { start = start, hand = hand, stepsAside = arenaHand });
+        hand.gameObject.SetActive(false);
+        return pointer;
+    }
+
+    /// <summary>A pointing hand in the interface, placed by its fingertip from the parent's point
+    /// <paramref name="anchor"/>; it shows only when pointing and lets taps through.</summary>
+    internal static PowerUpTutorialHand PointingHand(Transform parent, string name, Vec2 size, Vec2 anchor)
     {
         var sprite = ArtLibrary.Shared.Get("hand");
-        var image = UIBuilder.Image(root, "BattleHand", BattleHandSize, Rgba.White);
+        var image = UIBuilder.Image(parent, name, size, Rgba.White);
         image.sprite = sprite;
         image.raycastTarget = false;
-        image.rectTransform!.Pin(new Vec2(0.5f, 0), BattleHandSize).pivot = sprite.pivot; // the fingertip is the hand's position
-        var hand = image.gameObject.AddComponent<PowerUpTutorialHand>();
-        hand.positions.Add(new Vec3(0, LevelLayout.StartButtonY, 0) + BattleTip);
-        var pointer = image.gameObject.AddComponent(new HandOnBattleButton { start = start, hand = hand, stepsAside = arenaHand });
-        image.gameObject.SetActive(false);
-        return pointer;
+        image.rectTransform!.Pin(anchor, size).pivot = sprite.pivot;
+        return image.gameObject.AddComponent<PowerUpTutorialHand>();
     }
 
     static PanelAtributes Step(NarrationManager manager, NarrationPanel panel)
@@ -192,6 +202,8 @@ public static class FirstLevelNarrationBuilder
     // the speaker sits at the card's left end; the words take the rest, whatever the card's width,
     // short of the icon on its upper right corner
     const float SpeakerAt = 120, SpeakerSize = 180, WordsGap = 24, WordsRightMargin = 100, WordsHeight = 200;
+    /// <summary>How far the corner icon stands above the card's top edge.</summary>
+    const float IconRise = 30;
 
     /// <summary>A tutorial card in the arena's empty middle; taps pass through it to the arena.</summary>
     internal static NarrationPanel TutorialPanel(Transform root, string name)
@@ -219,7 +231,7 @@ public static class FirstLevelNarrationBuilder
         var icon = UIBuilder.Image(card.transform, "Icon", new Vec2(90, 90), Rgba.White);
         icon.preserveAspect = true;
         icon.raycastTarget = false;
-        icon.rectTransform!.Pin(new Vec2(1, 1), new Vec2(90, 90)).anchoredPosition = new Vec2(-10, 30);
+        icon.rectTransform!.Pin(new Vec2(1, 1), new Vec2(90, 90)).anchoredPosition = new Vec2(-10, IconRise);
         var panel = card.gameObject.AddComponent(new NarrationPanel
         {
             backgroundImage = icon, characterImage = speaker.transform.GetChild(0).GetChild(0).gameObject.GetComponent<Image>()!,

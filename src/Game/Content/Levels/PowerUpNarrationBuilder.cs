@@ -11,17 +11,18 @@ namespace MergeSiege.Game.Content.Levels;
 /// <summary>
 /// The fifth level's introduction of the power-ups, told by Captain Bram once ten soldiers are in
 /// the arena: the panel opens, a hand points at each power-up in turn and a press moves the story on
-/// (these first uses are free), then the battle button grows in. The battle puts the cards away.
+/// (these first uses are free), then the battle button grows in with a hand on it. The battle puts
+/// the cards away.
 /// </summary>
 public static class PowerUpNarrationBuilder
 {
     /// <summary>The saved level the power-ups are introduced on; the power bar leaves its battle button alone.</summary>
     public const int Level = 4;
     const int SortingOrder = 20;
-    static readonly Vec2 CardAt = new(90, 150), CardSize = new(860, 250);
-    static readonly Vec2 HandSize = new(110, 128);
-    /// <summary>From a button's centre to the fingertip: just off its lower right edge.</summary>
-    static readonly Vec3 TipOffset = new(70, -30, 0);
+    static readonly Vec2 HandSize = new(96, 112);
+    /// <summary>From a button's centre to the fingertip: on its left, so the hand, even at the
+    /// height of its pulse, hangs left of the count badge on the next button's upper right.</summary>
+    static readonly Vec3 TipOffset = new(-54, -12, 0);
 
     internal const string Fortify = "Our wizards sent power-ups! Tap Fortify: your weakest soldier grows one level stronger.";
     internal const string Quake = "Now Quake! It shakes the yard so your soldiers tumble into new partners.";
@@ -38,11 +39,11 @@ public static class PowerUpNarrationBuilder
         for (int i = 0; i < lines.Length; i++)
         {
             cards[i] = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card " + i);
-            var rect = cards[i].GetComponent<UIRect>()!;
-            rect.sizeDelta = CardSize;
-            rect.anchoredPosition = CardAt;
             var icon = art.Get(i < buttons.Length ? "icon_" + buttons[i].id : "star");
             cards[i].SetPanel(icon, art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, lines[i]);
+            // the player goes on dropping while they show: over the top row, clear of every fall,
+            // of the power-up column and of the battle button
+            FirstLevelNarrationBuilder.PinToEdge(cards[i], top: true);
             if (i >= buttons.Length) cards[i].backgroundImage.color = Palette.Gold;
         }
         var hand = Hand(panel.transform, buttons);
@@ -68,7 +69,9 @@ public static class PowerUpNarrationBuilder
         }
         var last = manager.narrationPanels[^1];
         last.onStart.Add(start.ActivateButton);
-        last.onStart.Add(() => arenaHand?.SetActive(true));
+        // one pointing hand at a time: this one at the battle button, the arena's staying aside till the battle
+        var battleHand = FirstLevelNarrationBuilder.BattleHand(canvas.transform, start, arenaHand);
+        last.onStart.Add(() => battleHand.gameObject.SetActive(true));
         // the cards are for the merge phase: the battle, started by the button or the limit line, takes them away
         canvas.gameObject.AddComponent<HideOnMergeEnded>();
         canvas.gameObject.SetActive(false);
@@ -78,12 +81,7 @@ public static class PowerUpNarrationBuilder
     /// <summary>The hand sits in the power-up column, over its buttons, and grows in at each one.</summary>
     static PowerUpTutorialHand Hand(Transform column, PowerUpButton[] buttons)
     {
-        var sprite = ArtLibrary.Shared.Get("hand");
-        var image = UIBuilder.Image(column, "TutorialHand", HandSize, Rgba.White);
-        image.sprite = sprite;
-        image.raycastTarget = false;
-        image.rectTransform!.pivot = sprite.pivot; // the fingertip is the hand's position
-        var hand = image.gameObject.AddComponent<PowerUpTutorialHand>();
+        var hand = FirstLevelNarrationBuilder.PointingHand(column, "TutorialHand", HandSize, new Vec2(0.5f, 0.5f));
         for (int i = 0; i < buttons.Length; i++) hand.positions.Add(buttons[i].transform.localPosition + TipOffset);
         return hand;
     }
