@@ -85,9 +85,15 @@ public sealed partial class PhysicsWorld
         rotation = r * c.relRotation;
     }
 
+    /// <summary>Two moving balls this close count as touching, as they look touching: the solver
+    /// leaves resting neighbours a hair apart, and a pair that never pressed on each other (two
+    /// soldiers landing side by side) would get no contact at all.</summary>
+    public const float ContactOffset = 0.02f;
+
     // Sleeping bodies keep their arbiters, so a resting pair goes on reporting stay.
     void FindCollisions()
     {
+        FindNearBalls();
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
@@ -98,6 +104,38 @@ public sealed partial class PhysicsWorld
                 if (!Touched(ref data)) continue;
                 if (shapeOwners.TryGetValue(data.Key.Key1, out var x) && shapeOwners.TryGetValue(data.Key.Key2, out var y))
                     tracker.Add(x, y, false);
+            }
+        }
+    }
+
+    // Only spheres on dynamic bodies, the arena's soldiers: a battle's kinematic units and a body's
+    // rest on the ground go by the solver's contacts alone.
+    void FindNearBalls()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.jitter.MotionType != MotionType.Dynamic || !Listens(b)) continue;
+            for (int c = 0; c < b.colliders.Count; c++)
+            {
+                var self = b.colliders[c];
+                if (self.isTrigger || self.attached is not { } shape || self.Core is not SphereShape ball) continue;
+                var box = shape.WorldBoundingBox;
+                box.Min -= new JVector(ContactOffset); box.Max += new JVector(ContactOffset);
+                candidates.Clear();
+                var sink = new ListSink(candidates);
+                jitter.DynamicTree.Query(ref sink, box);
+                for (int k = 0; k < candidates.Count; k++)
+                {
+                    if (candidates[k] is not IColliderShape s) continue;
+                    var other = s.collider;
+                    if (other.isTrigger || other.body is not { } ob || ob == b || ob.jitter.MotionType != MotionType.Dynamic) continue;
+                    if (other.Core is not SphereShape otherBall || !layerTable.Collide(self.layerCached, other.layerCached)) continue;
+                    Pose(self, out var pa, out _);
+                    Pose(other, out var pb, out _);
+                    float reach = ball.Radius + otherBall.Radius + ContactOffset;
+                    if (Vec3.DistanceSquared(pa, pb) <= reach * reach) tracker.Add(self, other, false);
+                }
             }
         }
     }

@@ -109,6 +109,7 @@ public class MergeTests
     [InlineData("landing on the other shoulder", "1 0 0.5 | wait | 1 -0.8 3", "2")]
     [InlineData("two landing side by side", "1 0 3 | 1 1.2 3 | wait | 1 0.6 3", "1 2")]
     [InlineData("stack of three", "2 0 0.5 | 2 0.05 1.48 | 2 -0.05 2.46", "2 3")]
+    [InlineData("resting a hair apart", "1 -0.505 0.5 | 1 0.505 0.5", "2")]
     public void Touching_soldiers_of_one_level_always_merge(string scene, string drops, string expected)
     {
         using var a = new ArenaFixture(maxSpawnID: 6);

@@ -62,9 +62,10 @@ public class ReplayTests
         Assert.Equal(replay.hashes.Count, same.secondsChecked);
         Assert.Equal(ReplayOutcome.Won, same.replayedOutcome);
 
-        // the same input in a world of another seed: the queue hands out other soldiers, so it must show
+        // the same input in a world of another seed: the queue hands out other soldiers, so it must
+        // show, as other hashes or, where the levels before went otherwise, other saved keys
         replay.seed++;
-        Assert.Contains("differs at second", Play(replay).difference);
+        Assert.Matches("differs at second|at the level's start the saved key", Play(replay).difference);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> Damages => new()
