@@ -40,6 +40,41 @@ public class BattleLayoutTests
         Assert.True(tallest >= height * 0.08f, $"the units are at most {tallest} px tall in a {height} px window");
     }
 
+    /// <summary>Archers stop farthest from the castle, at the reach's cap; a blade walks up to its
+    /// wall. The view swings over as the last enemy falls, so it is granted a moment to get there.</summary>
+    [Theory]
+    [InlineData(540, 960, 7)]
+    [InlineData(400, 711, 7)]
+    [InlineData(600, 800, 7)]
+    [InlineData(1280, 720, 7)]
+    [InlineData(540, 960, 5)]
+    public void The_castle_the_survivors_walk_to_is_in_the_window_the_whole_last_walk(float width, float height, int soldierLevel)
+    {
+        const int Swing = 36;
+        using var f = new LevelFrame(1, width, height, seed: 5);
+        f.Place(soldierLevel, new Vec3(-1f, LevelLayout.GroundY + 0.5f, 0));
+        f.Place(soldierLevel, new Vec3(1f, LevelLayout.GroundY + 0.5f, 0));
+        f.host.RunFor(0.5f);
+        var holder = f.world.FindFirst<SoldierSpawnManager>()!.unitHolder!;
+        holder.combatBegan = true;
+        EventManager.OnMergeEnded();
+        f.host.RunUntil(() => holder.enemies.Count == 0, 3600, "the last enemy falls");
+
+        var castle = holder.enemyCastle!;
+        var picture = castle.transform.Find("Picture")!.gameObject;
+        var problems = new List<string>();
+        int frames = 0;
+        for (; frames < 3600 && !castle.isDestroying && holder.soldiers.Count > 0; frames++)
+        {
+            f.host.Step();
+            var drawn = Union(Of(f.Frame(), picture));
+            if (frames < Swing) continue;
+            if (drawn.width <= 0 || !Inside(drawn, new Vec2(width, height))) problems.Add($"{frames / 60f:0.00} s into the walk: the castle at {drawn}");
+        }
+        Assert.True(castle.isDestroying, $"the castle still stands after {frames / 60f:0.0} s of the walk");
+        Assert.True(problems.Count == 0, $"{problems.Count} of {frames} frames:\n" + string.Join("\n", problems.Take(8)));
+    }
+
     static bool AnyHurt(UnitHolder holder)
     {
         foreach (var s in holder.soldiers) if (s.healthPoint < s.unitAttributes.healthPoint) return true;

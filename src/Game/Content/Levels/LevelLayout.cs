@@ -23,22 +23,24 @@ public static class LevelLayout
     public static readonly Vec3 SpawnPoint = new(3.44f, 6.6f, 0f);
     /// <summary>Just past the gate, so the armies meet in open field in front of it.</summary>
     public static readonly Vec3 SoldierCastleAt = new(5.3f, GroundY, 0f);
-    public static readonly Vec3 EnemyCastleAt = new(22f, GroundY, 0f);
+    /// <summary>Over the enemies' spawn point, so they leap out of it, and the survivors' last walk is
+    /// no longer than it must be.</summary>
+    public static readonly Vec3 EnemyCastleAt = new(20.6f, GroundY, 0f);
     /// <summary>Far enough out that the soldiers, slowed by the gate, meet the enemies in the open.</summary>
     public static readonly Vec3 EnemySpawn = new(20f, -1.5f, 0f);
     public static readonly Vec3 ArenaView = new(0f, 1f, 0f);
     /// <summary>Over the enemies' toss: each flies about 4 units left of the spawn point before the
     /// view pans to the arena, rising about 2.5 on the way.</summary>
-    public static readonly Vec3 EnemyView = new(18.1f, -1.4f, 0f);
+    public static readonly Vec3 EnemyView = new(EnemySpawn.X - 1.9f, -1.4f, 0f);
     /// <summary>What the enemy view keeps in sight of that toss: half its width, its top and bottom.</summary>
     public const float EnemyTossHalfWidth = 3.4f, EnemyTossTop = 3.2f, EnemyTossBottom = -3.1f;
     /// <summary>Where the battle camera's follow object starts, and its height above it.</summary>
     public static readonly Vec3 BattleRig = new(3f, 0f, 0f);
     /// <summary>Puts the band of ground the units fight on (every depth they take) in the middle of
     /// the battle view, with the castles and the sky above it and a strip of earth below. The
-    /// follow object keeps 2.5 ahead of the soldiers; the view keeps them a little left of its
-    /// middle, with the enemies coming at them in the right half.</summary>
-    public static readonly Vec3 BattleViewOffset = new(-1.8f, -1.4f, 0f);
+    /// follow object keeps 2.5 ahead of the soldiers; the view keeps them left of its middle, with
+    /// the enemies coming at them in the right half.</summary>
+    public static readonly Vec3 BattleViewOffset = new(-0.8f, -1.4f, 0f);
     /// <summary>Camera tilt down onto the arena, degrees.</summary>
     public const float Tilt = 8f;
     /// <summary>Tilt of the battle views, degrees: steep enough that the units' depths read as a field.</summary>
