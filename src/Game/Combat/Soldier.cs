@@ -12,7 +12,7 @@ namespace MergeSiege.Game.Combat;
 /// </summary>
 public sealed class Soldier : Unit
 {
-        bool setCombatMode;
+    bool setCombatMode;
     bool combatModeChanged;
     Action changeToCombatMode = null!;
     Action findEnemies = null!;

@@ -19,8 +19,16 @@ public class ArenaRulesTests
     }
 
     [Theory]
-    [InlineData(1, 0)] [InlineData(2, 0)] [InlineData(3, 10)] [InlineData(5, 10)] [InlineData(6, 20)]
-    [InlineData(8, 20)] [InlineData(9, 30)] [InlineData(10, 200)] [InlineData(11, 220)] [InlineData(12, 240)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 10)]
+    [InlineData(5, 10)]
+    [InlineData(6, 20)]
+    [InlineData(8, 20)]
+    [InlineData(9, 30)]
+    [InlineData(10, 200)]
+    [InlineData(11, 220)]
+    [InlineData(12, 240)]
     public void Level_bonus_jumps_at_level_ten(int iD, int bonus) => Assert.Equal(bonus, UnitPower.LevelBonus(iD));
 
     [Theory]

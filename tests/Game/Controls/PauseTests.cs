@@ -1,7 +1,7 @@
 using MergeSiege.Engine.Core;
+using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Controls;
-using MergeSiege.Engine.UI;
 using MergeSiege.Tests.Game.Frame;
 
 namespace MergeSiege.Tests.Game.Controls;

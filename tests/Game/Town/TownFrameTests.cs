@@ -1,6 +1,6 @@
+using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Content.Town;
-using MergeSiege.Engine.UI;
 using MergeSiege.Game.Controls;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;

@@ -54,7 +54,7 @@ internal static class BlockText
         [':'] = 0x018C03180,
         ['('] = 0x088842082,
         [')'] = 0x208210888,
-        [','] = 0x000003088,    };
+        [','] = 0x000003088, };
 
     /// <summary>Width in pixels of <paramref name="text"/> with cells <paramref name="cell"/> pixels wide.</summary>
     public static float Width(string text, float cell) => text.Length == 0 ? 0 : (text.Length * (Columns + 1) - 1) * cell;

@@ -28,8 +28,12 @@ internal static class UnitPainter
 
     public static string WeaponOf(Line line) => line switch
     {
-        Line.Spear => "spear", Line.Sword => "sword", Line.Archer => "bow",
-        Line.Knight => "shield", Line.Paladin => "hammer", _ => "staff",
+        Line.Spear => "spear",
+        Line.Sword => "sword",
+        Line.Archer => "bow",
+        Line.Knight => "shield",
+        Line.Paladin => "hammer",
+        _ => "staff",
     };
 
     public static void Soldier(Canvas c, int id)
