@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace MergeSiege.Desktop.Ui;
 
-/// <summary>Finds a bold sans TrueType font on the system: fontconfig first, then the usual DejaVu path.</summary>
+/// <summary>Finds a bold sans TrueType font on the system: fontconfig first, then the usual DejaVu
+/// paths, then Windows' own bold sans.</summary>
 internal static class FontFinder
 {
     static readonly string[] fallbacks =
@@ -10,6 +11,8 @@ internal static class FontFinder
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
     };
 
     /// <summary>A font file that exists, or null (then the built-in font is used).</summary>
