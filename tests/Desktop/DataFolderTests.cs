@@ -53,5 +53,5 @@ public class DataFolderTests : IDisposable
         Assert.Empty(log.Entries);
     }
 
-    static Replay NewReplay() => new() { version = GameVersion.Current, levelScene = 1, levelStartFrame = 0 };
+    static Replay NewReplay() => new() { version = GameVersion.Current, levelScene = 1 };
 }

@@ -73,7 +73,7 @@ public class HostileReplayTests : IDisposable
 
     static byte[] ReplayWithScreen(float width, float height)
     {
-        var r = new Replay { version = GameVersion.Current, seed = 1, startScene = 1, levelScene = 1, levelStartFrame = 0 };
+        var r = new Replay { version = GameVersion.Current, seed = 1, levelScene = 1 };
         r.frames.Add(new ReplayFrame(1 / 60f, default, default, new Vec2(width, height), null));
         return ReplayFile.Write(r);
     }

@@ -5,7 +5,7 @@ namespace MergeSiege.Desktop.Replays;
 /// <summary>Reads the replay asked for on the command line, or says why it cannot be played.</summary>
 internal static class ReplayOpen
 {
-    /// <summary>The replay and the options that play it (its seed and start scene); null with the message printed.</summary>
+    /// <summary>The replay and the options that play it (its seed and level); null with the message printed.</summary>
     public static (Replay replay, DesktopOptions options)? Read(DesktopOptions options)
     {
         var path = options.ReplayPath!;
@@ -21,6 +21,6 @@ internal static class ReplayOpen
             Console.Error.WriteLine($"MergeSiege: cannot play the replay '{path}': {error}");
             return null;
         }
-        return (replay, options with { Seed = replay.seed, Scene = replay.startScene });
+        return (replay, options with { Seed = replay.seed, Scene = replay.levelScene });
     }
 }

@@ -18,7 +18,7 @@ internal sealed class ReplaySession : IDisposable, ILogSink
     readonly ReplayPlayer? player;
     readonly Replay? replay;
     readonly bool verify;
-    int keptLevelStart = -1; // the level whose replay an error already kept
+    long keptLevelStart = -1; // the frame count at the start of the level whose replay an error already kept
 
     ReplaySession(ReplayRecorder recorder, ReplayStore store)
     {
@@ -50,11 +50,11 @@ internal sealed class ReplaySession : IDisposable, ILogSink
     public static ReplaySession Play(World world, DeviceControls controls, Replay replay, bool verify) =>
         new(new ReplayPlayer(world, (SettingsValues)world.Settings, controls, replay), replay, verify);
 
-    /// <summary>The store a replay's world plays with: the keys the recording began with, on no disk.</summary>
+    /// <summary>The store a replay's world plays with: the keys its level began with, on no disk.</summary>
     public static MemorySettingsStore StoreFor(Replay replay)
     {
         var store = new MemorySettingsStore();
-        replay.startKeys.RestoreInto(store);
+        replay.levelStartKeys.RestoreInto(store);
         return store;
     }
 
@@ -101,8 +101,8 @@ internal sealed class ReplaySession : IDisposable, ILogSink
 
     void ILogSink.Write(in LogEntry entry)
     {
-        if (entry.Level != LogLevel.Error || recorder?.runningLevel is not { } running || running.levelStartFrame == keptLevelStart) return;
-        keptLevelStart = running.levelStartFrame;
+        if (entry.Level != LogLevel.Error || recorder?.runningLevel is not { } running || running.carry.frameCount == keptLevelStart) return;
+        keptLevelStart = running.carry.frameCount;
         Keep("an error was logged");
     }
 

@@ -10,6 +10,13 @@ public sealed class GameRandom
 
     public GameRandom(ulong seed) => Reseed(seed);
 
+    /// <summary>Where the sequence stands: given back, it goes on exactly from there.</summary>
+    public RandomState state
+    {
+        get => new(s0, s1, s2, s3);
+        set => (s0, s1, s2, s3) = (value.s0, value.s1, value.s2, value.s3);
+    }
+
     public void Reseed(ulong seed)
     {
         ulong x = seed;
@@ -62,3 +69,6 @@ public sealed class GameRandom
         }
     }
 }
+
+/// <summary>The four words of a <see cref="GameRandom"/>.</summary>
+public readonly record struct RandomState(uint s0, uint s1, uint s2, uint s3);

@@ -35,6 +35,13 @@ public sealed class GameTime
     /// <summary>Frames per second the host should aim for; −1 (the default) leaves it to the display.</summary>
     public int targetFrameRate { get; set; } = -1;
 
+    internal void Restore(double time, double unscaledTime, long frameCount)
+    {
+        this.time = time;
+        this.unscaledTime = unscaledTime;
+        this.frameCount = frameCount;
+    }
+
     internal void BeginFrame(float unscaledDelta)
     {
         frameDelta = Clamp(unscaledDelta);

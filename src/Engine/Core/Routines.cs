@@ -175,6 +175,16 @@ public sealed class Routines
             if (slots[s].routine != null && slots[s].owner == owner) Free(s);
     }
 
+    /// <summary>Free slots are handed out lowest first, as a fresh world's are: routines that resume
+    /// in one frame do so in slot order, so a scene's routines must not take slots in an order the
+    /// scenes before it left behind.</summary>
+    internal void SettleFreeSlots()
+    {
+        free.Clear();
+        for (int s = highWater - 1; s >= 0; s--)
+            if (slots[s].routine == null) free.Push(s);
+    }
+
     internal static IEnumerator Delayed(Action action, float delay)
     {
         yield return new WaitForSeconds(delay);

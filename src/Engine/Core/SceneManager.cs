@@ -24,6 +24,9 @@ public sealed class SceneManager
     public int? pendingLoad => pending;
     public int sceneCountInBuildSettings => registry.Count;
 
+    /// <summary>Raised when a load has destroyed the old scene, before the new one is built.</summary>
+    public event Action? sceneCleared;
+
     /// <summary>Raised after a scene has been built and its objects activated.</summary>
     public event Action<Scene>? sceneLoaded;
 
@@ -68,6 +71,8 @@ public sealed class SceneManager
         var (name, build) = Resolve(index);
         var old = activeScene;
         for (int i = old.roots.Count - 1; i >= 0; i--) world.DestroyImmediate(old.roots[i]);
+        sceneCleared?.Invoke();
+        world.SettleForNewScene();
         world.Settings.Flush();
         activeScene = new Scene(index, name);
         world.BeginConstruction();

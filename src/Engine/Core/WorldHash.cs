@@ -1,10 +1,12 @@
 namespace MergeSiege.Engine.Core;
 
 /// <summary>
-/// A fingerprint of where everything stands: the game clock and, for every object of the loaded
-/// scenes in hierarchy order, its name, whether it is active and, when it is, its local position,
-/// rotation and scale. Two runs that agree on it agree on what a player sees; inactive subtrees
-/// count by name only, as nothing of them shows.
+/// A fingerprint of where everything stands: the game clock and, for every object of the active
+/// scene and of the kept objects that are world state (<see cref="IWorldState"/>) in hierarchy
+/// order, its name, whether it is active and, when it is, its local position, rotation and scale.
+/// Two runs that agree on it agree on what is played; inactive subtrees count by name only, as
+/// nothing of them shows. Other kept objects are interface (a fade, a notice, the pause), made
+/// when first needed: a world that has shown one is not another world.
 /// </summary>
 public static class WorldHash
 {
@@ -15,13 +17,21 @@ public static class WorldHash
         ulong h = Offset;
         Mix(ref h, BitConverter.DoubleToInt64Bits(world.Time.time));
         Roots(ref h, world.Scenes.activeScene);
-        Roots(ref h, world.Scenes.keptScene);
+        Roots(ref h, world.Scenes.keptScene, onlyState: true);
         return h;
     }
 
-    static void Roots(ref ulong h, Scene scene)
+    static void Roots(ref ulong h, Scene scene, bool onlyState = false)
     {
-        for (int i = 0; i < scene.roots.Count; i++) Object(ref h, scene.roots[i]);
+        for (int i = 0; i < scene.roots.Count; i++)
+            if (!onlyState || IsState(scene.roots[i])) Object(ref h, scene.roots[i]);
+    }
+
+    static bool IsState(GameObject go)
+    {
+        for (int i = 0; i < go.componentCount; i++)
+            if (go.GetComponentAt(i) is IWorldState) return true;
+        return false;
     }
 
     static void Object(ref ulong h, GameObject go)
@@ -53,3 +63,7 @@ public static class WorldHash
         h *= Prime;
     }
 }
+
+/// <summary>Marks a component whose object is kept across loads and holds what is played (the
+/// pool and its clones), not interface: the world's hash counts it.</summary>
+public interface IWorldState;

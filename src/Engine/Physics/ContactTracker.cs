@@ -26,6 +26,14 @@ internal sealed class ContactTracker
         current.Add(new ContactPair(key, x, x.attachedRigidbody, y, y.attachedRigidbody, trigger));
     }
 
+    public void Clear()
+    {
+        previous.Clear();
+        previousKeys.Clear();
+        current.Clear();
+        currentKeys.Clear();
+    }
+
     public void Diff(List<ContactEvent> events)
     {
         current.Sort(byKey);

@@ -20,16 +20,43 @@ public sealed partial class PhysicsWorld : IDisposable
     public const int DefaultRaycastLayers = AllLayers;
 
     readonly World world;
-    readonly JWorld jitter;
+    JWorld jitter;
     readonly LayerTable layerTable = new();
+    readonly int emptyBodyCount;
 
     internal PhysicsWorld(World world)
     {
         this.world = world;
-        jitter = new JWorld { BroadPhaseFilter = layerTable, SolveMode = Jitter2.SolveMode.Deterministic };
-        jitter.NarrowPhaseFilter = new PlaneContactFilter(jitter.NarrowPhaseFilter);
-        jitter.DynamicTree.Filter = PairFilter;
+        jitter = NewJitter();
+        emptyBodyCount = jitter.RigidBodies.Count;
         rayFilter = RayFilter;
+    }
+
+    JWorld NewJitter()
+    {
+        var j = new JWorld { BroadPhaseFilter = layerTable, SolveMode = Jitter2.SolveMode.Deterministic };
+        j.NarrowPhaseFilter = new PlaneContactFilter(j.NarrowPhaseFilter);
+        j.DynamicTree.Filter = PairFilter;
+        return j;
+    }
+
+    /// <summary>With no body left (a scene load has destroyed them all), Jitter starts over: its
+    /// body list, tree and contact ids keep the order of everything it ever held, and a deterministic
+    /// step follows that order, so a scene would play as the scenes before it left them.</summary>
+    internal void Renew()
+    {
+        if (jitter.RigidBodies.Count != emptyBodyCount || shapeOwners.Count != 0) return;
+        for (int i = 0; i < pending.Count; i++)
+            if (pending[i].live) return;
+        pending.Clear();
+        var gravity = jitter.Gravity;
+        jitter.Dispose();
+        jitter = NewJitter();
+        jitter.Gravity = gravity;
+        bodies.Clear();
+        triggers.Clear();
+        dirtyBodies.Clear();
+        tracker.Clear();
     }
 
     // Jitter makes contacts only where one body is dynamic, yet by default keeps a pair for every

@@ -27,6 +27,22 @@ public sealed class SceneTransition : Component
     /// <summary>Starts a transition to <paramref name="buildIndex"/>; false (and nothing happens) while one is running.</summary>
     public static bool Load(World world, int buildIndex) => Of(world).Begin(buildIndex);
 
+    /// <summary>Loads <paramref name="buildIndex"/> as a transition does once the screen is covered:
+    /// the scene comes in under the full colour, which then fades. A replay of a level starts so.</summary>
+    public static void LoadCovered(World world, int buildIndex)
+    {
+        var t = Of(world);
+        t.EnsureOverlay();
+        t.isTransitioning = true;
+        t.target = buildIndex;
+        t.overlay.enabled = true;
+        t.overlay.color = t.color.WithAlpha(1);
+        t.Covered();
+    }
+
+    /// <summary>Whether a load now comes in under the full cover, as <see cref="LoadCovered"/> makes it.</summary>
+    public bool covering => isTransitioning && coverage >= 1f;
+
     /// <summary>The world's transition object, made on first use.</summary>
     public static SceneTransition Of(World world)
     {

@@ -24,7 +24,7 @@ public sealed class DeviceControls
     readonly VirtualFinger finger;
     readonly List<PowerUpButton> powers = new();
     readonly List<ClosesPanel> closers = new();
-    PadAction previous;
+    PadAction previous, beforeFeed;
     float fingerX;
 
     public KeyFocus focus { get; }
@@ -40,7 +40,25 @@ public sealed class DeviceControls
         this.world = world;
         finger = new VirtualFinger(world);
         focus = new KeyFocus(world);
+        world.Scenes.sceneLoaded += _ => Forget();
     }
+
+    /// <summary>A new scene starts with nothing focused and the finger lifted at the next feed: what
+    /// they pointed at is gone, and a scene must not play on from what the one before it left.</summary>
+    void Forget()
+    {
+        focus.Clear();
+        lift = true;
+    }
+
+    bool lift;
+
+    /// <summary>The keys held before the latest <see cref="Feed"/>: what its presses were told from.</summary>
+    public PadAction heldBeforeFeed => beforeFeed;
+
+    /// <summary>Goes on as if <paramref name="held"/> had been fed last: a replay's first frame
+    /// presses only what its recording pressed.</summary>
+    public void Resume(PadAction held) => previous = held;
 
     /// <summary>Esc and the pause button open and close <paramref name="menu"/>, whose resume
     /// button takes the focus; while it is open the game keys rest.</summary>
@@ -70,6 +88,7 @@ public sealed class DeviceControls
     {
         fed = state;
         var pressed = state.held & ~previous;
+        beforeFeed = previous;
         previous = state.held;
         if ((pressed & PadAction.MouseDown) != 0)
         {
@@ -83,6 +102,11 @@ public sealed class DeviceControls
         }
         if ((pressed & PadAction.Away) != 0) pauseOpened?.Invoke(); // a player who switches away finds the game waiting
         finger.Step();
+        if (lift)
+        {
+            lift = false;
+            finger.Release();
+        }
         float aim = Aim(state);
         bool isPaused = paused?.Invoke() ?? false;
         // the hand is looked up only when a key may move it

@@ -1,3 +1,4 @@
+using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Input;
 using MergeSiege.Game.Controls;
 
@@ -12,23 +13,26 @@ public readonly record struct ReplayFrame(float frameTime, PadState pad, Pointer
 public enum ReplayOutcome { Running, Won, Lost, Left }
 
 /// <summary>
-/// A level played, with all it takes to play it again to the same end: the game version, the
-/// seed and the saved keys the run began with and every frame's input from there (a level's own
-/// start depends on everything the run did before it), the saved keys at the level's start, and
-/// what came of it: the outcome, the saved keys at its end and the world's hash at every second.
+/// A level played, with all it takes to play it again to the same end in a fresh world: the game
+/// version and the seed, what the world carried into the level's load (its clocks and random
+/// source), whether it came in under the scene transition's cover, the keys held before it, the
+/// saved keys at its start and every frame's input from the one that loaded it; then what came of
+/// it: the outcome, the saved keys at its end and the world's hash at every second. A scene load
+/// puts everything else back as a fresh world has it, so nothing before the level is needed.
 /// </summary>
 public sealed class Replay
 {
     public string version = "";
     public ulong seed;
-    public int startScene;
-    public SavedKeys startKeys = new();
+    public int levelScene = -1;
+    public WorldCarry carry;
+    /// <summary>The level came in under the transition's full cover, which then faded.</summary>
+    public bool covered;
+    public PadAction heldBefore;
+    public SavedKeys levelStartKeys = new();
+    /// <summary>From the frame that loaded the level.</summary>
     public readonly List<ReplayFrame> frames = new();
 
-    public int levelScene = -1;
-    /// <summary>Index of the level's first frame.</summary>
-    public int levelStartFrame = -1;
-    public SavedKeys levelStartKeys = new();
     public ReplayOutcome outcome;
     /// <summary>The frame after which the outcome was known; −1 while running.</summary>
     public int levelEndFrame = -1;

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Input;
 using MergeSiege.Game.Controls;
 
@@ -14,13 +15,15 @@ namespace MergeSiege.Game.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    const int Format = 2;
+    const int Format = 3;
     /// <summary>Hours of play; a body said to be longer is not a replay.</summary>
     public const int MaxBodyBytes = 64 << 20;
     /// <summary>What the file may take on the disk, compressed.</summary>
     public const int MaxFileBytes = 16 << 20;
     /// <summary>The bytes before the compressed body.</summary>
     public const int HeaderBytes = 28;
+    const double MaxClockSeconds = 1e9;
+    const float MaxTimeScale = 100;
     const float MaxScreen = 16384, MaxFrameSeconds = 10, MaxPointer = 1e6f, MaxWheel = 1e4f;
     static readonly byte[] Magic = "MSRP"u8.ToArray();
     const ulong Offset = 14695981039346656037UL, Prime = 1099511628211UL;
@@ -32,8 +35,11 @@ public static class ReplayFile
         {
             w.Write(r.version);
             w.Write(r.seed);
-            w.Write(r.startScene);
-            Keys(w, r.startKeys);
+            w.Write(r.levelScene);
+            Carry(w, r.carry);
+            w.Write(r.covered);
+            w.Write((int)r.heldBefore);
+            Keys(w, r.levelStartKeys);
             w.Write(r.frames.Count);
             foreach (var f in r.frames)
             {
@@ -46,9 +52,6 @@ public static class ReplayFile
                 w.Write(f.screen.X); w.Write(f.screen.Y);
                 if (f.keys != null) Keys(w, f.keys);
             }
-            w.Write(r.levelScene);
-            w.Write(r.levelStartFrame);
-            Keys(w, r.levelStartKeys);
             w.Write((byte)r.outcome);
             w.Write(r.levelEndFrame);
             Keys(w, r.endKeys);
@@ -99,14 +102,14 @@ public static class ReplayFile
 
     static Replay Body(BinaryReader r)
     {
-        var replay = new Replay { version = r.ReadString(), seed = r.ReadUInt64(), startScene = r.ReadInt32(), startKeys = Keys(r) };
+        var replay = new Replay { version = r.ReadString(), seed = r.ReadUInt64(), levelScene = r.ReadInt32(), carry = Carry(r), covered = r.ReadBoolean() };
+        replay.heldBefore = Held(r.ReadInt32(), "the level's start");
+        replay.levelStartKeys = Keys(r);
         int frames = Count(r);
         for (int i = 0; i < frames; i++)
         {
             float dt = Checked(r.ReadSingle(), 0, MaxFrameSeconds, i, "frame time");
-            var held = (PadAction)r.ReadInt32();
-            if ((held & ~AllActions) != 0) throw new FormatException($"frame {i} holds an unknown key");
-            var pad = new PadState(held, Checked(r.ReadSingle(), -1, 1, i, "aim"));
+            var pad = new PadState(Held(r.ReadInt32(), $"frame {i}"), Checked(r.ReadSingle(), -1, 1, i, "aim"));
             byte flags = r.ReadByte();
             var at = new Vec2(Checked(r.ReadSingle(), -MaxPointer, MaxPointer, i, "pointer"), Checked(r.ReadSingle(), -MaxPointer, MaxPointer, i, "pointer"));
             float wheel = Checked(r.ReadSingle(), -MaxWheel, MaxWheel, i, "wheel");
@@ -115,19 +118,46 @@ public static class ReplayFile
             var keys = (flags & 8) != 0 ? Keys(r) : null;
             replay.frames.Add(new ReplayFrame(dt, pad, new PointerFeed((flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0, at, wheel), screen, keys));
         }
-        replay.levelScene = r.ReadInt32();
-        replay.levelStartFrame = r.ReadInt32();
-        replay.levelStartKeys = Keys(r);
         replay.outcome = (ReplayOutcome)r.ReadByte();
         if (!Enum.IsDefined(replay.outcome)) throw new FormatException("an unknown outcome");
         replay.levelEndFrame = r.ReadInt32();
         replay.endKeys = Keys(r);
         int hashes = Count(r);
         for (int i = 0; i < hashes; i++) replay.hashes.Add(r.ReadUInt64());
-        if (replay.levelStartFrame < 0 || replay.levelStartFrame > frames || replay.levelEndFrame >= frames)
-            throw new FormatException("its level lies outside its frames");
+        if (replay.levelEndFrame >= frames) throw new FormatException("its level ends outside its frames");
         return replay;
     }
+
+    static PadAction Held(int bits, string where)
+    {
+        var held = (PadAction)bits;
+        return (held & ~AllActions) == 0 ? held : throw new FormatException($"{where} holds an unknown key");
+    }
+
+    static void Carry(BinaryWriter w, WorldCarry c)
+    {
+        w.Write(c.time); w.Write(c.unscaledTime); w.Write(c.frameCount); w.Write(c.stepRemainder);
+        w.Write(c.random.s0); w.Write(c.random.s1); w.Write(c.random.s2); w.Write(c.random.s3);
+        w.Write(c.paused); w.Write(c.timeScale);
+    }
+
+    // a clock that is no number or runs backwards, or a scale past any slow motion, is no world's
+    static WorldCarry Carry(BinaryReader r)
+    {
+        double time = Clock(r.ReadDouble(), "clock"), unscaled = Clock(r.ReadDouble(), "clock");
+        long frame = r.ReadInt64();
+        if (frame < 0) throw new FormatException("its level starts at a frame before the first");
+        double remainder = r.ReadDouble();
+        if (!(remainder >= 0 && remainder <= GameTime.MaxFrameTime)) throw new FormatException("its level starts with a physics step out of range");
+        var random = new RandomState(r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32());
+        bool paused = r.ReadBoolean();
+        float scale = r.ReadSingle();
+        if (!(scale >= 0 && scale <= MaxTimeScale)) throw new FormatException("its level starts with a time scale out of range");
+        return new WorldCarry(time, unscaled, frame, remainder, random, paused, scale);
+    }
+
+    static double Clock(double value, string what) =>
+        value >= 0 && value <= MaxClockSeconds ? value : throw new FormatException($"its level starts with a {what} out of range");
 
     static readonly PadAction AllActions = AllOf();
 

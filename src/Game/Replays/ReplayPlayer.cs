@@ -1,15 +1,18 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Storage;
+using MergeSiege.Engine.UI;
 using MergeSiege.Game.Controls;
 
 namespace MergeSiege.Game.Replays;
 
 /// <summary>
-/// Plays a replay into a world made as the recording's was (same seed and saved keys, the start
-/// scene queued): each frame it puts back the recorded input, window size and outside changes to
-/// the saved keys; the host ticks the world with <see cref="nextFrameTime"/> until <see cref="done"/>.
-/// Along the level it checks what the recording saw: the saved keys at the start, the hash at
-/// every second, the outcome and the saved keys at the end. The first difference is kept.
+/// Plays a replay into a fresh world made as the recording's was (same seed, the level's start keys
+/// in its store, no frame run yet): it gives the world what the recording's carried into the load
+/// and loads the level as it was loaded; then each frame it puts back the recorded input, window
+/// size and outside changes to the saved keys. The host ticks the world with
+/// <see cref="nextFrameTime"/> until <see cref="done"/>. Along the level it checks what the recording
+/// saw: the hash at every second, the outcome and the saved keys at the end. The first difference
+/// is kept.
 /// </summary>
 public sealed class ReplayPlayer : FrameWatcher
 {
@@ -28,6 +31,26 @@ public sealed class ReplayPlayer : FrameWatcher
         this.controls = controls;
         this.store = store;
         this.replay = replay;
+        world.carry = replay.carry;
+        if (replay.covered) SceneTransition.LoadCovered(world, replay.levelScene);
+        else world.Scenes.LoadScene(replay.levelScene);
+        controls?.Resume(replay.heldBefore);
+        world.Scenes.sceneCleared += cleared = Cleared;
+        if (replay.carry.paused) controls?.pauseOpened?.Invoke();
+    }
+
+    readonly Action cleared;
+
+    // the recording took the level's start keys here, after the scene before it had gone
+    void Cleared()
+    {
+        if (next == 0) replay.levelStartKeys.RestoreInto(store);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        world.Scenes.sceneCleared -= cleared;
     }
 
     public bool done => next >= replay.frames.Count;
@@ -44,18 +67,16 @@ public sealed class ReplayPlayer : FrameWatcher
         controls?.Feed(f.pad); // the focus and the pause move as they did; the pointer is then the recorded one
         // the recorded keys were taken after the host fed the keys, which may change them (mute):
         // put back after the feed, they are what the frame began with, not a second toggle
-        if (f.keys != null) f.keys.RestoreInto(store);
+        if (next == 0) clock.Start(world);
+        else f.keys?.RestoreInto(store);
         world.Input.Restore(f.pointer);
         world.ScreenSize = f.screen;
-        if (next != replay.levelStartFrame) return;
-        clock.Start(world);
-        if (replay.levelStartKeys.FirstDifference(SavedKeys.Of(store)) is { } d) Differ($"at the level's start the saved key {d}");
     }
 
     protected override void FrameEnded()
     {
         if (done) return;
-        if (next >= replay.levelStartFrame && replay.levelStartFrame >= 0 && clock.NewSecond(world))
+        if (clock.NewSecond(world))
         {
             ulong hash = WorldHash.Of(world);
             second++;
@@ -78,7 +99,7 @@ public sealed class ReplayPlayer : FrameWatcher
 
     protected override void LevelEnded(ReplayOutcome o)
     {
-        if (next >= replay.levelStartFrame && replay.levelStartFrame >= 0 && outcome == ReplayOutcome.Running) outcome = o;
+        if (outcome == ReplayOutcome.Running) outcome = o;
     }
 
     void Differ(string what) => difference ??= what;

@@ -1,14 +1,17 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Storage;
+using MergeSiege.Engine.UI;
 using MergeSiege.Game.Controls;
 using MergeSiege.Game.Flow;
 
 namespace MergeSiege.Game.Replays;
 
 /// <summary>
-/// Records every frame of a run and, for each level played, hands over its replay when the level
-/// is left (or when <see cref="KeepRunningLevel"/> asks for it early, after an error). Attach it
-/// before the first frame; it works from the world's frame hooks, whoever feeds the input.
+/// Records each level played from the frame that loads it and hands over its replay when the level
+/// is left (or when <see cref="KeepRunningLevel"/> asks for it early, after an error). What the world
+/// carries into the load is kept as plain values; the frames of earlier scenes are let go, so a
+/// long run holds one level's frames at most. Attach it before the first frame; it works from the
+/// world's frame hooks, whoever feeds the input.
 /// </summary>
 public sealed class ReplayRecorder : FrameWatcher
 {
@@ -16,9 +19,8 @@ public sealed class ReplayRecorder : FrameWatcher
     readonly DeviceControls? controls;
     readonly Replay replay;
     readonly ReplayClock clock = new();
-    Scene? scene;
     int changesAtEnd;
-    bool running, ended;
+    bool loading, running, ended;
 
     /// <summary>Gets each level's replay: when it is left, and when kept early.</summary>
     public Action<Replay>? save;
@@ -28,8 +30,17 @@ public sealed class ReplayRecorder : FrameWatcher
     {
         this.controls = controls;
         this.store = store;
-        replay = new Replay { version = version, seed = seed, startKeys = SavedKeys.Of(store) };
+        replay = new Replay { version = version, seed = seed };
         changesAtEnd = store.changes;
+        world.Scenes.sceneCleared += cleared = Cleared;
+    }
+
+    readonly Action cleared;
+
+    // what the old scene wrote on its way out (the town's last words) is part of the level's start
+    void Cleared()
+    {
+        if (loading) replay.levelStartKeys = SavedKeys.Of(store);
     }
 
     /// <summary>The level being played, if any.</summary>
@@ -43,25 +54,29 @@ public sealed class ReplayRecorder : FrameWatcher
 
     protected override void FrameStarting(float frameTime)
     {
-        if (replay.frames.Count == 0) replay.startScene = world.Scenes.pendingLoad ?? world.Scenes.activeSceneIndex;
+        var pad = controls?.TakeFed() ?? default;
         var keys = store.changes != changesAtEnd ? SavedKeys.Of(store) : null;
-        if (world.Scenes.activeScene != scene)
+        if (world.Scenes.pendingLoad is int load)
         {
             if (running) Finish();
-            scene = world.Scenes.activeScene;
-            if (world.FindFirst<LevelManager>() != null) Begin(keys);
+            Begin(load);
+            keys = null; // the level's start keys are these
         }
-        replay.frames.Add(new ReplayFrame(frameTime, controls?.TakeFed() ?? default, world.Input.pending, world.ScreenSize, keys));
+        if (loading || running) replay.frames.Add(new ReplayFrame(frameTime, pad, world.Input.pending, world.ScreenSize, keys));
     }
 
-    void Begin(SavedKeys? keys)
+    /// <summary>On the frame that will load <paramref name="scene"/>, before anything of it runs; whether
+    /// it is a level shows once it is built.</summary>
+    void Begin(int scene)
     {
-        running = true;
+        loading = true;
         ended = false;
         replay.path = null;
-        replay.levelScene = world.Scenes.activeSceneIndex;
-        replay.levelStartFrame = replay.frames.Count;
-        replay.levelStartKeys = keys ?? SavedKeys.Of(store);
+        replay.levelScene = scene;
+        replay.carry = world.carry;
+        replay.covered = world.FindFirst<SceneTransition>() is { covering: true };
+        replay.heldBefore = controls?.heldBeforeFeed ?? default;
+        replay.frames.Clear();
         replay.outcome = ReplayOutcome.Running;
         replay.levelEndFrame = -1;
         replay.endKeys = new SavedKeys();
@@ -72,6 +87,12 @@ public sealed class ReplayRecorder : FrameWatcher
     protected override void FrameEnded()
     {
         changesAtEnd = store.changes;
+        if (loading)
+        {
+            loading = false;
+            running = world.FindFirst<LevelManager>() != null;
+            if (!running) replay.frames.Clear();
+        }
         if (!running) return;
         if (ended && replay.levelEndFrame < 0)
         {
@@ -104,6 +125,7 @@ public sealed class ReplayRecorder : FrameWatcher
     public override void Dispose()
     {
         base.Dispose();
+        world.Scenes.sceneCleared -= cleared;
         if (running) Finish();
     }
 }

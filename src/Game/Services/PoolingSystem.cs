@@ -7,34 +7,65 @@ namespace MergeSiege.Game.Services;
 
 /// <summary>
 /// The object pool: soldiers, enemies, projectiles and effects are taken from it and given back
-/// instead of being created and destroyed. It survives scene loads. A parked clone is inactive and
-/// a child of the pool; a taken one is active wherever its user put it.
+/// instead of being created and destroyed. It survives scene loads, but makes its clones anew at
+/// each: a clone keeps what its earlier lives left in it, so a level played with the clones of
+/// the levels before it would not play as the same level from the save alone. A parked clone is
+/// inactive and a child of the pool; a taken one is active wherever its user put it.
 /// <para>
 /// The pool stays subscribed to <see cref="LevelManager.OnLevelButton"/> for its whole life; it
 /// leaves the event only when it is destroyed, which in the game happens only when its world is
 /// disposed, so a disposed world's pool never handles a later world's button presses.
 /// </para>
 /// </summary>
-public sealed partial class PoolingSystem : Singleton<PoolingSystem>
+public sealed partial class PoolingSystem : Singleton<PoolingSystem>, IWorldState
 {
     /// <summary>The entries, in authored order; the first entry with a free clone answers a request.</summary>
     public List<SourceObjects> SourceObjects = new();
     /// <summary>Clones made up front for an entry whose MinNumberOfObject is 0.</summary>
     public int DefaultCount = 10;
     readonly List<ParticleSystem> effects = new();
+    Action? remake;
+    bool made;
 
     protected override void Awake()
     {
         world.KeepAcrossLoads(gameObject);
         LevelManager.OnLevelButton += ResetAllObjects;
+        world.Scenes.sceneCleared += remake ??= Remake;
     }
 
-    protected override void Start() => InitilizeGameObjects();
+    protected override void Start() => MakeBatch();
 
     protected override void OnDestroy()
     {
         LevelManager.OnLevelButton -= ResetAllObjects;
+        world.Scenes.sceneCleared -= remake;
         base.OnDestroy();
+    }
+
+    /// <summary>Makes the up-front batch, once; at the latest in Start. A scene that builds the pool
+    /// calls it as soon as the entries are in, so what the rest of the scene takes comes from the
+    /// batch, as after every later load.</summary>
+    public void MakeBatch()
+    {
+        if (made) return;
+        made = true;
+        InitilizeGameObjects();
+    }
+
+    /// <summary>Once a load has destroyed the old scene, before the new one is built: every clone
+    /// goes and the up-front batch is made again, as a new pool makes it.</summary>
+    void Remake()
+    {
+        if (!made) return;
+        for (int e = 0; e < SourceObjects.Count; e++)
+        {
+            var clones = SourceObjects[e].clones;
+            for (int i = 0; i < clones.Count; i++)
+                if (clones[i].IsPresent()) world.DestroyImmediate(clones[i]);
+            clones.Clear();
+        }
+        InitilizeGameObjects();
     }
 
     /// <summary>Makes one more up-front batch of clones for every entry.</summary>

@@ -46,7 +46,7 @@ public class PooledPoseTests
         var units = new List<Unit>();
         w.FindAll(units);
         Assert.Contains(units, u => u is Enemy);
-        Assert.Contains(units, u => swinging.Contains(u.gameObject)); // a survivor came back
+        Assert.DoesNotContain(units, u => swinging.Contains(u.gameObject)); // the pool made its clones anew
         Assert.All(units, u => Assert.True(InAuthoredPose(u), $"{u.name} is not in its idle pose"));
         Assert.Empty(host.Errors);
     }

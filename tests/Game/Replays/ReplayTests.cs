@@ -1,3 +1,4 @@
+using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Input;
 using MergeSiege.Engine.Storage;
@@ -15,57 +16,61 @@ public class ReplayTests
 {
     const string Version = "test-version";
 
-    /// <summary>The bot plays the first two levels from a fresh save and shops between them; the replay of the second is kept.</summary>
-    static Replay RecordSecondLevel()
+    /// <summary>The bot plays on from <paramref name="savedLevel"/> in one world, shopping between
+    /// levels; every level's replay is kept.</summary>
+    static List<Replay> RecordRun(int savedLevel, int levels)
     {
         var store = new MemorySettingsStore();
-        using var host = new HeadlessHost(seed: 11, store);
+        if (savedLevel > 0) store.SetInt(SaveKeys.Level, savedLevel);
+        using var host = new HeadlessHost(seed: 5, store);
         LevelScenes.Register(host.World);
         host.World.Scenes.LoadScene(LevelScenes.TownBuildIndex);
-        var session = new AutoPlaySession(host.World, new AutoPlayOptions { seed = 11 }, GameContent.Shared.buildings);
+        var session = new AutoPlaySession(host.World, new AutoPlayOptions { seed = 5 }, GameContent.Shared.buildings);
         var saved = new List<byte[]>();
-        using (var recorder = new ReplayRecorder(host.World, store, null, Version, seed: 11) { save = r => saved.Add(ReplayFile.Write(r)) })
-            AutoPlayRun.Play(host.World, session.bot, 2);
-        Assert.NotEmpty(session.purchases); // the bot changed the save between the levels, outside any frame
-        Assert.Equal(2, saved.Count);
-        return ReplayFile.Read(saved[1], Version, out _)!;
+        using (var recorder = new ReplayRecorder(host.World, store, null, Version, seed: 5) { save = r => saved.Add(ReplayFile.Write(r)) })
+            AutoPlayRun.Play(host.World, session.bot, levels);
+        Assert.Empty(host.Errors);
+        return saved.ConvertAll(b => ReplayFile.Read(b, Version, out _)!);
     }
 
-    static ReplayPlayer Play(Replay replay, Action<HeadlessHost>? meddle = null)
+    /// <summary>The replay alone, in a fresh world of its seed whose store holds its level's start keys.</summary>
+    static ReplayPlayer Play(Replay replay)
     {
         using var host = new HeadlessHost(seed: replay.seed, new MemorySettingsStore());
         var store = (MemorySettingsStore)host.World.Settings;
-        replay.startKeys.RestoreInto(store);
+        replay.levelStartKeys.RestoreInto(store);
         LevelScenes.Register(host.World);
-        host.World.Scenes.LoadScene(replay.startScene);
         var player = new ReplayPlayer(host.World, store, null, replay);
-        while (!player.done)
-        {
-            meddle?.Invoke(host);
-            host.World.Tick(player.nextFrameTime);
-        }
+        while (!player.done) host.World.Tick(player.nextFrameTime);
         player.Dispose();
         return player;
     }
 
-    [Fact]
-    public void A_level_recorded_by_the_bot_plays_again_to_the_same_hashes_outcome_and_saved_keys_and_a_change_shows()
+    [Theory]
+    [InlineData(0, 4, ReplayOutcome.Won)] // from the town straight into the first level, then under the transition
+    [InlineData(3, 2, ReplayOutcome.Lost)] // a level too hard for a save without upgrades, lost and retried
+    public void Each_level_of_a_run_replays_alone_in_a_fresh_world_to_the_same_hashes_outcome_and_saved_keys_and_a_change_shows(
+        int savedLevel, int levels, ReplayOutcome every)
     {
-        var replay = RecordSecondLevel();
-        Assert.Equal(2, replay.levelScene);
-        Assert.Equal(ReplayOutcome.Won, replay.outcome);
-        Assert.True(replay.hashes.Count > 10, $"{replay.hashes.Count} seconds");
-        Assert.Equal(1, replay.levelStartKeys.ints[SaveKeys.Level]);
+        var replays = RecordRun(savedLevel, levels);
+        Assert.Equal(levels, replays.Count);
+        Assert.All(replays, r => Assert.Equal(every, r.outcome));
+        Assert.Contains(replays, r => r.covered);
+        Assert.Contains(replays.Zip(replays.Skip(1)), p => p.Second.levelScene == p.First.levelScene + (every == ReplayOutcome.Won ? 1 : 0));
+        foreach (var replay in replays)
+        {
+            // its own frames only, from the load to the leaving: about a second's worth per hash
+            Assert.True(replay.frames.Count <= 60 * (replay.hashes.Count + 1), $"level {replay.level + 1}: {replay.frames.Count} frames for {replay.hashes.Count} seconds");
+            var same = Play(replay);
+            Assert.True(same.difference == null, $"level {replay.level + 1}: {same.difference}");
+            Assert.Equal(replay.hashes.Count, same.secondsChecked);
+            Assert.Equal(replay.outcome, same.replayedOutcome);
+        }
 
-        var same = Play(replay);
-        Assert.Null(same.difference);
-        Assert.Equal(replay.hashes.Count, same.secondsChecked);
-        Assert.Equal(ReplayOutcome.Won, same.replayedOutcome);
-
-        // the same input in a world of another seed: the queue hands out other soldiers, so it must
-        // show, as other hashes or, where the levels before went otherwise, other saved keys
-        replay.seed++;
-        Assert.Matches("differs at second|at the level's start the saved key", Play(replay).difference);
+        // the same input from another random state: the queue hands out other soldiers, so it must show
+        var last = replays[^1];
+        last.carry = last.carry with { random = last.carry.random with { s0 = ~last.carry.random.s0 } };
+        Assert.Contains("differs at second", Play(last).difference);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> Damages => new()
@@ -74,17 +79,19 @@ public class ReplayTests
         { "it is damaged", b => b[..(b.Length / 2)] },
         { "it is damaged", b => { var c = (byte[])b.Clone(); c[^20] ^= 0x5A; return c; } },
         { "another replay format", b => { var c = (byte[])b.Clone(); c[4] = 9; return c; } },
+        { "another replay format", b => { var c = (byte[])b.Clone(); c[4] = 2; return c; } }, // the run up to the level, before levels stood alone
     };
 
     [Theory]
     [MemberData(nameof(Damages))]
     public void A_damaged_or_foreign_file_is_refused_with_the_reason(string reason, Func<byte[], byte[]> damage)
     {
-        var replay = new Replay { version = Version, seed = 3, startScene = 0, levelScene = 1, levelStartFrame = 0 };
+        var replay = new Replay { version = Version, seed = 3, levelScene = 1, carry = new WorldCarry(12.5, 13, 700, 0.01, new RandomState(1, 2, 3, 4), false, 1) };
         replay.frames.Add(new ReplayFrame(1 / 60f, new PadState(PadAction.Drop, 0.5f), new PointerFeed(true, true, false, new Vec2(3, 4), 0), new Vec2(540, 960), null));
         replay.hashes.Add(42);
         var bytes = ReplayFile.Write(replay);
-        Assert.Equal(42UL, ReplayFile.Read(bytes, Version, out _)!.hashes[0]);
+        var back = ReplayFile.Read(bytes, Version, out _)!;
+        Assert.Equal((42UL, replay.carry), (back.hashes[0], back.carry));
 
         Assert.Null(ReplayFile.Read(damage(bytes), Version, out string error));
         Assert.Contains(reason, error);
@@ -117,14 +124,13 @@ public class ReplayTests
         }
         Assert.Equal(ReplayOutcome.Left, kept!.outcome);
 
-        using var host = new HeadlessHost(options: new MergeSiege.Engine.Core.WorldOptions { Seed = kept.seed });
+        using var host = new HeadlessHost(options: new WorldOptions { Seed = kept.seed });
         var store = (MemorySettingsStore)host.World.Settings;
-        kept.startKeys.RestoreInto(store);
+        kept.levelStartKeys.RestoreInto(store);
         LevelScenes.Register(host.World);
         var controls = new DeviceControls(host.World);
         FocusRing.Create(host.World, controls.focus);
         controls.UsePause(LevelBuilder.PauseMenu(host.World));
-        host.World.Scenes.LoadScene(kept.startScene);
         using var player = new ReplayPlayer(host.World, store, controls, kept);
         while (!player.done) host.World.Tick(player.nextFrameTime);
         Assert.Null(player.difference);

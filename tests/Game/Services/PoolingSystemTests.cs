@@ -281,20 +281,29 @@ public class PoolingSystemTests : IDisposable
     }
 
     [Fact]
-    public void The_pool_and_its_clones_survive_scene_loads_and_stay_cached()
+    public void The_pool_survives_scene_loads_and_stays_cached_but_makes_its_clones_anew_at_each()
     {
         var w = host.World;
         w.Scenes.Register(0, "town", world => new GameObject("Pool", world).AddComponent<PoolingSystem>().SourceObjects.Add(Entry("a", 2)));
-        w.Scenes.Register(1, "level", _ => { });
+        w.Scenes.Register(1, "level", world => new GameObject("Taker", world).AddComponent<Taker>());
         host.LoadScene(0);
         host.Step();
         var pool = PoolingSystem.Instance!;
-        var clone = pool.InstantiateAPS("a")!;
+        var parked = pool.SourceObjects[0].clones[0];
+        var taken = pool.InstantiateAPS("a")!;
 
         host.LoadScene(1);
 
         Assert.Same(pool, PoolingSystem.Instance);
-        Assert.False(clone.isDestroyed);
-        Assert.Equal(2, pool.SourceObjects[0].clones.Count);
+        // a clone's earlier life must not reach into the next scene: all new, and made before the scene is built
+        Assert.True(parked.isDestroyed && taken.isDestroyed);
+        Assert.True(w.FindFirst<Taker>()!.took!.IsPresent());
+        Assert.Equal(2, pool.SourceObjects[0].clones.Count); // taken from the new batch: nothing grew
+    }
+
+    sealed class Taker : Component
+    {
+        public GameObject? took;
+        protected internal override void Awake() => took = PoolingSystem.Instance!.InstantiateAPS("a");
     }
 }

@@ -40,7 +40,8 @@ public static partial class LevelBuilder
         FoeNarrationBuilder.Build(world, level, spawner);
     }
 
-    /// <summary>The pool lives for the whole run: the first level scene makes it.</summary>
+    /// <summary>The pool lives for the whole run: the first level scene makes it (and it makes its
+    /// clones anew at every load).</summary>
     static void EnsurePool(World world, UnitHolder holder, SoldierMergeControl merge)
     {
         if (world.FindFirst<PoolingSystem>() != null) return;
@@ -73,6 +74,7 @@ public static partial class LevelBuilder
         Entry(pool, PoolIds.VfxHeal, FoeEffects.Heal(), content.EffectPoolCount(PoolIds.VfxHeal));
         Entry(pool, PoolIds.VfxSlam, FoeEffects.Slam(), content.EffectPoolCount(PoolIds.VfxSlam));
         FeedbackPrefabs.AddPoolEntries(pool, content.EffectPoolCount(FeedbackIds.DamageNumber), content.EffectPoolCount(FeedbackIds.KillDust));
+        pool.MakeBatch();
     }
 
     static void Entry(PoolingSystem pool, string id, Template template, int count, bool grow = true) =>
