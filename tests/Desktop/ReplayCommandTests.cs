@@ -10,14 +10,14 @@ namespace MergeSiege.Tests.Desktop;
 public class ReplayCommandTests
 {
     [Fact]
-    public void A_level_the_bot_played_in_one_process_replays_in_another_and_a_damaged_file_exits_with_a_message()
+    public void The_last_level_of_a_run_the_bot_played_in_one_process_replays_alone_in_another_and_a_damaged_file_exits_with_a_message()
     {
         string dir = Directory.CreateTempSubdirectory("mergesiege-replay").FullName;
         try
         {
-            var (code, _, stderr) = DesktopProcess.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "4", "--data-dir", dir]);
+            var (code, _, stderr) = DesktopProcess.Run(["--headless", "--autoplay", "--levels", "4", "--seed", "4", "--data-dir", dir]);
             Assert.True(code == ExitCodes.Ok, stderr);
-            string replay = Assert.Single(Directory.GetFiles(Path.Combine(dir, "replays")));
+            string replay = Assert.Single(Directory.GetFiles(Path.Combine(dir, "replays"), "level-4-*"));
 
             var (played, stdout, err) = DesktopProcess.Run(["--headless", "--replay", replay, "--verify"]);
             Assert.True(played == ExitCodes.Ok, err);

@@ -36,6 +36,34 @@ public class SceneTransitionTests
         Assert.True(SceneTransition.Load(host.World, 0));
     }
 
+    [Fact]
+    public void A_load_under_cover_goes_on_frame_by_frame_as_a_transition_from_the_frame_it_loads()
+    {
+        using var faded = new HeadlessHost();
+        using var covered = new HeadlessHost();
+        foreach (var host in new[] { faded, covered })
+        {
+            host.World.Scenes.Register(0, "town", w => new GameObject("town", w));
+            host.World.Scenes.Register(1, "level", w => new GameObject("level", w));
+        }
+        faded.LoadScene(0);
+        SceneTransition.Load(faded.World, 1);
+        while (faded.World.Scenes.pendingLoad == null) faded.Step();
+        Assert.True(SceneTransition.Of(faded.World).covering);
+
+        SceneTransition.LoadCovered(covered.World, 1); // a fresh world, as a replay's
+        var a = SceneTransition.Of(faded.World);
+        var b = SceneTransition.Of(covered.World);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            faded.Step();
+            covered.Step();
+            Assert.Equal((frame, 1, a.coverage, a.isTransitioning, HitsAtCentre(faded.World).Count),
+                (frame, covered.World.Scenes.activeSceneIndex, b.coverage, b.isTransitioning, HitsAtCentre(covered.World).Count));
+        }
+        Assert.False(b.isTransitioning);
+    }
+
     static List<UIHit> HitsAtCentre(World world)
     {
         var hits = new List<UIHit>();
