@@ -29,6 +29,10 @@ public sealed class SoldierMergeControl
 
     public void RemoveSoldier(SoldierMerge soldier) => mergeSoldiers.Remove(soldier);
 
+    /// <summary>Drops the soldiers that are gone: the pool makes its clones anew at every load, and
+    /// the list outlives them.</summary>
+    public void ForgetGone() => mergeSoldiers.RemoveAll(static s => !s.IsPresent());
+
     public void MergeVfx(Vec3 center) => poolingSystem?.InstantiateAPS(PoolIds.VfxMerge, center);
 
     public void MergeSoldiers(SoldierMerge soldierOne, SoldierMerge soldierTwo)

@@ -47,6 +47,7 @@ public sealed class SoldierSpawnManager : Component
         rarityManager = new RarityManager(maxSpawnID, luckValue, world.Random);
         poolingSystem = PoolingSystem.Instance;
         soldierMerge.soldierSpawnManager = this;
+        soldierMerge.ForgetGone();
         SpawnSoldier();
     }
 
