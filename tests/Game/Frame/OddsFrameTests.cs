@@ -42,7 +42,8 @@ public class OddsFrameTests
     [Fact]
     public void The_button_reads_risky_in_amber_below_the_mark_and_battle_in_green_from_it()
     {
-        using var f = new LevelFrame(2);
+        // a level of goblins and orcs, which soldiers of the first three levels can outweigh
+        using var f = new LevelFrame(1);
         var bar = f.world.FindFirst<PowerBalanceBar>()!;
         var start = f.world.FindFirst<BattleStartButton>()!;
         var looks = new List<(float ratio, Rgba face, string? label)>();

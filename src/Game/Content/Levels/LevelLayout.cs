@@ -32,8 +32,9 @@ public static class LevelLayout
     /// <summary>Over the enemies' toss: each flies about 4 units left of the spawn point before the
     /// view pans to the arena, rising about 2.5 on the way.</summary>
     public static readonly Vec3 EnemyView = new(EnemySpawn.X - 1.9f, -1.4f, 0f);
-    /// <summary>What the enemy view keeps in sight of that toss: half its width, its top and bottom.</summary>
-    public const float EnemyTossHalfWidth = 3.4f, EnemyTossTop = 3.2f, EnemyTossBottom = -3.1f;
+    /// <summary>What the enemy view keeps in sight of that toss: half its width, its top (with room for
+    /// one knocked higher by a neighbour) and its bottom.</summary>
+    public const float EnemyTossHalfWidth = 3.4f, EnemyTossTop = 4f, EnemyTossBottom = -3.1f;
     /// <summary>Where the battle camera's follow object starts, and its height above it.</summary>
     public static readonly Vec3 BattleRig = new(3f, 0f, 0f);
     /// <summary>Puts the band of ground the units fight on (every depth they take) in the middle of
