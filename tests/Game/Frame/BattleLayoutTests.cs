@@ -75,6 +75,46 @@ public class BattleLayoutTests
         Assert.True(problems.Count == 0, $"{problems.Count} of {frames} frames:\n" + string.Join("\n", problems.Take(8)));
     }
 
+    /// <summary>An enemy that can shoot at a soldier is on screen while it can: a player sees what
+    /// the arrows and orbs come from, not a soldier hurt from beyond the edge. The view is granted a
+    /// moment to ease over after an enemy comes within reach.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 711)]
+    [InlineData(1280, 720)]
+    public void Every_enemy_within_reach_of_a_soldier_is_in_the_window_while_they_fight(float width, float height)
+    {
+        const int Ease = 36;
+        using var f = new LevelFrame(4, width, height, seed: 5); // goblins, skeletons and imps that shoot from afar
+        f.Place(7, new Vec3(-1f, LevelLayout.GroundY + 0.5f, 0));
+        f.Place(7, new Vec3(1f, LevelLayout.GroundY + 0.5f, 0));
+        f.host.RunFor(0.5f);
+        var holder = f.world.FindFirst<SoldierSpawnManager>()!.unitHolder!;
+        holder.combatBegan = true;
+        EventManager.OnMergeEnded();
+
+        var inReach = new Dictionary<Unit, int>();
+        var problems = new List<string>();
+        for (int frame = 0; frame < 3600 && holder.soldiers.Count > 0 && holder.enemies.Count > 0; frame++)
+        {
+            f.host.Step();
+            var drawn = f.Frame();
+            foreach (var e in holder.enemies)
+            {
+                float nearest = float.MaxValue;
+                foreach (var s in holder.soldiers) nearest = MathF.Min(nearest, Vec3.Distance(e.transform.position, s.transform.position));
+                if (nearest > e.unitAttributes.range) { inReach.Remove(e); continue; }
+                int since = inReach.TryGetValue(e, out int first) ? first : inReach[e] = frame;
+                if (frame - since < Ease) continue;
+                var body = Union(Of(drawn, e.transform.Find("Body")!.gameObject));
+                // its middle on screen: a low depth in a landscape window may cut its feet
+                bool seen = body.width > 0 && body.center.X >= 0 && body.center.X <= width && body.center.Y >= 0 && body.center.Y <= height;
+                if (!seen) problems.Add($"{frame / 60f:0.00} s: a {e.name} in reach drawn at {body}");
+            }
+        }
+        Assert.True(problems.Count == 0, $"{problems.Count} frames:\n" + string.Join("\n", problems.Take(8)));
+    }
+
     static bool AnyHurt(UnitHolder holder)
     {
         foreach (var s in holder.soldiers) if (s.healthPoint < s.unitAttributes.healthPoint) return true;

@@ -33,7 +33,7 @@ public static partial class LevelBuilder
         var center = View(world, "CenterCamera", BattleRig + BattleViewOffset + battleBack, battleTilt, BattleLens, active: false);
         center.follow = rig.transform;
         center.followOffset = BattleViewOffset + battleBack;
-        rig.AddComponent(new LastWalkView { unitHolder = holder, view = center });
+        rig.AddComponent(new BattleView { unitHolder = holder, view = center });
 
         var managerGo = new GameObject("CameraManager", world);
         managerGo.AddComponent(new HudSafeView
