@@ -39,6 +39,8 @@ public static class SaveKeys
 
     /// <summary>int: 1 once the enemy kind's introduction card has been shown.</summary>
     public static string Introduced(string enemyName) => enemyName + "introduced";
+    /// <summary>Set once the captain has spoken of the land of this name.</summary>
+    public static string LandIntroduced(string chapterName) => "_land" + chapterName;
     /// <summary>The front part of <see cref="LevelStars"/>.</summary>
     public const string Stars = "_stars";
     /// <summary>int, 1 to 3: the most stars a win of the level earned; absent while it is not won.</summary>

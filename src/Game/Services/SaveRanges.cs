@@ -40,6 +40,7 @@ public sealed class SaveRanges
         }
         foreach (var s in content.soldiers) Attributes(s, content.buildings);
         foreach (var e in content.enemies) if (e.intro != null) Int(SaveKeys.Introduced(e.name), 0, 1);
+        foreach (var c in content.chapters) if (c.intro != null) Int(SaveKeys.LandIntroduced(c.name), 0, 1);
     }
 
     /// <summary>The range of a key the game knows; false for presence-only and unknown keys.</summary>

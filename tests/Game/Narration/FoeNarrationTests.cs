@@ -44,6 +44,7 @@ public class FoeNarrationTests
         using var host = new HeadlessHost(seed: 3);
         var w = host.World;
         w.Settings.SetInt(SaveKeys.Level, level);
+        w.Settings.SetInt(SaveKeys.LandIntroduced(content.chapters[content.ChapterOf(level)].name), 1); // the land is known
         LevelScenes.Register(w);
         host.LoadScene(LevelCatalog.BuildIndexOf(level));
         var spawner = w.FindFirst<EnemySpawner>()!;
@@ -66,5 +67,38 @@ public class FoeNarrationTests
         host.Step();
         Assert.Null(w.FindFirst<FoeIntroduction>());
         Assert.Empty(host.Errors);
+    }
+
+    /// <summary>A new land is named the first time one of its levels is played, before any new kind;
+    /// the first land, where the story begins, needs no card. The land's cycle does not bring it back.</summary>
+    [Fact]
+    public void Each_new_land_is_introduced_once_on_its_first_level_before_the_new_kinds()
+    {
+        Assert.Null(content.chapters[0].intro);
+        for (int chapter = 1; chapter < content.chapters.Count; chapter++)
+        {
+            var land = content.chapters[chapter];
+            using var host = new HeadlessHost(seed: 3);
+            var w = host.World;
+            w.Settings.SetInt(SaveKeys.Level, land.firstLevel);
+            LevelScenes.Register(w);
+            host.LoadScene(LevelCatalog.BuildIndexOf(land.firstLevel));
+            var spawner = w.FindFirst<EnemySpawner>()!;
+            var canvas = w.FindFirst<FoeIntroduction>()!.narrationCanvas;
+            host.RunUntil(() => spawner.armyIn, 600, "the army lands");
+            host.Step();
+            var card = canvas.GetComponent<NarrationManager>()!.narrationPanels[0].panel;
+            Assert.Equal(land.intro, card.narrationTextMesh.text);
+            Assert.Equal(1, w.Settings.GetInt(SaveKeys.LandIntroduced(land.name)));
+
+            // the next land round the cycle finds it known
+            w.Settings.SetInt(SaveKeys.Level, land.firstLevel + content.cycleLevels);
+            host.LoadScene(LevelCatalog.BuildIndexOf(land.firstLevel + content.cycleLevels));
+            host.Step();
+            var again = w.FindFirst<FoeIntroduction>();
+            Assert.True(again == null || again.narrationCanvas.GetComponent<NarrationManager>()!.narrationPanels.TrueForAll(p => p.panel.narrationTextMesh.text != land.intro),
+                $"the {land.name} is introduced again round the cycle");
+            Assert.Empty(host.Errors);
+        }
     }
 }

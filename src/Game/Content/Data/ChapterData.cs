@@ -17,6 +17,8 @@ public sealed class ChapterData
     /// <summary>What stands along the battlefield's far edge, scattered in turn
     /// (<c>ChapterPainter.PropKinds</c>).</summary>
     public required IReadOnlyList<string> props { get; init; }
+    /// <summary>The captain's words the first time a level of this land is played; none for the first land.</summary>
+    public string? intro { get; init; }
 }
 
 /// <summary>A land's colours, each "#RRGGBB".</summary>

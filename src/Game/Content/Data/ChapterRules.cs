@@ -23,6 +23,7 @@ static class ChapterRules
             var chapter = list[i];
             string where = Where(f, $"chapter {chapter.name}");
             e.NotBlank(where, "name", chapter.name);
+            if (chapter.intro != null) e.NotBlank(where, "intro", chapter.intro);
             if (i > 0 && chapter.firstLevel <= list[i - 1].firstLevel)
                 e.Field(where, "firstLevel", $"must be after the previous chapter's ({Text(list[i - 1].firstLevel)}), got {Text(chapter.firstLevel)}");
             foreach (var (field, value) in chapter.palette.all)

@@ -9,10 +9,11 @@ using MergeSiege.Game.Services;
 namespace MergeSiege.Game.Content.Levels;
 
 /// <summary>
-/// Captain Bram's word on each enemy kind the first time it takes the field: one card per kind of
-/// the level's army (and its boss) that has an introduction in enemies.json and has not been met in
-/// this save, shown when the army has landed and read by tapping. Opening a card records the kind
-/// as met; the battle puts the cards away.
+/// Captain Bram's word on what is new the first time it takes the field: first the land, when the
+/// level is the first played of a land with an introduction in chapters.json, then one card per
+/// kind of the level's army (and its boss) that has an introduction in enemies.json and has not
+/// been met in this save; shown when the army has landed and read by tapping. Opening a card
+/// records the land or the kind as met; the battle puts the cards away.
 /// </summary>
 public static class FoeNarrationBuilder
 {
@@ -22,12 +23,25 @@ public static class FoeNarrationBuilder
     public static GameObject? Build(World world, LevelData level, EnemySpawner spawner)
     {
         var kinds = NewKinds(world, level);
-        if (kinds.Count == 0) return null;
+        var content = GameContent.Shared;
+        int land = content.ChapterOf(level.index);
+        var chapter = content.chapters[land];
+        bool newLand = chapter.intro != null && world.Settings.GetInt(SaveKeys.LandIntroduced(chapter.name)) == 0;
+        if (kinds.Count == 0 && !newLand) return null;
         var art = ArtLibrary.Shared;
         var canvas = UIBuilder.Canvas(world, "FoeNarration", SortingOrder);
         // put away before the manager wakes, so the first card opens (and is recorded) only when shown
         canvas.gameObject.SetActive(false);
         var manager = new NarrationManager();
+        if (newLand)
+        {
+            var card = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card " + chapter.name);
+            card.SetPanel(art.Get(ChapterArt.Prop(land, 0)), art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, chapter.intro);
+            var record = new PanelAtributes(card);
+            string key = SaveKeys.LandIntroduced(chapter.name);
+            record.onStart.Add(() => world.Settings.SetInt(key, 1));
+            manager.narrationPanels.Add(record);
+        }
         foreach (var kind in kinds)
         {
             var card = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card " + kind.name);
