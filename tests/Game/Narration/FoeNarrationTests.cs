@@ -58,6 +58,21 @@ public class FoeNarrationTests
         var card = canvas.GetComponent<NarrationManager>()!.narrationPanels[0].panel;
         Assert.Equal(kind.intro, card.narrationTextMesh.text);
         Assert.Equal(1, w.Settings.GetInt(SaveKeys.Introduced(kind.name)));
+        // the taps that read the card throw nothing, even once the hand takes throws; once it is read, a tap throws again
+        host.RunFor(1.5f);
+        var holder = spawner.holder;
+        int thrown = holder.currentSoldiers.Count;
+        var middle = new Vec2(w.ScreenSize.X * 0.5f, w.ScreenSize.Y * 0.8f); // the arena, away from the card
+        for (int taps = 0; taps < 8 && card.gameObject.activeInHierarchy; taps++)
+        {
+            host.Tap(middle, holdFrames: 6);
+            host.RunFor(0.6f);
+        }
+        Assert.Equal(thrown, holder.currentSoldiers.Count);
+        host.RunFor(1.5f);
+        host.Tap(middle, holdFrames: 6);
+        host.RunFor(1f);
+        Assert.True(holder.currentSoldiers.Count > thrown, "a tap after the card throws no soldier");
         EventManager.OnMergeEnded(); // the battle puts the card away
         host.Step();
         Assert.False(canvas.activeSelf);

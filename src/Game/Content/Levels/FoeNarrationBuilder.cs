@@ -13,7 +13,8 @@ namespace MergeSiege.Game.Content.Levels;
 /// level is the first played of a land with an introduction in chapters.json, then one card per
 /// kind of the level's army (and its boss) that has an introduction in enemies.json and has not
 /// been met in this save; shown when the army has landed and read by tapping. Opening a card
-/// records the land or the kind as met; the battle puts the cards away.
+/// records the land or the kind as met; while the cards show, taps read them and reach nothing
+/// below; the battle puts the cards away.
 /// </summary>
 public static class FoeNarrationBuilder
 {
@@ -32,6 +33,10 @@ public static class FoeNarrationBuilder
         var canvas = UIBuilder.Canvas(world, "FoeNarration", SortingOrder);
         // put away before the manager wakes, so the first card opens (and is recorded) only when shown
         canvas.gameObject.SetActive(false);
+        // the taps that read the cards must not throw a soldier, the one that closes the last neither
+        var cover = UIBuilder.Image(canvas.transform, "Shield", Vec2.Zero, Rgba.Clear);
+        cover.rectTransform!.Stretch();
+        var shield = cover.gameObject.AddComponent<TapShield>();
         var manager = new NarrationManager();
         if (newLand)
         {
@@ -54,6 +59,7 @@ public static class FoeNarrationBuilder
             record.onStart.Add(() => world.Settings.SetInt(key, 1));
             manager.narrationPanels.Add(record);
         }
+        manager.narrationPanels[^1].onEnd.Add(shield.Lift);
         canvas.gameObject.AddComponent(manager);
         new GameObject("FoeIntroduction", world).AddComponent(new FoeIntroduction { spawner = spawner, unitHolder = spawner.holder, narrationCanvas = canvas.gameObject });
         return canvas.gameObject;
