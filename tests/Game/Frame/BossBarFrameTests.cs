@@ -66,6 +66,14 @@ public class BossBarFrameTests
     // an empty arena would lose at once: one soldier goes in first
     static void StartBattle(LevelFrame f)
     {
+        // the boss's card takes the taps while it shows: a player reads it first
+        var cards = f.world.FindFirst<MergeSiege.Game.Narration.FoeIntroduction>()?.narrationCanvas.GetComponent<MergeSiege.Game.Narration.NarrationManager>();
+        for (int taps = 0; taps < 8 && cards != null && cards.narrationPanels.Exists(p => p.panel.gameObject.activeInHierarchy); taps++)
+        {
+            f.host.Tap(f.world.ScreenSize * 0.5f, holdFrames: 6);
+            f.host.RunFor(0.6f);
+        }
+        f.host.RunFor(0.5f);
         f.TapThrow(0f);
         f.host.RunFor(1f);
         EventManager.OnMergeEnded();
