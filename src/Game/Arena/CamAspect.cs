@@ -4,21 +4,20 @@ using MergeSiege.Engine.Rendering;
 namespace MergeSiege.Game.Arena;
 
 /// <summary>
-/// Keeps a level as wide on screen whatever the window's shape: a window narrower than the one
-/// the levels were laid out in would cut the arena's walls off at the sides, so its lens grows by
-/// as much as the window is narrower. Fitted once per level, as soon as the window has an area:
-/// a level opened while the window is minimised waits for it.
+/// Keeps the arena's two walls on screen on any window: the narrower the window, the more the lens
+/// opens, so a tall phone-shaped window shows the same arena as a wide one. It fits the view when
+/// the level opens, or, if the window is minimised then, as soon as the window can be seen again.
 /// </summary>
 public sealed class CamAspect : Component
 {
-    // the window shape we laid the levels out in
+    // the lenses below are the ones a 16:9 window gets; other shapes scale them by how much wider or narrower they are
     const float LaidOutAspect = 16f / 9f;
-    // at that shape: the view that frames the arena snugly, and the main camera's own wide view
+    // the arena view, walls just inside the edges; and the main camera's wider view when no view is set
     const float ArenaLens = 5f / 2.2f, WideLens = 5f * 2.32f;
-    // the main camera's lens in a portrait window, the shape the scenes are placed for: it stays put there
+    // the main camera's lens where the scenes need no lift (a portrait window, about 9:16)
     const float PortraitLens = 37f;
-    // how far the camera rises for each unit its lens grows: the top edge then goes up about seven
-    // times as far as the bottom goes down, since the extra room is wanted above the field
+    // the camera rises this much per unit of lens, so a taller window gains its room above the
+    // field (about seven times as much there as below it)
     const float RisePerUnit = 0.76f;
 
     /// <summary>The view to fit; without one, the main camera is fitted directly.</summary>

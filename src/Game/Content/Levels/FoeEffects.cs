@@ -32,19 +32,13 @@ public static class FoeEffects
         var art = ArtLibrary.Shared;
         var go = Effect(w, PoolIds.VfxSlam, Swell(art.Get("ring"), Rgba.Hex("#FFE9A8"), 1.2f, 4.5f, 0.45f), 1.2f);
         Child(go, "Flash", Swell(art.Get("soft_circle"), Rgba.White.WithAlpha(0.8f), 1.6f, 2.2f, 0.18f));
-        var dust = ParticlePresets.Smoke(art.Get("smoke"));
-        dust.startColor = Rgba.Hex("#D9C49A").WithAlpha(0.75f);
-        dust.duration = 0.05f;
-        dust.burst = 10;
-        dust.rate = 0;
-        dust.maxParticles = 10;
+        var dust = DustBurst(Rgba.Hex("#D9C49A").WithAlpha(0.75f), 10);
         dust.lifetime = new Vec2(0.5f, 0.9f);
         dust.speed = new Vec2(2.5f, 5f);
         dust.size = new Vec2(0.3f, 0.5f);
         dust.endSize = 2.5f;
         dust.spread = 75f;
         dust.drag = 3f;
-        dust.colorOverLifetime = QuickFade;
         // on the ground behind the bodies (10 and up): the boss stays in sight through its own dust
         dust.sortingOrder = 8;
         Child(go, "Dust", dust);

@@ -52,12 +52,7 @@ public static class LevelEffects
     /// <summary>Dust kicked out sideways from under a soldier that lands.</summary>
     public static Template Land() => new(PoolIds.VfxLand, w =>
     {
-        var dust = ParticlePresets.Smoke(ArtLibrary.Shared.Get("smoke"));
-        dust.startColor = Rgba.Hex("#F3EBDD");
-        dust.duration = 0.05f;
-        dust.burst = 10;
-        dust.rate = 0;
-        dust.maxParticles = 10;
+        var dust = DustBurst(Rgba.Hex("#F3EBDD"), 10);
         dust.lifetime = new Vec2(0.28f, 0.45f);
         dust.speed = new Vec2(1.2f, 2.6f);
         dust.size = new Vec2(0.16f, 0.26f);
@@ -65,7 +60,6 @@ public static class LevelEffects
         dust.spread = 80f;
         dust.radius = 0.12f;
         dust.drag = 5f;
-        dust.colorOverLifetime = QuickFade;
         dust.sortingOrder = OverSoldiers - 1;
         return Effect(w, PoolIds.VfxLand, dust, 0.5f);
     });
@@ -76,6 +70,19 @@ public static class LevelEffects
         dust.startColor = Rgba.Hex("#C9B58F");
         return Effect(w, PoolIds.BarrierDown, dust, 1.6f);
     });
+
+    // one puff of smoke at once, fading fast: the callers set how far and how big it blows
+    internal static ParticleSettings DustBurst(Rgba color, int count)
+    {
+        var dust = ParticlePresets.Smoke(ArtLibrary.Shared.Get("smoke"));
+        dust.startColor = color;
+        dust.duration = 0.05f;
+        dust.burst = count;
+        dust.rate = 0;
+        dust.maxParticles = count;
+        dust.colorOverLifetime = QuickFade;
+        return dust;
+    }
 
     // one still particle that grows and fades: a ring thrown wide, a flash
     internal static ParticleSettings Swell(Sprite sprite, Rgba color, float size, float endSize, float seconds) => new()
