@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 
 namespace MergeSiege.Tests.Desktop;
 
@@ -42,17 +43,31 @@ internal sealed class XvfbServer : IDisposable
         throw new InvalidOperationException("Xvfb did not start on any of 20 display numbers");
     }
 
-    // the socket appears once the server takes connections; a taken number makes the server exit
+    // ready once its socket takes a connection: the file appears at bind, a moment before the
+    // server listens, and a client that connects in between is refused; a taken number makes the
+    // server exit
     static bool Ready(Process server, int number)
     {
         var wait = Stopwatch.StartNew();
         while (wait.Elapsed < TimeSpan.FromSeconds(20))
         {
             if (server.HasExited) return false;
-            if (File.Exists($"/tmp/.X11-unix/X{number}")) return true;
+            if (Accepts($"/tmp/.X11-unix/X{number}")) return true;
             Thread.Sleep(10);
         }
         return false;
+    }
+
+    static bool Accepts(string socketPath)
+    {
+        if (!File.Exists(socketPath)) return false;
+        using var probe = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            probe.Connect(new UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (SocketException) { return false; }
     }
 
     public void Dispose()
