@@ -1,7 +1,10 @@
+using System.Diagnostics;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Game.Arena;
+using MergeSiege.Game.AutoPlay;
 using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Flow;
 using MergeSiege.Game.Services;
 
 namespace MergeSiege.Bench;
@@ -11,6 +14,9 @@ namespace MergeSiege.Bench;
 /// (every level at or above the spawn queue's top) resting below the limit line. A frame is the
 /// tick (physics, the soldiers' components, tweens) plus the render model's build, as every real
 /// frame pays; <c>ms_per_build</c> is the build alone. 30 is a full arena in play, 60 a crowded one.
+/// <para><c>_merging</c> figures are the merge phase as it is played: the bot throws about once a
+/// second, each soldier where it will merge if it can, so soldiers fall, land, merge and grow out of
+/// their merges all the time. See <see cref="Merging"/>.</para>
 /// </summary>
 public sealed class ArenaSuite : IBenchSuite
 {
@@ -34,6 +40,106 @@ public sealed class ArenaSuite : IBenchSuite
             report.Figure($"bytes_per_frame_{n}", Measure.BytesPerRun(Frame, 300), "B");
             report.Figure($"ms_per_build_{n}", Measure.MedianMs(Build, 20, 200), "ms");
             report.Figure($"items_{n}", queue.drawItems.Length, "items");
+        }
+        Merging(report);
+    }
+
+    // a mid-game player: the eleventh level (smaller soldiers, the power-up panel open) with ten
+    // soldier levels unlocked, so most throws find a partner and merges chain
+    const int MergingLevel = 10, MergingMaxSpawnID = 10;
+    // each phase is timed from its lead-in on; the first phase warms the pool and the compiler
+    const float LeadInSeconds = 10f, MergingSeconds = 30f;
+    const int MergingRounds = 3;
+
+    /// <summary>
+    /// Merge phases of one level, each from a fresh load of its scene, the bot's finger on the real
+    /// pointer: it drags the hand and lets go, the hand throws. One untimed phase comes first (the
+    /// pool grows to what a pile needs once per run, and every path is compiled); then each timed
+    /// phase runs its lead-in (enemies arrive, the hand takes input, the first throws) before
+    /// <see cref="MergingSeconds"/> of timed frames. The bot decides before the tick and is not
+    /// timed: it stands for the player. Bytes are the mean over every timed frame, merges included.
+    /// </summary>
+    static void Merging(BenchReport report)
+    {
+        SoldierMergeControl.OnSoldierMerge += CountMerge;
+        PlayerControl.SoldierAdd += CountThrow;
+        try
+        {
+            using var host = new HeadlessHost(seed: 3);
+            var world = host.World;
+            world.Settings.SetInt(SaveKeys.Level, MergingLevel);
+            world.Settings.SetInt(SaveKeys.MaxSpawnID, MergingMaxSpawnID);
+            LevelScenes.Register(world);
+            var phase = new MergePhase(host);
+            phase.Play(timed: false);
+            for (int r = 0; r < MergingRounds; r++) phase.Play(timed: true);
+            double seconds = MergingSeconds * MergingRounds;
+            report.Figure("ms_per_frame_merging", phase.Percentile(50), "ms");
+            report.Figure("p95_ms_per_frame_merging", phase.Percentile(95), "ms");
+            report.Figure("bytes_per_frame_merging", phase.bytes / (double)phase.count, "B");
+            report.Figure("throws_per_second_merging", phase.throws / seconds, "throws");
+            report.Figure("merges_per_second_merging", phase.merges / seconds, "merges");
+        }
+        finally
+        {
+            SoldierMergeControl.OnSoldierMerge -= CountMerge;
+            PlayerControl.SoldierAdd -= CountThrow;
+        }
+    }
+
+    static int mergesSoFar, throwsSoFar;
+    static void CountMerge() => mergesSoFar++;
+    static void CountThrow() => throwsSoFar++;
+
+    /// <summary>Plays merge phases of <see cref="MergingLevel"/> and keeps what their timed frames cost.</summary>
+    sealed class MergePhase(HeadlessHost host)
+    {
+        readonly RenderQueue queue = new();
+        readonly double[] samples = new double[(int)(MergingSeconds * 60) * MergingRounds];
+        public int count, throws, merges;
+        public long bytes;
+
+        /// <summary>One phase from the level's load; only the frames after the lead-in are timed.</summary>
+        public void Play(bool timed)
+        {
+            var world = host.World;
+            host.LoadScene(LevelCatalog.BuildIndexOf(MergingLevel));
+            var bot = new AutoPlayer(world, new AutoPlayOptions
+            {
+                seed = 3, throwEverySeconds = 1f, settleSeconds = 0f,
+                // never satisfied, so it never presses the battle button
+                goalRatio = 2f, fullMargin = null, patienceThrows = int.MaxValue,
+            });
+            var limit = world.FindFirst<EndingCheck>()!;
+            Run(bot, (int)(LeadInSeconds * 60), false);
+            int m0 = mergesSoFar, t0 = throwsSoFar;
+            Run(bot, (int)(MergingSeconds * 60), timed);
+            if (limit.ended) throw new InvalidOperationException("the merge phase ended before its frames were timed");
+            if (!timed) return;
+            merges += mergesSoFar - m0;
+            throws += throwsSoFar - t0;
+        }
+
+        void Run(AutoPlayer bot, int frames, bool timed)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                bot.BeforeTick();
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                host.Step();
+                queue.Build(host.World);
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (!timed) continue;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                samples[count++] = ms;
+            }
+        }
+
+        public double Percentile(int p)
+        {
+            Array.Sort(samples, 0, count);
+            return samples[Math.Min(count - 1, count * p / 100)];
         }
     }
 
