@@ -9,7 +9,10 @@ namespace MergeSiege.Build;
 /// </summary>
 internal static class NativeBuild
 {
-    static readonly Lazy<string> executable = new(Publish, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<string> executable = new(() => Publish(Path.Combine("src", "Desktop", "Desktop.csproj"), "MergeSiege.Desktop"),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<string> rawWindow = new(() => Publish(Path.Combine("bench", "RawWindow", "RawWindow.csproj"), "MergeSiege.RawWindow"),
+        LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>What this machine lacks to compile the native build, or null.</summary>
     public static string? Missing => OnPath("clang") ? null : "clang is not installed (apt-get install clang zlib1g-dev)";
@@ -17,13 +20,16 @@ internal static class NativeBuild
     /// <summary>The native executable; published on first use (a minute at most).</summary>
     public static string Executable => executable.Value;
 
-    static string Publish()
+    /// <summary>The bare window library's one-frame program, compiled the same way: the bench's yardstick for the game's start-up.</summary>
+    public static string RawWindow => rawWindow.Value;
+
+    static string Publish(string project, string name)
     {
         string root = RepositoryRoot();
         string output = Directory.CreateTempSubdirectory("mergesiege-native").FullName;
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(output, recursive: true);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "publish", Path.Combine(root, "src", "Desktop", "Desktop.csproj"), "-c", "Release", "-p:Native=true", "-o", output, "--nologo" })
+        foreach (var a in new[] { "publish", Path.Combine(root, project), "-c", "Release", "-p:Native=true", "-o", output, "--nologo" })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -31,11 +37,11 @@ internal static class NativeBuild
         if (!p.WaitForExit(10 * 60 * 1000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("dotnet publish of the native build took over 10 minutes");
+            throw new TimeoutException($"dotnet publish of the native {name} took over 10 minutes");
         }
-        string path = Path.Combine(output, "MergeSiege.Desktop");
+        string path = Path.Combine(output, name);
         if (p.ExitCode != 0 || !File.Exists(path))
-            throw new InvalidOperationException($"dotnet publish of the native build failed ({p.ExitCode}):\n{stdout.Result}\n{stderr.Result}");
+            throw new InvalidOperationException($"dotnet publish of the native {name} failed ({p.ExitCode}):\n{stdout.Result}\n{stderr.Result}");
         return path;
     }
 
