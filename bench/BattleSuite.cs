@@ -24,7 +24,7 @@ public sealed class BattleSuite : IBenchSuite
     static readonly int[] Sizes = { 50, 200, 500, 1000 };
     const int MaxFrames = 60 * 60, SteadyAfter = 60, Window = 30;
     const int WarmUpSize = 200, WarmUpBattles = 3;
-    const float ClashShare = 0.9f;
+    internal const float ClashShare = 0.9f;
     const int Runs = 3;
 
     public string Name => "battle";
@@ -116,7 +116,7 @@ public sealed class BattleSuite : IBenchSuite
     static double P95(double[] sorted, int n) => n > 0 ? sorted[Math.Min(n - 1, n * 95 / 100)] : 0;
 
     /// <summary>A battle of n a side, run to the set-down.</summary>
-    static HeadlessHost Battle(int n)
+    internal static HeadlessHost Battle(int n)
     {
         var host = new HeadlessHost(seed: 3);
         var setup = BattleSetup.Default with { soldiers = n, enemies = n };

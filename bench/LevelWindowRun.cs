@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using MergeSiege.Desktop.Rendering;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
@@ -22,32 +21,19 @@ internal sealed class LevelWindowRun
     public enum Phase { Merge, Battle }
 
     const int MaxFrames = 60 * 60 * 30;
-    const float Dt = HeadlessHost.DefaultFrameTime;
 
     readonly (int level, Phase phase)[] wanted;
-    readonly List<double>[] samples, cpu, bytes;
+    readonly WindowFrames[] frames;
 
     LevelWindowRun((int level, Phase phase)[] wanted)
     {
         this.wanted = wanted;
-        samples = new List<double>[wanted.Length];
-        cpu = new List<double>[wanted.Length];
-        bytes = new List<double>[wanted.Length];
-        for (int i = 0; i < wanted.Length; i++)
-        {
-            samples[i] = new List<double>(MaxFrames / 8);
-            cpu[i] = new List<double>(MaxFrames / 8);
-            bytes[i] = new List<double>(MaxFrames / 8);
-        }
+        frames = new WindowFrames[wanted.Length];
+        for (int i = 0; i < wanted.Length; i++) frames[i] = new WindowFrames(MaxFrames / 8);
     }
 
-    /// <summary>Median milliseconds of a frame of the i-th phase asked for.</summary>
-    public double MedianMs(int i) => Median(samples[i]);
-    /// <summary>Median CPU milliseconds of such a frame, over every thread of the process.</summary>
-    public double MedianCpuMs(int i) => Median(cpu[i]);
-    public int Frames(int i) => samples[i].Count;
-    /// <summary>The median frame's allocation: one-offs (a pooled object's first life) do not count.</summary>
-    public double BytesPerFrame(int i) => Median(bytes[i]);
+    /// <summary>The frames of the i-th phase asked for.</summary>
+    public WindowFrames FramesOf(int i) => frames[i];
 
     /// <summary>Plays up to the end of the last level asked for (levels from 0), or the frame budget.</summary>
     public static LevelWindowRun Play((int level, Phase phase)[] wanted, RaylibRenderBackend backend, DevOverlay overlay, ulong seed)
@@ -71,17 +57,10 @@ internal sealed class LevelWindowRun
                 continue;
             }
             world.Renderer = backend;
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            double c0 = ProcessCpu.Ms();
-            long t0 = Stopwatch.GetTimestamp();
-            BeginDrawing();
+            run.frames[at].Start();
             session.bot.BeforeTick();
-            host.Step();
-            overlay.Draw(world, Dt, 0, backend.drawCount);
-            EndDrawing();
-            run.samples[at].Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            run.cpu[at].Add(ProcessCpu.Ms() - c0);
-            run.bytes[at].Add(GC.GetAllocatedBytesForCurrentThread() - b0);
+            WindowFrames.Draw(host, backend, overlay);
+            run.frames[at].Stop();
         }
         return run;
     }
@@ -102,13 +81,5 @@ internal sealed class LevelWindowRun
             if (wanted[i].phase == Phase.Merge ? merge : battle) return i;
         }
         return -1;
-    }
-
-    static double Median(List<double> values)
-    {
-        if (values.Count == 0) return 0;
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
     }
 }

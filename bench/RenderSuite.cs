@@ -13,8 +13,9 @@ namespace MergeSiege.Bench;
 /// Art painting time (warm), and whole desktop frames as the window runs them (tick, drawing, the
 /// closed overlay and the present; no frame cap) of 200 animated units, 20 particle effects and
 /// the game's interface (about 30 labels, buttons, the power bar, images) in the game's own
-/// 540×960 window, multisampled where the game would multisample. Run under xvfb-run; without a
-/// display only the art is measured.
+/// 540×960 window, multisampled where the game would multisample; then real levels
+/// (<see cref="LevelWindowRun"/>) and the battle sandbox's clash (<see cref="BattleWindowRun"/>)
+/// in that window. Run under xvfb-run; without a display only the art is measured.
 /// </summary>
 public sealed class RenderSuite : IBenchSuite
 {
@@ -60,6 +61,7 @@ public sealed class RenderSuite : IBenchSuite
             report.Figure("ui_labels", labels, "labels");
         }
         Levels(report, backend, overlay);
+        BattleWindowRun.Run(report, backend, overlay);
         backend.Unload();
         CloseWindow();
     }
@@ -72,15 +74,17 @@ public sealed class RenderSuite : IBenchSuite
             { (0, LevelWindowRun.Phase.Merge), (2, LevelWindowRun.Phase.Merge), (10, LevelWindowRun.Phase.Battle) };
         var run = LevelWindowRun.Play(wanted, backend, overlay, seed: 3);
         for (int i = 0; i < wanted.Length; i++)
-        {
-            string name = $"level{wanted[i].level + 1}_{wanted[i].phase.ToString().ToLowerInvariant()}";
-            double ms = run.MedianMs(i);
-            report.Figure(name + "_ms_per_frame", ms, "ms");
-            report.Figure(name + "_fps", ms > 0 ? 1000.0 / ms : 0, "fps");
-            report.Figure(name + "_cpu_ms_per_frame", run.MedianCpuMs(i), "ms");
-            report.Figure(name + "_frames", run.Frames(i), "frames");
-            report.Figure(name + "_bytes_per_frame", run.BytesPerFrame(i), "B");
-        }
+            Frames(report, $"level{wanted[i].level + 1}_{wanted[i].phase.ToString().ToLowerInvariant()}", run.FramesOf(i));
+    }
+
+    /// <summary>The figures of one set of window frames, named from <paramref name="name"/>.</summary>
+    internal static void Frames(BenchReport report, string name, WindowFrames frames)
+    {
+        report.Figure(name + "_ms_per_frame", frames.medianMs, "ms");
+        report.Figure(name + "_fps", frames.fps, "fps");
+        report.Figure(name + "_cpu_ms_per_frame", frames.medianCpuMs, "ms");
+        report.Figure(name + "_frames", frames.count, "frames");
+        report.Figure(name + "_bytes_per_frame", frames.medianBytes, "B");
     }
 
     /// <summary>The demo's interface, animated as in the demo, plus a row of power-up buttons with
