@@ -77,7 +77,7 @@ public sealed partial class Canvas
         }
     }
 
-    /// <summary>Screen pixels of a point in canvas units (relative to the canvas object, y up).</summary>
+    /// <summary>Screen pixels of a point in canvas units (relative to the canvas object, y up), at the scale of the last layout.</summary>
     public Vec2 ToScreen(Vec2 local)
     {
         if (layoutCamera != null)
@@ -85,8 +85,7 @@ public sealed partial class Canvas
             var s = layoutCamera.WorldToScreenPoint(transform.TransformPoint(new Vec3(local.X, local.Y, 0)));
             return new Vec2(s.X, s.Y);
         }
-        float f = scaleFactor;
         var half = world.ScreenSize * 0.5f;
-        return new Vec2(half.X + local.X * f, half.Y - local.Y * f);
+        return new Vec2(half.X + local.X * unitPixels, half.Y - local.Y * unitPixels);
     }
 }

@@ -9,7 +9,9 @@ public enum CanvasRenderMode { ScreenSpace, WorldSpace }
 /// 1080 × 1920 reference so the whole reference layout always fits (the smaller of the width and
 /// height ratios; the spare length goes to the edge anchors). A world-space canvas is placed in the
 /// world by its transform (its own <see cref="UIRect"/> gives its size in canvas units) and is seen
-/// through the main camera, for bars over castles. Canvases draw in <see cref="sortingOrder"/>,
+/// through the main camera, for bars over castles. A screen-space canvas is drawn larger by the
+/// interface scale the player chose (<see cref="UISystem.interfaceScale"/>) as far as the window still
+/// holds its <see cref="fitSize"/> at it. Canvases draw in <see cref="sortingOrder"/>,
 /// world-space ones under every screen-space one; a canvas under another one is its own root.
 /// </summary>
 public sealed partial class Canvas : Component
@@ -33,15 +35,34 @@ public sealed partial class Canvas : Component
         set { order = value; Resort(); }
     }
 
+    /// <summary>Canvas units the layout needs to hold together (at an interface scale of 1): the
+    /// interface scale goes no further than the window holds this at. The whole reference by default,
+    /// so a canvas that says nothing grows only into a window's spare length.</summary>
+    public Vec2 fitSize = ReferenceResolution;
+
     /// <summary>Screen pixels per canvas unit (screen-space canvases).</summary>
-    public float scaleFactor
+    public float scaleFactor => FitFactor() * interfaceScale;
+
+    /// <summary>How much larger than the window's fit this screen-space canvas is drawn: the chosen
+    /// interface scale, or less where the window cannot hold <see cref="fitSize"/> at it, never below 1.</summary>
+    public float interfaceScale
     {
         get
         {
-            var s = world.ScreenSize;
-            float f = MathF.Min(s.X / ReferenceResolution.X, s.Y / ReferenceResolution.Y);
-            return f > 0 ? f : 1f;
+            float chosen = UISystem.Of(world).interfaceScale;
+            if (chosen <= 1f || mode == CanvasRenderMode.WorldSpace) return 1f;
+            var units = world.ScreenSize / FitFactor();
+            float room = MathF.Min(units.X / MathF.Max(fitSize.X, 1f), units.Y / MathF.Max(fitSize.Y, 1f));
+            return MathF.Max(1f, MathF.Min(chosen, room));
         }
+    }
+
+    // the whole reference fits the window
+    float FitFactor()
+    {
+        var s = world.ScreenSize;
+        float f = MathF.Min(s.X / ReferenceResolution.X, s.Y / ReferenceResolution.Y);
+        return f > 0 ? f : 1f;
     }
 
     /// <summary>Size in canvas units: the window over the scale factor, or the world canvas's own rectangle.</summary>

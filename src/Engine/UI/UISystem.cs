@@ -28,6 +28,10 @@ public sealed class UISystem
     /// <summary>Glyph advances and line height used to lay out text.</summary>
     public IFontMetrics fontMetrics { get; set; } = HeadlessFontMetrics.Instance;
 
+    /// <summary>How much larger the player wants the screen-space interface (1 = as laid out); each
+    /// canvas takes as much of it as its window holds (<see cref="Canvas.interfaceScale"/>).</summary>
+    public float interfaceScale { get; set; } = 1f;
+
     /// <summary>Enabled canvases, world-space first, then by sorting order, then by enabling order.</summary>
     public IReadOnlyList<Canvas> canvasesInDrawOrder
     {

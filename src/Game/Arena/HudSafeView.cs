@@ -10,17 +10,19 @@ namespace MergeSiege.Game.Arena;
 /// and bottom rows, and the view lifted so the top of the box (in the arena, the hand and its soldier)
 /// sits just under that row. On a squat screen (3:4) the fitted lens alone puts the hand under the top
 /// row. The arena's waiting soldier's spawn point is then put under the next-soldier badge, which hides
-/// it. Framed again whenever the window changes shape; a level opened while the window is minimised
-/// waits for it.
+/// it. Framed again whenever the window changes shape or the interface its size; a level opened while
+/// the window is minimised waits for it.
 /// </summary>
 public sealed class HudSafeView : Component
 {
     public VirtualCamera vCam = null!;
     /// <summary>World extent that must show: half the width around the view's x, and the top and bottom heights.</summary>
     public float halfWidth, top, bottom;
-    /// <summary>Canvas units (of the 1080 × 1920 reference) the interface's top row takes, and the
-    /// bottom row (the battle start button), under which the arena's floor must not go.</summary>
+    /// <summary>Canvas units the interface's top row takes, and the bottom row (the battle start
+    /// button), under which the arena's floor must not go.</summary>
     public float reservedTop, reservedBottom;
+    /// <summary>The canvas those rows are on: a larger interface leaves less of the screen to the view.</summary>
+    public Canvas? hud;
     /// <summary>Moved under the point <see cref="previewAt"/> (canvas units from the top right corner).</summary>
     public Transform? preview;
     public Vec2 previewAt;
@@ -29,6 +31,7 @@ public sealed class HudSafeView : Component
 
     Vec3 home;
     Vec2 framedFor;
+    float framedAt;
 
     protected override void Awake()
     {
@@ -38,7 +41,7 @@ public sealed class HudSafeView : Component
 
     protected override void Update()
     {
-        if (world.ScreenSize != framedFor) Frame();
+        if (world.ScreenSize != framedFor || UnitPixels() != framedAt) Frame();
     }
 
     void Frame()
@@ -47,7 +50,7 @@ public sealed class HudSafeView : Component
         var screen = world.ScreenSize;
         framedFor = screen;
         float aspect = screen.X / screen.Y;
-        float scale = MathF.Min(screen.X / Canvas.ReferenceResolution.X, screen.Y / Canvas.ReferenceResolution.Y);
+        float scale = framedAt = UnitPixels();
         float reserved = reservedTop * scale / screen.Y, below = reservedBottom * scale / screen.Y;
         var t = vCam.transform;
         var up = t.up;
@@ -66,5 +69,12 @@ public sealed class HudSafeView : Component
         var forward = t.forward;
         float depth = MathF.Abs(forward.Z) < 1e-5f ? 0f : (preview.position.Z - onView.Z) / forward.Z;
         preview.position = onView + forward * depth;
+    }
+
+    float UnitPixels()
+    {
+        if (hud != null) return hud.scaleFactor;
+        var screen = world.ScreenSize;
+        return MathF.Min(screen.X / Canvas.ReferenceResolution.X, screen.Y / Canvas.ReferenceResolution.Y);
     }
 }

@@ -36,6 +36,8 @@ public static class SaveKeys
     public const string ReducedMotion = "reducedMotion";
     /// <summary>int, default 1: 1 = hits show their damage as a floating number.</summary>
     public const string DamageNumbers = "damageNumbers";
+    /// <summary>int, default 100: the interface's size in per cent, 100, 125 or 150.</summary>
+    public const string InterfaceScale = "InterfaceScale";
 
     /// <summary>int: 1 once the enemy kind's introduction card has been shown.</summary>
     public static string Introduced(string enemyName) => enemyName + "introduced";

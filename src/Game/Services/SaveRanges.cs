@@ -30,6 +30,7 @@ public sealed class SaveRanges
         // the toggle hears anything but 1 as muted, so a damaged value is repaired to the silence it plays
         foreach (var group in new[] { GameMixer.Music, GameMixer.Effects })
             ranges[SaveKeys.MixerSetting(group)] = new SaveRange(true, 0, 1, outOfRange: 0);
+        ranges[SaveKeys.InterfaceScale] = new SaveRange(true, InterfaceScale.Smallest, InterfaceScale.Largest, outOfRange: InterfaceScale.Smallest);
         foreach (var id in PowerUpIds.All) Int(SaveKeys.PowerUpCount(id), 0, MaxPowerUps);
         foreach (var b in content.buildings)
         {

@@ -9,16 +9,18 @@ using MergeSiege.Game.Services;
 namespace MergeSiege.Tests.Game.Frame;
 
 /// <summary>A real level scene, headless, in a window of the given size, played up to the moment
-/// the hand takes input (or only loaded, for what happens before).</summary>
+/// the hand takes input (or only loaded, for what happens before), at the interface size chosen
+/// in per cent.</summary>
 internal sealed class LevelFrame : IDisposable
 {
     public readonly HeadlessHost host;
     public readonly PlayerControl hand;
 
-    public LevelFrame(int level = 2, float width = 540, float height = 960, ulong seed = 7, int? maxSpawnID = null, bool untilHandTakesInput = true)
+    public LevelFrame(int level = 2, float width = 540, float height = 960, ulong seed = 7, int? maxSpawnID = null, bool untilHandTakesInput = true, int interfaceScale = 100)
     {
         host = new HeadlessHost(seed, options: new WorldOptions { ScreenSize = new Vec2(width, height) });
         world.Settings.SetInt(SaveKeys.Level, level);
+        if (interfaceScale != 100) world.Settings.SetInt(SaveKeys.InterfaceScale, interfaceScale);
         if (maxSpawnID is int max) world.Settings.SetInt(SaveKeys.MaxSpawnID, max);
         LevelScenes.Register(world);
         host.LoadScene(LevelCatalog.BuildIndexOf(level));

@@ -2,13 +2,16 @@ using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Input;
 using MergeSiege.Engine.Storage;
+using MergeSiege.Game.Arena;
 using MergeSiege.Game.AutoPlay;
 using MergeSiege.Game.Content.Data;
 using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Controls;
 using MergeSiege.Game.Replays;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Settings;
 using MergeSiege.Tests.Game.Controls;
+using MergeSiege.Tests.Game.Frame;
 
 namespace MergeSiege.Tests.Game.Replays;
 
@@ -135,5 +138,42 @@ public class ReplayTests
         while (!player.done) host.World.Tick(player.nextFrameTime);
         Assert.Null(player.difference);
         Assert.True(player.secondsChecked >= 5, $"{player.secondsChecked} seconds");
+    }
+
+    [Fact]
+    public void A_level_whose_interface_size_changes_in_it_replays_as_played_from_the_size_it_started_at()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(SaveKeys.Level, 2);
+        store.SetInt(SaveKeys.InterfaceScale, 150);
+        Replay? kept = null;
+        using (var host = new HeadlessHost(seed: 4, store, new WorldOptions { ScreenSize = new Vec2(600, 800) }))
+        {
+            var w = host.World;
+            LevelScenes.Register(w);
+            using var recorder = new ReplayRecorder(w, store, null, Version, seed: 4) { save = r => kept = ReplayFile.Read(ReplayFile.Write(r), Version, out _) };
+            host.LoadScene(LevelCatalog.BuildIndexOf(2));
+            var hand = w.FindFirst<PlayerControl>()!;
+            host.RunUntil(() => hand.canControl, 900, "the hand takes input");
+            Vec2 At(string name) => FrameProbe.Union(FrameProbe.Of(host.Frame(), FrameProbe.Named(w, name))).center;
+            host.Tap(At("SettingsButton"));
+            host.RunFor(0.6f);
+            host.Tap(At(InterfaceScaleRow.Title + " Switch")); // 150 % to 100 %: the interface shrinks under the pointer
+            host.Tap(At("CloseButton"));
+            host.RunFor(0.6f);
+            var drop = w.Cameras.main!.WorldToScreenPoint(new Vec3(1f, LevelLayout.HandY, 0));
+            host.Tap(new Vec2(drop.X, drop.Y));
+            host.RunFor(3f);
+            Assert.Equal(100, store.GetInt(SaveKeys.InterfaceScale));
+            host.LoadScene(LevelScenes.TownBuildIndex);
+            host.Step();
+        }
+        Assert.Equal(150, kept!.levelStartKeys.ints[SaveKeys.InterfaceScale]);
+        Assert.Equal(100, kept.endKeys.ints[SaveKeys.InterfaceScale]);
+        Assert.Null(Play(kept).difference);
+
+        // started at another size, the same taps miss the row
+        kept.levelStartKeys.ints[SaveKeys.InterfaceScale] = 100;
+        Assert.NotNull(Play(kept).difference);
     }
 }

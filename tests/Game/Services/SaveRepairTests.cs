@@ -30,6 +30,9 @@ public class SaveRepairTests
     [InlineData("_stars12", 7, 3)]
     [InlineData("_stars0", -2, 0)]
     [InlineData("_starsX", 7, 7)]              // not a level's stars: left alone
+    [InlineData("InterfaceScale", 999, 100)]    // the interface's size falls back to as laid out
+    [InlineData("InterfaceScale", -5, 100)]
+    [InlineData("InterfaceScale", 125, 125)]
     public void An_integer_out_of_range_is_clamped_with_one_warning_naming_the_key(string key, double saved, int expected)
     {
         var store = new MemorySettingsStore();

@@ -22,15 +22,20 @@ public static partial class LevelBuilder
     static readonly Vec2 NextBadgeAt = new(-80, -TopMargin - PillHeight - 50 - 29);
 
     // the top row, in canvas units from the top corners
-    const float NextLevelSize = 56f;
+    const float NextLevelSize = 56f, PowerBarX = -50f;
     const float TopMargin = 36f, PillHeight = 96f, CashPillWidth = 300f, CoinSize = 110f, CoinOverhang = 24f;
+
+    /// <summary>Canvas units the interface needs: the power bar's row with the next soldier beside it,
+    /// the end panels' height. A larger interface is drawn only as far as the window holds these.</summary>
+    internal static readonly Vec2 InterfaceFit = new(960, 1280);
 
     /// <summary>The cash label, the level, the power bar, the start, exit and settings buttons, the
     /// power-ups and the end panels.</summary>
-    static void Interface(World world, LevelData level, UnitHolder holder, SoldierMergeControl merge, ArenaParts arena)
+    static Engine.UI.Canvas Interface(World world, LevelData level, UnitHolder holder, SoldierMergeControl merge, ArenaParts arena)
     {
         new GameObject("EventSystem", world).AddComponent<UIEventSystem>();
         var canvas = UIBuilder.Canvas(world, "Interface", sortingOrder: 10);
+        canvas.fitSize = InterfaceFit;
         var root = canvas.transform;
         var art = ArtLibrary.Shared;
 
@@ -44,8 +49,8 @@ public static partial class LevelBuilder
         amountHolder.anchoredPosition = new Vec2(34, 0);
         var (cashLabel, cashShadow) = ShadowLabel(amountHolder.transform, "Amount", new Vec2(200, 84), "0", 52, Vec2.Zero, 5f);
 
-        // the level, top centre
-        var levelPill = Pill(root, "Level", new Vec2(0.5f, 1), new Vec2(0, -TopMargin), new Vec2(290, PillHeight));
+        // the level, top centre over the power bar: the cash's side of the row is the wider one
+        var levelPill = Pill(root, "Level", new Vec2(0.5f, 1), new Vec2(PowerBarX, -TopMargin), new Vec2(290, PillHeight));
         ShadowLabel(levelPill.transform, "Text", new Vec2(270, 84), "LEVEL " + (level.index + 1).ToString(CultureInfo.InvariantCulture), 50, Vec2.Zero, 5f);
 
         // exit, top left
@@ -56,7 +61,7 @@ public static partial class LevelBuilder
 
         // power bar under the top row: our share in blue from the left, theirs in red from the right
         var bar = UIBuilder.Image(root, "PowerBar", new Vec2(640, 58), Ink, 29).rectTransform!.Pin(new Vec2(0.5f, 1), new Vec2(640, 58));
-        bar.anchoredPosition = new Vec2(-50, -TopMargin - PillHeight - 50); // room on the right for the next soldier
+        bar.anchoredPosition = new Vec2(PowerBarX, -TopMargin - PillHeight - 50); // room on the right for the next soldier
         var enemySlider = BarSlider(bar.transform, "EnemySlider", Red, mirrored: true);
         var allySlider = BarSlider(bar.transform, "AllySlider", Blue, mirrored: false);
         Gloss(bar.transform, 0.55f, 0.85f, 30, 8);
@@ -135,6 +140,7 @@ public static partial class LevelBuilder
         {
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
         });
+        return canvas;
     }
 
     static Slider BarSlider(Transform bar, string name, Rgba color, bool mirrored)

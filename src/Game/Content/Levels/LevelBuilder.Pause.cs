@@ -13,6 +13,7 @@ public static partial class LevelBuilder
     public static PauseMenu PauseMenu(World world)
     {
         var canvas = UIBuilder.Canvas(world, "PauseMenu", Controls.PauseMenu.SortingOrder);
+        canvas.fitSize = PopupFit;
         world.KeepAcrossLoads(canvas.gameObject);
         var overlay = UIBuilder.Image(canvas.transform, "Overlay", Vec2.Zero, Dim); // takes every touch under it
         overlay.rectTransform!.Stretch();

@@ -12,6 +12,8 @@ namespace MergeSiege.Game.Content.Levels;
 public static partial class LevelBuilder
 {
     const float ToggleSize = 190f;
+    /// <summary>Canvas units a canvas holding the settings popup needs: the card and its close button.</summary>
+    internal static readonly Vec2 PopupFit = new(760, 1280);
 
     /// <summary>The settings button, a round dark button with the gear, and its popup: a card with
     /// one sound toggle per mixer group (music, effects) and a close button. The toggles set the
@@ -29,24 +31,48 @@ public static partial class LevelBuilder
     /// <summary>The settings popup alone, opened and closed by <paramref name="opener"/> (the pause menu has one too).</summary>
     public static SettingsManager SettingsCard(World world, Transform root, Button opener)
     {
-        var card = Card(root, "SettingsPopup", new Vec2(700, 800));
+        // a row per stored choice under the sound toggles; the card grows down, its top stays put
+        const int choiceRows = 3;
+        float height = ChoicesFromTop + choiceRows * ChoiceRowStep - 20;
+        var card = Card(root, "SettingsPopup", new Vec2(700, height));
         var popup = card.rectTransform!;
-        popup.anchoredPosition = new Vec2(0, 120);
+        popup.anchoredPosition = new Vec2(0, PopupTop - height * 0.5f);
         popup.transform.localScale = Vec3.Zero; // the first opening grows it from nothing
-        Outlined(card.transform, "Title", new Vec2(0, 310), "SETTINGS", 84, Gold, 640);
+        Vec2 Row(int choice, float x = 0) => new(x, height * 0.5f - ChoicesFromTop - choice * ChoiceRowStep);
+        Outlined(card.transform, "Title", new Vec2(0, height * 0.5f - 90), "SETTINGS", 84, Gold, 640);
 
         var mixer = GameMixer.Of(world);
-        SoundToggle(card.transform, mixer, GameMixer.Music, "MUSIC", "icon_music", new Vec2(-150, 110));
-        SoundToggle(card.transform, mixer, GameMixer.Effects, "SOUND", "icon_sound", new Vec2(150, 110));
-        Switch(card.transform, "REDUCE MOTION", SaveKeys.ReducedMotion, 0, new Vec2(0, -150));
-        Switch(card.transform, "DAMAGE NUMBERS", SaveKeys.DamageNumbers, 1, new Vec2(0, -280));
+        SoundToggle(card.transform, mixer, GameMixer.Music, "MUSIC", "icon_music", new Vec2(-150, height * 0.5f - 290));
+        SoundToggle(card.transform, mixer, GameMixer.Effects, "SOUND", "icon_sound", new Vec2(150, height * 0.5f - 290));
+        Switch(card.transform, "REDUCE MOTION", SaveKeys.ReducedMotion, 0, Row(0));
+        Switch(card.transform, "DAMAGE NUMBERS", SaveKeys.DamageNumbers, 1, Row(1));
+        ScaleRow(card.transform, Row(2));
 
         var manager = root.gameObject.AddComponent(new SettingsManager { popup = popup.transform, settingsButton = opener });
         var close = FaceButton(card.transform, "CloseButton", new Vec2(100, 100), Red, RedDark, "X", 56);
-        close.GetComponent<UIRect>()!.anchoredPosition = new Vec2(330, 380);
+        close.GetComponent<UIRect>()!.anchoredPosition = new Vec2(330, height * 0.5f - 20);
         close.onClick.AddListener(manager.SetPopup);
         close.gameObject.AddComponent<ClosesPanel>();
         return manager;
+    }
+
+    /// <summary>The card's top above the screen's middle, and where its rows of choices start under it, one a step.</summary>
+    const float PopupTop = 520f, ChoicesFromTop = 550f, ChoiceRowStep = 130f;
+
+    /// <summary>The interface's size: its name on the left (with what the window holds under it when that
+    /// is less), a button reading the chosen size on the right; each press steps to the next size.</summary>
+    static void ScaleRow(Transform card, Vec2 at)
+    {
+        var (title, button) = ChoiceRow(card, InterfaceScaleRow.Title, at, Blue, BlueDark, InterfaceScaleRow.Text(InterfaceScale.Smallest));
+        var note = UIBuilder.Label(card, InterfaceScaleRow.Title + " Note", new Vec2(380, 40), "", 28, InkSoft);
+        note.alignment = TextAlign.Left;
+        note.rectTransform!.anchoredPosition = at - new Vec2(100, 36);
+        var t = button.transform;
+        button.gameObject.AddComponent(new InterfaceScaleRow
+        {
+            title = title.rectTransform!, note = note,
+            values = [t.Find("Label")!.gameObject.GetComponent<TextLabel>()!, t.Find("Label Shadow")!.gameObject.GetComponent<TextLabel>()!],
+        });
     }
 
     /// <summary>A round toggle in a soft ring, named under it; pressing the icon mutes its group.</summary>
@@ -69,11 +95,7 @@ public static partial class LevelBuilder
     /// <summary>A stored on/off choice: its name on the left, a switch reading ON or OFF on the right.</summary>
     static void Switch(Transform card, string title, string key, int defaultValue, Vec2 at)
     {
-        var name = UIBuilder.Label(card, title, new Vec2(380, 70), title, 44, InkSoft);
-        name.alignment = TextAlign.Left;
-        name.rectTransform!.anchoredPosition = at - new Vec2(100, 0);
-        var button = FaceButton(card, title + " Switch", new Vec2(190, 104), Green, GreenDark, SettingToggle.OnText, 46);
-        button.GetComponent<UIRect>()!.anchoredPosition = at + new Vec2(200, 0);
+        var (_, button) = ChoiceRow(card, title, at, Green, GreenDark, SettingToggle.OnText);
         var t = button.transform;
         button.gameObject.AddComponent(new SettingToggle
         {
@@ -82,6 +104,17 @@ public static partial class LevelBuilder
             states = [t.Find("Label")!.gameObject.GetComponent<TextLabel>()!, t.Find("Label Shadow")!.gameObject.GetComponent<TextLabel>()!],
             onColor = Green, onLip = GreenDark, offColor = OffFace, offLip = OffLip,
         });
+    }
+
+    /// <summary>A row of the card: the choice's name on the left, its button (named after it) on the right.</summary>
+    static (TextLabel title, Button button) ChoiceRow(Transform card, string title, Vec2 at, Rgba face, Rgba lip, string text)
+    {
+        var name = UIBuilder.Label(card, title, new Vec2(380, 70), title, 44, InkSoft);
+        name.alignment = TextAlign.Left;
+        name.rectTransform!.anchoredPosition = at - new Vec2(100, 0);
+        var button = FaceButton(card, title + " Switch", new Vec2(190, 104), face, lip, text, 46);
+        button.GetComponent<UIRect>()!.anchoredPosition = at + new Vec2(200, 0);
+        return (name, button);
     }
 
     static readonly Rgba OffFace = Rgba.Hex("#B9B2C9"), OffLip = Rgba.Hex("#857D99");

@@ -30,12 +30,16 @@ public static partial class LevelBuilder
         if (world.Layers.NameToLayer("UI") < 0) world.Layers.Define(UILayerNumber, "UI");
         EnsurePool(world, holder, merge);
         EnsureAudio(world);
+        InterfaceScale.Apply(world);
 
         Backdrop(world, level.index);
         var arena = Arena(world, level, holder, merge);
         var spawner = Battlefield(world, level, holder);
-        Cameras(world, holder, arena.spawner.spawnTransform!);
-        Interface(world, level, holder, merge, arena);
+        var cameras = Cameras(world, holder, arena.spawner.spawnTransform!);
+        var hud = Interface(world, level, holder, merge, arena);
+        var views = new List<HudSafeView>();
+        cameras.manager.gameObject.GetComponents(views);
+        foreach (var view in views) view.hud = hud;
         if (level.index == 0) FirstLevelNarrationBuilder.Build(world, holder, spawner, arena.hand, world.FindFirst<BattleStartButton>()!);
         FoeNarrationBuilder.Build(world, level, spawner);
     }

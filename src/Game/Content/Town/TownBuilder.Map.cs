@@ -10,6 +10,8 @@ namespace MergeSiege.Game.Content.Town;
 
 public static partial class TownBuilder
 {
+    /// <summary>Under the interface it is part of, so the open settings popup lies over it.</summary>
+    const int MapOrder = 9;
     static readonly float[] SlotX = { 0f, 190f, 260f, 130f, -110f, -250f, -170f };
 
     /// <summary>The map card along the bottom: a scrolled road of level slots, level 0 at the bottom.</summary>
@@ -18,7 +20,11 @@ public static partial class TownBuilder
         int mapLevel = Math.Max(0, world.Settings.GetInt(SaveKeys.Level, 0));
         int count = Math.Max(GameContent.Shared.levels.Count, mapLevel + 1 + SlotsAhead);
 
-        var card = UIBuilder.Image(root, "Map", Vec2.Zero, Rgba.Hex("#BFE7A6"), 0).rectTransform!;
+        // the map is the town's ground under its buildings: on a canvas of its own that keeps the window's
+        // fit whatever size the interface is, so it never climbs over them; hidden with the interface
+        var canvas = UIBuilder.Canvas(world, "MapCanvas", MapOrder);
+        canvas.transform.SetParent(root, false);
+        var card = UIBuilder.Image(canvas.transform, "Map", Vec2.Zero, Rgba.Hex("#BFE7A6"), 0).rectTransform!;
         card.anchorMin = new Vec2(0, 0);
         card.anchorMax = new Vec2(1, 0);
         card.pivot = new Vec2(0.5f, 0);

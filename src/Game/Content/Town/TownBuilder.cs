@@ -8,6 +8,7 @@ using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Narration;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Settings;
 using MergeSiege.Game.Town;
 using static MergeSiege.Game.Content.Town.TownLayout;
 
@@ -23,6 +24,8 @@ public static partial class TownBuilder
     const int UILayerNumber = 5;
     /// <summary>The hands draw over the building panels and under the story.</summary>
     const int HandsOrder = 15, PanelsOrder = 11;
+    /// <summary>Canvas units the building panels need (a card above the middle), and the cash pill in its corner.</summary>
+    static readonly Vec2 PanelsFit = new(860, 1460), CashFit = new(400, 300);
     static readonly Vec2 HandSize = new(150, 175);
     static readonly Rgba Ink = Rgba.Hex("#2B2340"), Paper = Rgba.Hex("#FFF6E5"), Go = Rgba.Hex("#46C35A"), Gold = Rgba.Hex("#FFC93C");
 
@@ -32,6 +35,7 @@ public static partial class TownBuilder
     {
         if (world.Layers.NameToLayer("UI") < 0) world.Layers.Define(UILayerNumber, "UI");
         LevelBuilder.EnsureAudio(world);
+        InterfaceScale.Apply(world);
 
         // the camera first: its creation may send a new player straight on
         var camGo = new GameObject("Main Camera", world);
@@ -42,8 +46,10 @@ public static partial class TownBuilder
         Backdrop(world, buildings.Count);
         new GameObject("EventSystem", world).AddComponent<UIEventSystem>();
         var canvas = UIBuilder.Canvas(world, "TownInterface", sortingOrder: 10);
+        canvas.fitSize = LevelBuilder.PopupFit;
         // the panels stay out of the interface: the tutorials hide it while they lead to a purchase
         var panels = UIBuilder.Canvas(world, "BuildingPanels", sortingOrder: PanelsOrder);
+        panels.fitSize = PanelsFit;
 
         var units = new BuildingUpgrade[buildings.Count];
         var xPoss = new float[buildings.Count];
@@ -57,7 +63,9 @@ public static partial class TownBuilder
         camera.gameCanvas = canvas.gameObject;
 
         // the counter has a canvas of its own: the guided sequences that hide the interface talk about the coins
-        var cashLabel = CashPanel(UIBuilder.Canvas(world, "TownCash", sortingOrder: 9).transform);
+        var cash = UIBuilder.Canvas(world, "TownCash", sortingOrder: 9);
+        cash.fitSize = CashFit;
+        var cashLabel = CashPanel(cash.transform);
         var wallet = new GameObject("CurrencyManager", world);
         wallet.AddComponent(new CurrencyManager { cashText = new ITextTarget?[] { new LabelTarget(cashLabel) } });
         wallet.AddComponent(new SaveUnitsStats { units = SoldierAssets(), allUnits = units });
