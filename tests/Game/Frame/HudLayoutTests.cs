@@ -7,16 +7,21 @@ namespace MergeSiege.Tests.Game.Frame;
 /// <summary>The level's interface fits every window shape without one widget covering another.</summary>
 public class HudLayoutTests
 {
-    public static readonly TheoryData<int, float, float> Windows = new()
+    /// <summary>A level without power-ups and one with them and a boss, at every window and interface size.</summary>
+    public static TheoryData<int, float, float, int> Windows()
     {
-        { 2, 540, 960 }, { 2, 600, 800 }, { 2, 443, 960 }, { 12, 540, 960 }, { 12, 600, 800 }, { 12, 443, 960 },
-    };
+        var data = new TheoryData<int, float, float, int>();
+        foreach (int level in new[] { 2, 12 })
+            foreach (var (w, h, s) in LayoutCases.Each())
+                data.Add(level, w, h, s);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Hud_widgets_and_the_hand_stay_apart_and_inside_the_window(int level, float width, float height)
+    public void Hud_widgets_and_the_hand_stay_apart_and_inside_the_window(int level, float width, float height, int scale)
     {
-        using var f = new LevelFrame(level, width, height);
+        using var f = new LevelFrame(level, width, height, interfaceScale: scale);
         var screen = new Vec2(width, height);
         var hand = f.hand;
         var problems = new List<string>();
@@ -65,9 +70,9 @@ public class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_soldiers_floor_shows_above_the_battle_button(int level, float width, float height)
+    public void The_soldiers_floor_shows_above_the_battle_button(int level, float width, float height, int scale)
     {
-        using var f = new LevelFrame(level, width, height);
+        using var f = new LevelFrame(level, width, height, interfaceScale: scale);
         var canvases = new List<Canvas>();
         f.world.FindAll(canvases);
         var button = canvases.Single(c => c.gameObject.name == "Interface").transform.Find("BattleStartButton")!;
@@ -81,12 +86,10 @@ public class HudLayoutTests
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(600, 800)]
-    [InlineData(443, 960)]
-    public void The_settings_popups_toggles_and_switches_fit_its_card_apart(float width, float height)
+    [MemberData(nameof(LayoutCases.WindowsAndScales), MemberType = typeof(LayoutCases))]
+    public void The_settings_popups_toggles_and_switches_fit_its_card_apart(float width, float height, int scale)
     {
-        using var f = new LevelFrame(2, width, height);
+        using var f = new LevelFrame(2, width, height, interfaceScale: scale);
         var manager = f.world.FindFirst<MergeSiege.Game.Settings.SettingsManager>()!;
         manager.SetPopup();
         f.host.RunFor(0.6f);

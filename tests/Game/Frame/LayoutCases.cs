@@ -1,0 +1,26 @@
+using MergeSiege.Game.Settings;
+
+namespace MergeSiege.Tests.Game.Frame;
+
+/// <summary>What every layout test runs over: the window shapes the game is played at (9:16, 3:4,
+/// 9:19.5) and each interface size the settings offer, in per cent.</summary>
+internal static class LayoutCases
+{
+    public static readonly (float width, float height)[] Windows = [(540, 960), (600, 800), (443, 960)];
+
+    /// <summary>Every window at every interface size.</summary>
+    public static IEnumerable<(float width, float height, int scale)> Each()
+    {
+        var scales = InterfaceScale.Choices.ToArray();
+        foreach (var (w, h) in Windows)
+            foreach (int s in scales)
+                yield return (w, h, s);
+    }
+
+    public static TheoryData<float, float, int> WindowsAndScales()
+    {
+        var data = new TheoryData<float, float, int>();
+        foreach (var (w, h, s) in Each()) data.Add(w, h, s);
+        return data;
+    }
+}
