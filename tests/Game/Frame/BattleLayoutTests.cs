@@ -12,12 +12,10 @@ namespace MergeSiege.Tests.Game.Frame;
 public class BattleLayoutTests
 {
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(443, 960)]
-    [InlineData(600, 800)]
-    public void At_the_clash_the_units_are_big_in_the_middle_of_the_view_and_clear_of_the_top_row(float width, float height)
+    [MemberData(nameof(LayoutCases.WindowsAndScales), MemberType = typeof(LayoutCases))]
+    public void At_the_clash_the_units_are_big_in_the_middle_of_the_view_and_clear_of_the_top_row(float width, float height, int scale)
     {
-        using var f = new LevelFrame(2, width, height, seed: 3);
+        using var f = new LevelFrame(2, width, height, seed: 3, interfaceScale: scale);
         for (int i = 0; i < 6; i++) f.TapThrow(-2.5f + i);
         var holder = f.world.FindFirst<SoldierSpawnManager>()!.unitHolder!;
         holder.combatBegan = true;
@@ -31,7 +29,7 @@ public class BattleLayoutTests
         var shown = units.FindAll(r => r.width > 0);
         Assert.True(shown.Count >= 4, $"{shown.Count} units drawn at the clash");
         var band = Union(shown.ConvertAll(r => new DrawItem { bounds = r, clip = ScreenRect.Everything }));
-        float top = LevelLayout.HudTopRow / 1920f * height;
+        float top = LevelLayout.HudTopRow * f.hud.scaleFactor;
         Assert.True(band.y >= top, $"the fight {band} reaches under the top row (to {top})");
         // the armies meet where the seed's fight takes them: near the middle, not on it
         Assert.InRange(band.center.Y, height * 0.25f, height * 0.75f);

@@ -14,12 +14,10 @@ public class BossBarFrameTests
     const int BossLevel = 9; // shown as level 10
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(600, 800)]
-    [InlineData(443, 960)]
-    public void The_boss_bar_shows_in_battle_at_the_top_and_covers_no_other_widget(float width, float height)
+    [MemberData(nameof(LayoutCases.WindowsAndScales), MemberType = typeof(LayoutCases))]
+    public void The_boss_bar_shows_in_battle_at_the_top_and_covers_no_other_widget(float width, float height, int scale)
     {
-        using var f = new LevelFrame(BossLevel, width, height);
+        using var f = new LevelFrame(BossLevel, width, height, interfaceScale: scale);
         var bar = f.world.FindFirst<BossBar>()!;
         var boss = f.world.FindFirst<Boss>()!;
         Assert.Same(boss.enemy, UnitAssets.unitHolder.enemies[^1]);
@@ -32,7 +30,7 @@ public class BossBarFrameTests
         var widgets = HudWidgets(frame, f.world);
         var rect = widgets.Single(w => w.name == "BossBar").rect;
         Assert.True(Inside(rect, frame.screenSize), $"the bar {rect} leaves the window");
-        Assert.True(rect.y + rect.height < 0.3f * height, $"the bar {rect} is not at the top");
+        Assert.True(rect.y + rect.height < 0.3f * height * f.hud.interfaceScale, $"the bar {rect} is not at the top"); // a larger interface's top reaches lower
         foreach (var (name, other) in widgets)
             if (name != "BossBar") Assert.False(Overlap(rect, other, 1f), $"the bar {rect} overlaps {name} {other}");
         bool named = false;

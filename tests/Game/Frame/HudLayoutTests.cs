@@ -112,4 +112,37 @@ public class HudLayoutTests
             for (int b = a + 1; b < parts.Count; b++)
                 Assert.False(Overlap(parts[a].rect, parts[b].rect, 1f), $"{parts[a].name} {parts[a].rect} overlaps {parts[b].name} {parts[b].rect}");
     }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_button_shown_is_inside_the_window_and_a_tap_on_its_middle_hits_it(int level, float width, float height, int scale)
+    {
+        using var f = new LevelFrame(level, width, height, interfaceScale: scale);
+        var manager = f.world.FindFirst<MergeSiege.Game.Settings.SettingsManager>()!;
+        var canvases = new List<Canvas>();
+        f.world.FindAll(canvases);
+        foreach (var c in canvases) if (c.gameObject.name == "FoeNarration") c.gameObject.SetActive(false); // a new enemy's card takes every tap till read
+        var problems = new List<string>();
+        foreach (var (what, under) in new[] { ("the interface", f.hud.transform), ("the settings", manager.popup) })
+        {
+            if (under == manager.popup) { manager.SetPopup(); f.host.RunFor(0.6f); }
+            var frame = f.Frame();
+            var buttons = new List<Button>();
+            under.gameObject.GetComponentsInChildren(buttons);
+            int shown = 0;
+            foreach (var button in buttons)
+            {
+                var rect = Union(Of(frame, button.gameObject));
+                if (rect.width <= 0 || (under != manager.popup && IsUnder(button.transform, manager.popup))) continue;
+                shown++;
+                if (!Inside(rect, frame.screenSize)) problems.Add($"{what}: {button.gameObject.name} {rect} leaves the window");
+                var hits = new List<UIHit>();
+                UIHitTest.RaycastAll(f.world, rect.center, hits);
+                if (hits.Count == 0 || !IsUnder(hits[0].gameObject.transform, button.transform))
+                    problems.Add($"{what}: a tap on {button.gameObject.name} at {rect.center} hits {(hits.Count == 0 ? "nothing" : hits[0].gameObject.name)}");
+            }
+            Assert.True(shown >= 2, $"{what}: {shown} buttons shown");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }

@@ -29,6 +29,16 @@ internal sealed class LevelFrame : IDisposable
     }
 
     public World world => host.World;
+    /// <summary>The level's interface canvas.</summary>
+    public Canvas hud
+    {
+        get
+        {
+            var all = new List<Canvas>();
+            world.FindAll(all);
+            return all.Single(c => c.gameObject.name == "Interface");
+        }
+    }
     public RenderQueue Frame() => host.Frame();
 
     public Vec2 Screen(Vec3 at)

@@ -6,6 +6,7 @@ using MergeSiege.Game.Content.Levels;
 using MergeSiege.Game.Narration;
 using MergeSiege.Game.PowerUps;
 using MergeSiege.Game.Services;
+using MergeSiege.Game.Settings;
 using MergeSiege.Tests.Game.Narration;
 
 namespace MergeSiege.Tests.Game.Frame;
@@ -24,8 +25,14 @@ public class NarrationBubbleFrameTests
         { "castle unlock", 4, LevelScenes.TownBuildIndex, true },
     };
 
-    /// <summary>The window shapes a tutorial card must keep its place at: tall, taller, squat, wide.</summary>
-    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 400, 866 }, { 600, 800 }, { 1280, 720 } };
+    /// <summary>The window shapes a tutorial card must keep its place at (tall, taller, squat, wide), at every interface size.</summary>
+    public static TheoryData<int, int, int> Windows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (540, 960), (400, 866), (600, 800), (1280, 720) })
+            foreach (int s in InterfaceScale.Choices) data.Add(w, h, s);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -63,9 +70,9 @@ public class NarrationBubbleFrameTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_first_levels_drop_steps_leave_the_whole_fall_and_the_battle_button_in_view(int width, int height)
+    public void The_first_levels_drop_steps_leave_the_whole_fall_and_the_battle_button_in_view(int width, int height, int scale)
     {
-        using var f = new LevelFrame(level: 0, width: width, height: height);
+        using var f = new LevelFrame(level: 0, width: width, height: height, interfaceScale: scale);
         FirstLevelPlay.TapThroughStory(f.host);
         var manager = f.world.FindFirst<NarrationManager>()!;
         var fall = f.FallBand();
@@ -124,9 +131,9 @@ public class NarrationBubbleFrameTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_power_up_cards_leave_the_fall_and_what_they_point_at_in_view_and_the_hand_leaves_the_counts_readable(int width, int height)
+    public void The_power_up_cards_leave_the_fall_and_what_they_point_at_in_view_and_the_hand_leaves_the_counts_readable(int width, int height, int scale)
     {
-        using var f = new LevelFrame(level: PowerUpNarrationBuilder.Level, width: width, height: height);
+        using var f = new LevelFrame(level: PowerUpNarrationBuilder.Level, width: width, height: height, interfaceScale: scale);
         var host = f.host;
         var hand = f.world.FindFirst<PowerUpTutorialHand>()!;
         PowerUpTutorialTests.ThrowUntilTheNarration(host);

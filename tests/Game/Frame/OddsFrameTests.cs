@@ -14,11 +14,10 @@ public class OddsFrameTests
     static readonly float Mark = GameContent.Shared.arena.oddsMark;
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(443, 960)]
-    public void The_notch_stands_where_the_allies_fill_reaches_at_the_mark_and_over_the_bar(float width, float height)
+    [MemberData(nameof(LayoutCases.WindowsAndScales), MemberType = typeof(LayoutCases))]
+    public void The_notch_stands_where_the_allies_fill_reaches_at_the_mark_and_over_the_bar(float width, float height, int scale)
     {
-        using var f = new LevelFrame(2, width, height);
+        using var f = new LevelFrame(2, width, height, interfaceScale: scale);
         var bar = f.world.FindFirst<PowerBalanceBar>()!;
         f.world.Tweens.Kill(bar); // the bar's own tween would move the fill off the share set here
         bar.allySlider.value = Mark;

@@ -14,9 +14,10 @@ namespace MergeSiege.Tests.Game.Frame;
 /// <summary>The first level's win, as drawn: the panel, its coins, the counter and the last words.</summary>
 public class WinPanelFrameTests
 {
-    static HeadlessHost WonFirstLevel(float width, float height)
+    static HeadlessHost WonFirstLevel(float width, float height, int scale)
     {
         var host = new HeadlessHost(seed: 5, options: new WorldOptions { ScreenSize = new Vec2(width, height) });
+        host.World.Settings.SetInt(SaveKeys.InterfaceScale, scale);
         LevelScenes.Register(host.World);
         host.LoadScene(LevelCatalog.BuildIndexOf(0));
         FirstLevelPlay.TapThroughStory(host);
@@ -32,12 +33,10 @@ public class WinPanelFrameTests
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(600, 800)]
-    [InlineData(443, 960)]
-    public void The_victory_words_leave_the_title_and_the_reward_clear(float width, float height)
+    [MemberData(nameof(LayoutCases.WindowsAndScales), MemberType = typeof(LayoutCases))]
+    public void The_victory_words_leave_the_title_and_the_reward_clear(float width, float height, int scale)
     {
-        using var host = WonFirstLevel(width, height);
+        using var host = WonFirstLevel(width, height, scale);
         host.RunFor(1.5f); // the words are typing, the reward counting up
         var frame = host.Frame();
         var bubble = Union(Of(frame, Named(host.World, "Step 5")));
@@ -51,12 +50,10 @@ public class WinPanelFrameTests
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(443, 960)]
-    [InlineData(600, 800)]
-    public void Coins_fly_over_the_dim_into_a_bright_counter(float width, float height)
+    [MemberData(nameof(LayoutCases.WindowsAndScales), MemberType = typeof(LayoutCases))]
+    public void Coins_fly_over_the_dim_into_a_bright_counter(float width, float height, int scale)
     {
-        using var host = WonFirstLevel(width, height);
+        using var host = WonFirstLevel(width, height, scale);
         host.RunFor(0.8f); // every coin has popped up
         var w = host.World;
         var frame = host.Frame();
@@ -75,12 +72,14 @@ public class WinPanelFrameTests
     }
 
     [Theory]
-    [InlineData(5, 540, 960)]  // three power-ups paid
-    [InlineData(6, 443, 960)]  // one
-    [InlineData(2, 600, 800)]  // none: the flag sits under the cash row
-    public void The_new_upgrades_flag_covers_nothing_but_the_town_button_it_flags(int level, float width, float height)
+    [InlineData(5, 540, 960, 100)]  // three power-ups paid
+    [InlineData(5, 540, 960, 150)]
+    [InlineData(6, 443, 960, 125)]  // one
+    [InlineData(2, 600, 800, 100)]  // none: the flag sits under the cash row
+    [InlineData(2, 600, 800, 150)]
+    public void The_new_upgrades_flag_covers_nothing_but_the_town_button_it_flags(int level, float width, float height, int scale)
     {
-        using var f = new LevelFrame(level, width, height);
+        using var f = new LevelFrame(level, width, height, interfaceScale: scale);
         f.world.Settings.SetFloat(SaveKeys.BaseCash, 5000);
         f.world.Settings.SetFloat(SaveKeys.MinPriceValue, 100);
         LevelManager.OnLevelWin?.Invoke();

@@ -21,11 +21,12 @@ sealed class TownFixture : IDisposable
     public World world => host.World;
 
     public TownFixture(Action<ISettingsStore>? prepare = null, int level = 2, bool visited = true, float width = 540, float height = 960,
-        IReadOnlyList<BuildingData>? buildings = null)
+        IReadOnlyList<BuildingData>? buildings = null, int interfaceScale = 100)
     {
         host = new HeadlessHost(options: new WorldOptions { Audio = audio, ScreenSize = new Vec2(width, height) });
         var store = world.Settings;
         store.SetInt(SaveKeys.Level, level);
+        if (interfaceScale != 100) store.SetInt(SaveKeys.InterfaceScale, interfaceScale);
         if (visited)
         {
             store.SetInt(SaveKeys.FirstEntry, 1);

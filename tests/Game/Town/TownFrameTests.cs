@@ -11,16 +11,25 @@ namespace MergeSiege.Tests.Game.Town;
 /// <summary>What the town draws where, at the window shapes players use.</summary>
 public class TownFrameTests
 {
-    [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void The_open_settings_popup_lies_wholly_over_the_map(float width, float height)
+    /// <summary>The layout's windows and a wide one, at every interface size.</summary>
+    public static TheoryData<float, float, int> Windows()
     {
-        using var town = new TownFixture(width: width, height: height);
+        var data = Frame.LayoutCases.WindowsAndScales();
+        foreach (int s in InterfaceScale.Choices) data.Add(1280, 720, s);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_open_settings_popup_lies_wholly_over_the_map_and_in_the_window(float width, float height, int scale)
+    {
+        using var town = new TownFixture(width: width, height: height, interfaceScale: scale);
         var manager = town.world.FindFirst<SettingsManager>()!;
         manager.SetPopup();
         town.host.RunFor(0.6f);
-        var items = town.host.Frame().drawItems.ToArray();
+        var frame = town.host.Frame();
+        Assert.True(Inside(Union(Of(frame, manager.popup.gameObject)), frame.screenSize), "the popup leaves the window");
+        var items = frame.drawItems.ToArray();
         var map = town.map.gameObject.transform;
         var popup = manager.popup;
         Assert.Contains(items, it => IsUnder(it.source.transform, popup.Find("DAMAGE NUMBERS Switch")!));
@@ -95,5 +104,34 @@ public class TownFrameTests
                     $"{panel.name}: the title {title} spills out of its line {box}");
                 panel.SetActive(false);
             }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_building_panel_lies_in_the_window_and_a_tap_on_the_middle_of_each_button_hits_it(float width, float height, int scale)
+    {
+        using var town = new TownFixture(s => s.SetInt(SaveKeys.BuildingLevel("Soldier"), 1), width: width, height: height, interfaceScale: scale);
+        var problems = new List<string>();
+        foreach (var b in town.camera.units)
+            foreach (var panel in new[] { b.unlockPanel, b.upgradePanel })
+            {
+                panel.SetActive(true);
+                town.host.Step();
+                var frame = town.host.Frame();
+                if (!Inside(Union(Of(frame, panel)), frame.screenSize)) problems.Add($"{panel.name} {Union(Of(frame, panel))} leaves the window");
+                var buttons = new List<Button>();
+                panel.GetComponentsInChildren(buttons);
+                foreach (var button in buttons)
+                {
+                    var rect = Union(Of(frame, button.gameObject));
+                    if (rect.width <= 0) continue;
+                    var hits = new List<UIHit>();
+                    UIHitTest.RaycastAll(town.world, rect.center, hits);
+                    if (hits.Count == 0 || !IsUnder(hits[0].gameObject.transform, button.transform))
+                        problems.Add($"{panel.name}: a tap on {button.gameObject.name} at {rect.center} hits {(hits.Count == 0 ? "nothing" : hits[0].gameObject.name)}");
+                }
+                panel.SetActive(false);
+            }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
