@@ -101,12 +101,15 @@ internal static class DesktopServices
     }
 
     /// <summary>Paints the art and synthesises the sound (unless silent) on worker threads while
-    /// the window opens. Whatever is not ready when the game first needs it is waited for there; a
-    /// failure shows up there too, where it is reported as before.</summary>
+    /// the window opens, and opens the sound device on this one. Whatever is not ready when the
+    /// game first needs it is waited for there; a failure shows up there too, where it is reported
+    /// as before.</summary>
     public static void PrepareInBackground(DesktopOptions options, StartupWork startup)
     {
         startup.Add(Task.Run(() => ArtLibrary.Shared.atlas.PaintAhead()));
-        if (!options.NoSound) startup.Add(Task.Run(() => SoundLibrary.Synthesise(SoundLibrary.Clips)));
+        if (options.NoSound) return;
+        startup.Add(Task.Run(() => SoundLibrary.Synthesise(SoundLibrary.Clips)));
+        RaylibAudioBackend.OpenAhead();
     }
 
     /// <summary>The sound device, or a silent backend: asked for by --no-sound, or (with one warning) when there is no device.</summary>

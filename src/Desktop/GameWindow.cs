@@ -17,26 +17,29 @@ internal static class GameWindow
     /// the first levels under Xvfb.</summary>
     public static bool multisampled { get; private set; }
 
-    /// <summary>Opens at once once the probe passes.</summary>
+    /// <summary>Opens at once once the probe passes, on a connection of its own.</summary>
     public static bool TryOpen(int width, int height, string title, bool forceMultisample, out string error) =>
-        TryOpen(width, height, title, forceMultisample, () => true, out error);
+        TryOpen(width, height, title, forceMultisample, () => true, X11Display.Connect(), out error);
 
     /// <summary>True with the window open; false with what failed (and nothing else may be called).
     /// <paramref name="forceMultisample"/> multisamples even on a software renderer.
     /// <paramref name="ready"/> is asked once the display has passed its probe; when it says no, the
-    /// window is not opened and <paramref name="error"/> is empty (it reports for itself).</summary>
-    public static bool TryOpen(int width, int height, string title, bool forceMultisample, Func<bool> ready, out string error)
+    /// window is not opened and <paramref name="error"/> is empty (it reports for itself).
+    /// <paramref name="display"/> is probed and closed once the window has its own connection.</summary>
+    public static bool TryOpen(int width, int height, string title, bool forceMultisample, Func<bool> ready, X11Display.Connection? display,
+        out string error)
     {
         error = "";
-        if (GlxProbe.Problem(out var hold, out bool? accelerated) is string problem)
+        bool multisample;
+        using (display)
         {
-            error = $"the game window could not be opened: {problem}";
-            return false;
-        }
-        bool multisample = forceMultisample || accelerated != false;
-        using (hold)
-        {
+            if (GlxProbe.Problem(display, out bool? accelerated) is string problem)
+            {
+                error = $"the game window could not be opened: {problem}";
+                return false;
+            }
             if (!ready()) return false;
+            multisample = forceMultisample || accelerated != false;
             SetTraceLogLevel(Audio.RaylibAudioBackend.RaylibLogLevel);
             SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisample ? ConfigFlags.Msaa4xHint : 0));
             InitWindow(width, height, title);

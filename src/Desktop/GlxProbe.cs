@@ -6,17 +6,14 @@ namespace MergeSiege.Desktop;
 /// Asks the X server for what the window library will need, before it is asked: the window
 /// library crashes natively when the server has no GLX or gives no OpenGL context, or when its
 /// own connection is refused, instead of reporting it. The probe makes a throwaway context on a
-/// double-buffered visual and frees it. An X server resets when its last client leaves and drops
-/// the connections that arrive meanwhile (one start in thirty on a bare Xvfb), so the probe tries
-/// a few times, and its connection stays open until the window library has its own.
+/// double-buffered visual and frees it, on the connection the caller keeps open until the window
+/// library has its own (<see cref="X11Display"/>).
 /// </summary>
 internal static partial class GlxProbe
 {
     const string X11 = "libX11.so.6", GL = "libGL.so.1";
     const int Rgba = 4, DoubleBuffer = 5, DepthSize = 12, End = 0;
 
-    [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
-    [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] private static partial int XDefaultScreen(IntPtr display);
     [LibraryImport(X11)] private static partial int XFree(IntPtr data);
     [LibraryImport(GL)] private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
@@ -28,47 +25,23 @@ internal static partial class GlxProbe
     const int RendererAccelerated = 0x8186; // GLX_RENDERER_ACCELERATED_MESA
 
     /// <summary>What is missing to open an OpenGL window on the display; null when nothing is (or off
-    /// Linux). <paramref name="hold"/> keeps the probe's connection: dispose it once the window is open.
-    /// <paramref name="accelerated"/> says whether the renderer is hardware: false for a software
+    /// Linux). <paramref name="accelerated"/> says whether the renderer is hardware: false for a software
     /// rasteriser (Mesa's llvmpipe, as under Xvfb), null when the driver does not say.</summary>
-    public static string? Problem(out IDisposable? hold, out bool? accelerated)
+    public static string? Problem(X11Display.Connection? connection, out bool? accelerated)
     {
-        hold = null;
         accelerated = null;
         if (!OperatingSystem.IsLinux()) return null;
+        if (connection == null) return "the X display cannot be opened";
         try
         {
-            var display = Connect();
-            if (display == IntPtr.Zero) return "the X display cannot be opened";
-            var problem = Probe(display);
-            if (problem != null)
-            {
-                XCloseDisplay(display);
-                return problem;
-            }
-            accelerated = Accelerated(display);
-            hold = new Connection(display);
+            if (Probe(connection.display) is string problem) return problem;
+            accelerated = Accelerated(connection.display);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return $"the OpenGL library is missing ({e.Message})";
         }
-    }
-
-    static IntPtr Connect()
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display != IntPtr.Zero || attempt == 4) return display;
-            Thread.Sleep(20); // a reset takes a few milliseconds
-        }
-    }
-
-    sealed class Connection(IntPtr display) : IDisposable
-    {
-        public void Dispose() => XCloseDisplay(display);
     }
 
     static unsafe bool? Accelerated(IntPtr display)

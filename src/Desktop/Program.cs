@@ -25,7 +25,7 @@ public static class Program
         if (!windowed || options.NoSound) SoundLibrary.UseSilentClips();
         // the content is read on a worker thread while the display is probed, then the window's art
         // and sound are made on workers while it opens (after the content: side by side they slowed
-        // each other down)
+        // each other down), and the sound device is opened, before the window library starts
         var startup = new StartupWork();
         var content = Task.Run(() =>
         {
@@ -53,13 +53,15 @@ public static class Program
         using var held = folderLock;
         if (replay == null && folderLock == null) Console.Error.WriteLine("MergeSiege: warning: " + lockError);
         if (options.Headless) return HeadlessRun.Run(options, replay);
-        if (!X11Display.Available())
+        // kept open for the window, which would otherwise wait for the server to reset
+        var display = X11Display.Connect();
+        if (display == null)
         {
             if (!ContentLoaded(content)) return ExitCodes.Failed;
             Console.Error.WriteLine("MergeSiege: no display to open a window on (DISPLAY is unset or unreachable); use --headless to run without one");
             return ExitCodes.NoDisplay;
         }
-        return WindowHost.Run(options, replay, () => ContentLoaded(content), startup);
+        return WindowHost.Run(options, replay, () => ContentLoaded(content), startup, display);
     }
 
     /// <summary>Null once the shared content is loaded; else every fault, naming the file, entry and field.</summary>

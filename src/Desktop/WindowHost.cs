@@ -23,11 +23,13 @@ internal static class WindowHost
     /// <param name="contentLoaded">waits for the game's content once the display has passed its
     /// probe, before the window opens; false (with the faults printed) stops the run</param>
     /// <param name="startup">the start-up's workers, settled once they are done</param>
-    public static int Run(DesktopOptions options, Game.Replays.Replay? replay, Func<bool> contentLoaded, StartupWork startup)
+    /// <param name="display">the connection that found the display, closed once the window is open</param>
+    public static int Run(DesktopOptions options, Game.Replays.Replay? replay, Func<bool> contentLoaded, StartupWork startup,
+        X11Display.Connection display)
     {
         var log = new Log();
         log.AddSink(new StderrLogSink());
-        if (!GameWindow.TryOpen(Width, Height, Title, options.Msaa, contentLoaded, out string failed))
+        if (!GameWindow.TryOpen(Width, Height, Title, options.Msaa, contentLoaded, display, out string failed))
         {
             if (failed.Length == 0) return ExitCodes.Failed;
             Console.Error.WriteLine("MergeSiege: " + failed);

@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace MergeSiege.Desktop;
 
-/// <summary>Opening the window with no display crashes natively, so ask X11 first.</summary>
+/// <summary>Opening the window with no display crashes natively, so ask X11 first. An X server
+/// resets when its last client leaves and holds back (or drops) the connections that arrive
+/// meanwhile, so the window keeps the connection its check opened until it has its own: a bare
+/// Xvfb took about 18 ms to reset between a check that let go and the next connection.</summary>
 internal static class X11Display
 {
     [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(IntPtr name);
@@ -11,15 +14,37 @@ internal static class X11Display
     public static bool Available()
     {
         if (!OperatingSystem.IsLinux()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        using var display = Connect();
+        return display != null;
+    }
+
+    /// <summary>A connection to the display, tried a few times across a reset; null when there is
+    /// none (no DISPLAY, no server, or no X library). Off Linux, a connection that holds nothing.</summary>
+    public static Connection? Connect()
+    {
+        if (!OperatingSystem.IsLinux()) return new Connection(IntPtr.Zero);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
-            return true;
+            for (int attempt = 0; ; attempt++)
+            {
+                var display = XOpenDisplay(IntPtr.Zero);
+                if (display != IntPtr.Zero) return new Connection(display);
+                if (attempt == 4) return null;
+                Thread.Sleep(20); // a reset takes a few milliseconds
+            }
         }
-        catch (DllNotFoundException) { return false; }
-        catch (EntryPointNotFoundException) { return false; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
+
+    public sealed class Connection(IntPtr display) : IDisposable
+    {
+        public IntPtr display { get; private set; } = display;
+
+        public void Dispose()
+        {
+            if (display != IntPtr.Zero) XCloseDisplay(display);
+            display = IntPtr.Zero;
+        }
     }
 }

@@ -40,16 +40,35 @@ public sealed class RaylibAudioBackend : IAudioBackend
     readonly List<Voice> voiceList = new();
     bool disposed;
 
+    static bool openedAhead;
+
     RaylibAudioBackend() { }
 
-    /// <summary>Opens the sound device; without one, logs one warning and returns a silent backend.</summary>
-    public static IAudioBackend TryCreate(Log log)
+    /// <summary>Opens the sound device ahead of <see cref="TryCreate"/>, on a worker while the
+    /// window opens (about 10 ms off the first frame's path); finished before the window library
+    /// starts, as both set the native library's log level. A device that fails here is not asked
+    /// for again.</summary>
+    public static void OpenAhead()
     {
-        // without a card the sound library and ALSA would each print their own failure; the warning below says it once
+        OpenDevice();
+        openedAhead = true;
+    }
+
+    static void OpenDevice()
+    {
+        // without a card the sound library and ALSA would each print their own failure; TryCreate's warning says it once
         AlsaErrorSilencer.Install();
         SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
         SetTraceLogLevel(RaylibLogLevel);
+    }
+
+    /// <summary>Opens the sound device (unless that was done ahead); without one, logs one warning
+    /// and returns a silent backend.</summary>
+    public static IAudioBackend TryCreate(Log log)
+    {
+        if (!openedAhead) OpenDevice();
+        openedAhead = false;
         if (IsAudioDeviceReady()) return new RaylibAudioBackend();
         log.Warning(NoDeviceWarning);
         return new NullAudioBackend();
