@@ -52,8 +52,9 @@ internal sealed class ArtBuilder
             cx += w + Padding;
             shelf = Math.Max(shelf, h);
         }
-        int height = 64;
-        while (height < cy + shelf + Padding) height *= 2;
+        // as tall as the shelves and no taller: rounded up to a power of two it was 4096 rows for
+        // 2860 used, 10 MB of clear texels held twice at start-up (here and in the GPU's copy)
+        int height = cy + shelf + Padding;
 
         var painted = atlas = new SpriteAtlas(AtlasWidth, height, () => Paint(place, height));
         var sprites = new Dictionary<string, Sprite>(pending.Count, StringComparer.Ordinal);
