@@ -3,8 +3,7 @@ using MergeSiege.Engine.Audio;
 
 namespace MergeSiege.Desktop.Audio;
 
-/// <summary>Writes a clip as a 16-bit PCM RIFF/WAVE file in memory, the samples clipped, straight
-/// from the floats (a music track's intermediate copy was megabytes of start-up garbage).</summary>
+/// <summary>Writes a clip's 16-bit samples as a PCM RIFF/WAVE file in memory.</summary>
 internal static class WavEncoder
 {
     const int HeaderSize = 44;
@@ -12,7 +11,7 @@ internal static class WavEncoder
     /// <summary>With <paramref name="pinned"/> the bytes never move, for decoders that keep reading them.</summary>
     public static byte[] Encode(AudioClip clip, bool pinned)
     {
-        var samples = clip.data;
+        var samples = clip.pcm;
         int dataBytes = samples.Length * 2;
         var b = GC.AllocateUninitializedArray<byte>(HeaderSize + dataBytes, pinned);
         var s = b.AsSpan();
@@ -29,7 +28,7 @@ internal static class WavEncoder
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderSize + 2 * i)..], (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
+            BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderSize + 2 * i)..], samples[i]);
         return b;
     }
 }

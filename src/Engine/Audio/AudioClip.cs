@@ -2,32 +2,44 @@ using MergeSiege.Engine.Core;
 
 namespace MergeSiege.Engine.Audio;
 
-/// <summary>Sampled sound: interleaved float PCM in −1..1 at a sample rate. Immutable once made.
+/// <summary>Sampled sound: interleaved 16-bit PCM at a sample rate, made from float samples in
+/// −1..1 (clipped, as the sound device is given them). Immutable once made. Held as 16 bits, half
+/// the room of the floats: two minutes of synthesised audio wait in memory for their first play.
 /// A clip may be made from a synthesiser instead of samples: then nothing is computed until the
-/// samples or the length are first asked for (once, on whichever thread asks first), so a run
-/// that never plays it never pays for it; and once a sound device holds its own copy, the
-/// samples may be let go (<see cref="ReleaseSamples"/>) and are made again if ever asked for.</summary>
+/// samples (or, when not given ahead, the length) are first asked for (once, on whichever thread
+/// asks first), so a run that never plays it never pays for it; and once a sound device holds its
+/// own copy, the samples may be let go (<see cref="ReleaseSamples"/>) and are made again if ever
+/// asked for.</summary>
 public sealed class AudioClip
 {
-    readonly OnDemand<float[]> made;
+    readonly OnDemand<short[]> made;
     volatile int sampleCount = -1;
 
     public AudioClip(string name, float[] data, int sampleRate, int channels = 1)
     {
         (this.name, frequency, this.channels) = Valid(name, sampleRate, channels);
-        made = new(Checked(data));
+        made = new(Pcm(Checked(data)));
         sampleCount = data.Length;
     }
 
-    public AudioClip(string name, Func<float[]> synthesise, int sampleRate, int channels = 1)
+    /// <param name="frames">the sample frames the synthesiser makes, when known ahead: the length is
+    /// then known without synthesising (the samples are held to it)</param>
+    public AudioClip(string name, Func<float[]> synthesise, int sampleRate, int channels = 1, int frames = -1)
+        : this(name, () => Pcm(synthesise()), sampleRate, channels, frames) { }
+
+    AudioClip(string name, Func<short[]> make, int sampleRate, int channels, int frames)
     {
         (this.name, frequency, this.channels) = Valid(name, sampleRate, channels);
+        int expected = frames < 0 ? -1 : frames * channels;
         made = new(() =>
         {
-            var data = Checked(synthesise());
+            var data = Checked(make());
+            if (expected >= 0 && data.Length != expected)
+                throw new InvalidOperationException($"clip '{name}': {data.Length} samples made, {expected} expected");
             sampleCount = data.Length;
             return data;
         });
+        sampleCount = expected;
     }
 
     /// <summary>Silence <paramref name="frames"/> sample frames long, its length known without
@@ -35,7 +47,7 @@ public sealed class AudioClip
     public static AudioClip Silent(string name, int frames, int sampleRate, int channels = 1)
     {
         if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), $"clip '{name}': {frames} sample frames");
-        return new AudioClip(name, () => new float[frames * channels], sampleRate, channels) { sampleCount = frames * channels };
+        return new AudioClip(name, () => new short[frames * channels], sampleRate, channels, frames);
     }
 
     static (string, int, int) Valid(string name, int sampleRate, int channels)
@@ -45,12 +57,22 @@ public sealed class AudioClip
         return (name, sampleRate, channels);
     }
 
-    float[] Checked(float[] data) => data.Length % channels == 0 ? data
+    T[] Checked<T>(T[] data) => data.Length % channels == 0 ? data
         : throw new ArgumentException($"clip '{name}': {data.Length} samples do not split into {channels} channels");
 
+    /// <summary>A float sample as the device plays it: clipped to −1..1, scaled to 16 bits, truncated.</summary>
+    public static short Pcm(float sample) => (short)(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
+
+    static short[] Pcm(float[] samples)
+    {
+        var pcm = GC.AllocateUninitializedArray<short>(samples.Length);
+        for (int i = 0; i < samples.Length; i++) pcm[i] = Pcm(samples[i]);
+        return pcm;
+    }
+
     public string name { get; }
-    /// <summary>Interleaved samples, channel after channel per frame.</summary>
-    public float[] data => made.value;
+    /// <summary>Interleaved 16-bit samples, channel after channel per frame.</summary>
+    public short[] pcm => made.value;
 
     /// <summary>The samples exist now (given, or synthesised and not let go).</summary>
     public bool isMade => made.isMade;
@@ -73,7 +95,7 @@ public sealed class AudioClip
         get
         {
             int n = sampleCount;
-            return (n >= 0 ? n : data.Length) / channels;
+            return (n >= 0 ? n : pcm.Length) / channels;
         }
     }
     /// <summary>Seconds at pitch 1.</summary>

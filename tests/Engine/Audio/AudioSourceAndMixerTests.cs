@@ -83,11 +83,11 @@ public class AudioSourceAndMixerTests
         source.loop = false;                                // now its end matters: 2 s long
         Assert.True(source.isPlaying);
         Assert.Equal((1, 2f), (made, clip.length));
-        _ = clip.data;
+        _ = clip.pcm;
         Assert.Equal(1, made);
         clip.ReleaseSamples();                              // a device holds its copy: the length stays
         Assert.Equal((false, 2f, 1), (clip.isMade, clip.length, made));
-        Assert.Equal(2000, clip.data.Length);               // asked again, made again
+        Assert.Equal(2000, clip.pcm.Length);                // asked again, made again
         Assert.Equal(2, made);
         clip.ReleaseSamples();
         clip.MakeAhead();                                   // a late worker does not make it again
@@ -95,11 +95,16 @@ public class AudioSourceAndMixerTests
 
         var silent = AudioClip.Silent("rest", 1500, 1000);
         Assert.Equal((1.5f, false), (silent.length, silent.isMade));
-        Assert.All(silent.data, x => Assert.Equal(0f, x));
-        Assert.Equal(1500, silent.data.Length);
+        Assert.All(silent.pcm, x => Assert.Equal(0, x));
+        Assert.Equal(1500, silent.pcm.Length);
 
         var odd = new AudioClip("odd", () => new float[3], 1000, channels: 2);
         Assert.Contains("'odd'", Assert.Throws<ArgumentException>(() => odd.length).Message);
+
+        // a length given ahead is answered without synthesising, and holds the synthesiser to it
+        var known = new AudioClip("known", () => { made++; return new float[1000]; }, 1000, frames: 1200);
+        Assert.Equal((1.2f, 2), (known.length, made));
+        Assert.Contains("'known'", Assert.Throws<InvalidOperationException>(() => known.pcm).Message);
     }
 
     [Fact]

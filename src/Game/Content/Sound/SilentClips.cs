@@ -38,6 +38,10 @@ internal static class SilentClips
         ["heal"] = 26460,
     };
 
+    /// <summary>The synthesised clip's length in sample frames: the real clips know it ahead too,
+    /// so asking it never waits for a synthesiser (a clip made to another length throws).</summary>
+    public static int Frames(string name) => frames[name];
+
     public static IReadOnlyDictionary<string, AudioClip> Build()
     {
         var byName = new Dictionary<string, AudioClip>(frames.Count);

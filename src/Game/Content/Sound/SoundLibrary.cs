@@ -31,8 +31,8 @@ public static class SoundLibrary
 
     public static bool IsMusic(string name) => Array.IndexOf(MusicNames, name) >= 0;
 
-    /// <summary>A fresh set of clips, each synthesised when it is first played (or its length is
-    /// first asked for): a headless run makes only the effects it plays, never the music.</summary>
+    /// <summary>A fresh set of clips, each synthesised when it is first played (its length is known
+    /// ahead): a headless run makes only the effects it plays, never the music.</summary>
     public static IReadOnlyDictionary<string, AudioClip> Build()
     {
         var byName = new Dictionary<string, AudioClip>(MusicNames.Length + SoundEffects.All.Length)
@@ -46,7 +46,7 @@ public static class SoundLibrary
         return byName;
     }
 
-    static AudioClip Clip(string name, Func<float[]> make) => new(name, make, Synth.SampleRate);
+    static AudioClip Clip(string name, Func<float[]> make) => new(name, make, Synth.SampleRate, frames: SilentClips.Frames(name));
 
     /// <summary>Synthesises every clip not made yet, in parallel, the long music tracks first.</summary>
     public static void Synthesise(IReadOnlyDictionary<string, AudioClip> clips)
