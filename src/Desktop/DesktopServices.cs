@@ -100,15 +100,17 @@ internal static class DesktopServices
         world.Log.Warning($"level {level + 1} is past the saved progress (level {saved + 1}); the saved progress is raised to it");
     }
 
-    /// <summary>Paints the art and synthesises the sound (unless silent) on worker threads while
-    /// the window opens, and opens the sound device on this one. Whatever is not ready when the
-    /// game first needs it is waited for there; a failure shows up there too, where it is reported
-    /// as before.</summary>
+    /// <summary>Finds and makes the font and paints the art on worker threads while the window
+    /// opens, opens the sound device on this one, and synthesises the sound (unless silent) once
+    /// the first frame is up. Whatever is not ready when the game first needs it is waited for
+    /// there; a failure shows up there too, where it is reported as before.</summary>
     public static void PrepareInBackground(DesktopOptions options, StartupWork startup)
     {
+        Desktop.Ui.RaylibUiRenderer.PrepareFontAhead();
         startup.Add(Task.Run(() => ArtLibrary.Shared.atlas.PaintAhead()));
         if (options.NoSound) return;
-        startup.Add(Task.Run(() => SoundLibrary.Synthesise(SoundLibrary.Clips)));
+        // a clip played before it is made starts once it is (the backend waits for it, not the frame)
+        startup.AfterFirstFrame(() => SoundLibrary.Synthesise(SoundLibrary.Clips));
         RaylibAudioBackend.OpenAhead();
     }
 

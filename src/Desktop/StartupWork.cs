@@ -1,19 +1,22 @@
 namespace MergeSiege.Desktop;
 
 /// <summary>
-/// The workers the window starts with (art painted ahead, sound made or let go), and one full
-/// collection once they are all done and the first frame has uploaded the art. Start-up leaves
-/// tens of megabytes of spent buffers behind, and the frames allocate nothing, so without it no
-/// collection would ever run to hand that room back. The collection compacts the few live
-/// megabytes and returns the rest to the system: about a dozen milliseconds once, inside one
-/// frame at 60 Hz while the first scene opens.
+/// The workers the window starts with (art painted ahead, sound made or let go), the work that
+/// waits for them and the first frame (the sound: nothing on the first frame needs it, and beside
+/// the window's opening it only slowed that down), and a full collection after each round: start-up
+/// leaves tens of megabytes of spent buffers behind (the atlas's pixels once the GPU has them, the
+/// synthesiser's float buffers), and the frames allocate nothing, so without it no collection
+/// would ever run to hand that room back. The collection compacts the few live megabytes and
+/// returns the rest to the system: about a dozen milliseconds, inside one frame at 60 Hz while the
+/// first scene opens; the first one also lets the later work reuse the atlas's room.
 /// </summary>
 internal sealed class StartupWork
 {
     readonly List<Task> running = new();
+    readonly List<Action> later = new();
     bool settled;
 
-    /// <summary>True once the collection has run.</summary>
+    /// <summary>True once the last collection has run.</summary>
     public bool isSettled => settled;
 
     public void Add(Task work)
@@ -21,14 +24,31 @@ internal sealed class StartupWork
         lock (running) running.Add(work);
     }
 
-    /// <summary>After each frame; collects on the first frame after every worker has finished.</summary>
+    /// <summary>Work started on a worker after a frame, once every worker added so far is done.</summary>
+    public void AfterFirstFrame(Action work)
+    {
+        lock (running) later.Add(work);
+    }
+
+    /// <summary>After each frame; collects on the first frame after every worker has finished, then
+    /// starts the later work, and collects again once that is done.</summary>
     public void AfterFrame()
     {
         if (settled) return;
         lock (running)
+        {
             foreach (var work in running)
                 if (!work.IsCompleted) return;
-        settled = true;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Collect();
+            if (later.Count == 0)
+            {
+                settled = true;
+                return;
+            }
+            foreach (var work in later) running.Add(Task.Run(work));
+            later.Clear();
+        }
     }
+
+    static void Collect() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }

@@ -9,7 +9,9 @@ namespace MergeSiege.Desktop.Audio;
 /// Plays sources on the sound card. Short clips become Sounds (a second source of the same clip
 /// gets an alias, so both can sound at once); clips longer than <see cref="StreamAbove"/> seconds
 /// are streamed as Music from WAV bytes that stay pinned while the stream lives. Looping Sounds are
-/// restarted from <see cref="Update"/>, which also feeds the streams: call it every frame.
+/// restarted from <see cref="Update"/>, which also feeds the streams: call it every frame. A clip
+/// played before it is synthesised is made on a worker and starts from Update once it is, so no
+/// frame waits for a synthesiser (the window makes its clips after its first frame).
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
@@ -38,11 +40,17 @@ public sealed class RaylibAudioBackend : IAudioBackend
     readonly Dictionary<AudioClip, ClipData> clips = new();
     readonly Dictionary<AudioSource, Voice> voices = new();
     readonly List<Voice> voiceList = new();
+    readonly WaitingSources waiting;
+    readonly Action<AudioSource> play;
     bool disposed;
 
     static bool openedAhead;
 
-    RaylibAudioBackend() { }
+    RaylibAudioBackend(Log log)
+    {
+        waiting = new WaitingSources(log);
+        play = Play;
+    }
 
     /// <summary>Opens the sound device ahead of <see cref="TryCreate"/>, on a worker while the
     /// window opens (about 10 ms off the first frame's path); finished before the window library
@@ -69,13 +77,20 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         if (!openedAhead) OpenDevice();
         openedAhead = false;
-        if (IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (IsAudioDeviceReady()) return new RaylibAudioBackend(log);
         log.Warning(NoDeviceWarning);
         return new NullAudioBackend();
     }
 
     public void Play(AudioSource source)
     {
+        waiting.Remove(source);
+        if (source.clip is { } clip && !disposed && !clips.ContainsKey(clip) && !clip.isMade)
+        {
+            Stop(source);
+            waiting.Add(source, clip);
+            return;
+        }
         var v = VoiceOf(source);
         if (v == null) return;
         v.held = false;
@@ -99,6 +114,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Stop(AudioSource source)
     {
+        waiting.Remove(source);
         if (!voices.TryGetValue(source, out var v)) return;
         v.active = v.held = false;
         if (v.data.isMusic) StopMusicStream(v.data.music);
@@ -127,6 +143,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Update()
     {
+        waiting.StartMade(play);
         for (int i = voiceList.Count - 1; i >= 0; i--)
         {
             var v = voiceList[i];
@@ -139,6 +156,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void SetPaused(bool paused)
     {
+        waiting.paused = paused; // a clip made during the pause starts after it
         for (int i = 0; i < voiceList.Count; i++)
         {
             var v = voiceList[i];
@@ -193,7 +211,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             d.sound = LoadSoundFromWave(wave);
             UnloadWave(wave);
         }
-        // the device (or the stream's WAV) holds the sound now; the float copy would only take room
+        // the device (or the stream's WAV) holds the sound now; the clip's copy would only take room
         clip.ReleaseSamples();
         clips[clip] = d;
         return d;
@@ -227,6 +245,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         clips.Clear();
         voices.Clear();
         voiceList.Clear();
+        waiting.Clear();
         CloseAudioDevice();
     }
 }

@@ -16,14 +16,16 @@ internal sealed unsafe class PreparedFont
     readonly Task<(Image atlas, IntPtr glyphs, IntPtr recs)?> made;
     readonly int size, count;
 
-    PreparedFont(string path, int size, int[] codepoints)
+    PreparedFont(Func<string?> find, int size, int[] codepoints)
     {
         (this.size, count) = (size, codepoints.Length);
-        made = Task.Run(() => Make(path, size, codepoints));
+        made = Task.Run(() => find() is { } path ? Make(path, size, codepoints) : null);
     }
 
-    /// <summary>Starts making the font of <paramref name="path"/> at <paramref name="size"/> pixels.</summary>
-    public static PreparedFont Start(string path, int size, int[] codepoints) => new(path, size, codepoints);
+    /// <summary>Starts finding a font file (<paramref name="find"/>, null for none) and making it at
+    /// <paramref name="size"/> pixels; the search asks fontconfig in a child process, kept off the
+    /// window's thread too.</summary>
+    public static PreparedFont Start(Func<string?> find, int size, int[] codepoints) => new(find, size, codepoints);
 
     static (Image, IntPtr, IntPtr)? Make(string path, int size, int[] codepoints)
     {
@@ -42,7 +44,7 @@ internal sealed unsafe class PreparedFont
     }
 
     /// <summary>The font with its texture, on the window's thread (waiting for the worker if it is
-    /// not done); an invalid font when the file could not be read.</summary>
+    /// not done); an invalid font when none was found or the file could not be read.</summary>
     public Font Upload()
     {
         if (made.Result is not var (atlas, glyphs, recs)) return default;

@@ -19,13 +19,20 @@ namespace MergeSiege.Desktop.Ui;
 internal sealed class RaylibUiRenderer
 {
     const int FontBaseSize = 64;
-    readonly PreparedFont? prepared;
+    readonly PreparedFont prepared;
     Font font;
     bool fontLoaded, ownsFont;
     RaylibFontMetrics? metrics;
     readonly RoundedRects rounded = new();
 
-    public RaylibUiRenderer() => prepared = FontFinder.Find() is { } path ? PreparedFont.Start(path, FontBaseSize, Codepoints()) : null;
+    static PreparedFont? ahead;
+
+    public RaylibUiRenderer() => prepared = Interlocked.Exchange(ref ahead, null) ?? StartFont();
+
+    /// <summary>Starts the font for the next renderer made, before the window opens.</summary>
+    public static void PrepareFontAhead() => ahead ??= StartFont();
+
+    static PreparedFont StartFont() => PreparedFont.Start(FontFinder.Find, FontBaseSize, Codepoints());
 
     public void InstallFont(World world)
     {
@@ -86,12 +93,9 @@ internal sealed class RaylibUiRenderer
         if (fontLoaded) return;
         fontLoaded = true;
         ownsFont = false;
-        if (prepared != null)
-        {
-            font = prepared.Upload();
-            ownsFont = IsFontValid(font);
-            if (ownsFont) SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        }
+        font = prepared.Upload();
+        ownsFont = IsFontValid(font);
+        if (ownsFont) SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         if (!ownsFont) font = GetFontDefault(); // a bad file must not leave text unmeasured
         metrics = new RaylibFontMetrics(font);
     }
