@@ -21,7 +21,9 @@ namespace MergeSiege.Bench;
 /// </summary>
 public sealed class BattleSuite : IBenchSuite
 {
-    static readonly int[] Sizes = { 50, 200, 500, 1000 };
+    static readonly int[] Sizes = { 50, 200, 500, 1000, 2000 };
+    // the clash frame's growth from this size to twice it: 1 is linear, 2 is every unit against every other
+    const int ExponentFrom = 1000;
     const int MaxFrames = 60 * 60, SteadyAfter = 60, Window = 30;
     const int WarmUpSize = 200, WarmUpBattles = 3;
     internal const float ClashShare = 0.9f;
@@ -40,6 +42,7 @@ public sealed class BattleSuite : IBenchSuite
                 report.Figure($"cold_ms_per_frame_{WarmUpSize}", r.median, "ms");
                 report.Figure($"cold_peak_ms_per_frame_{WarmUpSize}", r.peak, "ms");
             }
+        double exponentBase = 0;
         for (int i = 0; i < Sizes.Length; i++)
         {
             int n = Sizes[i];
@@ -50,7 +53,11 @@ public sealed class BattleSuite : IBenchSuite
             // timings: the median fight of each figure, so one fight slowed by the machine does not
             // decide it; the same seed fights the same fight, so counts and bytes are those of any run
             var r = runs[0];
-            report.Figure($"clash_ms_per_frame_{n}", MedianOf(runs, x => x.clashMedian), "ms");
+            double clashMs = MedianOf(runs, x => x.clashMedian);
+            report.Figure($"clash_ms_per_frame_{n}", clashMs, "ms");
+            if (n == ExponentFrom) exponentBase = clashMs;
+            if (n == 2 * ExponentFrom && exponentBase > 0)
+                report.Figure($"clash_exponent_{ExponentFrom}_{n}", Math.Log2(clashMs / exponentBase), "");
             report.Figure($"clash_p95_ms_per_frame_{n}", MedianOf(runs, x => x.clashP95), "ms");
             report.Figure($"clash_frames_{n}", r.clashFrames, "frames");
             report.Figure($"ms_per_frame_{n}", MedianOf(runs, x => x.median), "ms");
