@@ -8,17 +8,21 @@ namespace MergeSiege.Engine.Core;
 /// a straight vector loop instead of a pointer walk per candidate. A transform tells its index
 /// when its pose may have changed; the position is read again before the next search, so a search
 /// always sees the positions of the moment, moves made earlier in the same frame included.
-/// A transform belongs to at most one index.
+/// A transform belongs to at most one index. Past a few dozen entries a grid over them answers
+/// instead of the scan, with the very same pick.
 /// </summary>
 public sealed class PositionIndex
 {
     static readonly int Lanes = Vector<float>.Count;
+    // up to this many a straight scan costs less than keeping the grid
+    const int ScanUpTo = 32;
 
     Transform[] transforms = [];
     // padded to whole vectors with NaN, which no comparison picks
     float[] xs = [], ys = [], zs = [];
     int[] stale = [];
     int count, staleCount;
+    readonly PositionGrid grid = new();
 
     public int Count => count;
     public Transform this[int index] => transforms[index];
@@ -34,6 +38,7 @@ public sealed class PositionIndex
         Grow(ref xs, size);
         Grow(ref ys, size);
         Grow(ref zs, size);
+        grid.EnsureCapacity(size);
     }
 
     static void Grow(ref float[] values, int size)
@@ -53,6 +58,7 @@ public sealed class PositionIndex
         var p = t.position;
         xs[count] = p.X; ys[count] = p.Y; zs[count] = p.Z;
         count++;
+        grid.Invalidate();
     }
 
     /// <summary>Removes the entry at <paramref name="slot"/>; the ones after it move up one, as in a list.</summary>
@@ -69,6 +75,7 @@ public sealed class PositionIndex
         transforms[count] = null!;
         xs[count] = ys[count] = zs[count] = float.NaN;
         for (int i = slot; i < count; i++) transforms[i].indexSlot = i;
+        grid.Invalidate();
     }
 
     public void Clear()
@@ -79,6 +86,7 @@ public sealed class PositionIndex
         ys.AsSpan(0, count).Fill(float.NaN);
         zs.AsSpan(0, count).Fill(float.NaN);
         count = staleCount = 0;
+        grid.Invalidate();
     }
 
     /// <summary>The entry nearest <paramref name="from"/> by squared 3D distance, or -1 when empty;
@@ -86,6 +94,15 @@ public sealed class PositionIndex
     public int Nearest(Vec3 from)
     {
         Refresh();
+        if (count <= ScanUpTo) return Scan(from);
+        if (!grid.valid) grid.Rebuild(xs, zs, count);
+        int found = grid.Nearest(from, xs, ys, zs);
+        return found == PositionGrid.Unreachable ? Scan(from) : found;
+    }
+
+    /// <summary>Every entry against <paramref name="from"/>, a vector of them at a time.</summary>
+    int Scan(Vec3 from)
+    {
         var ox = new Vector<float>(from.X);
         var oy = new Vector<float>(from.Y);
         var oz = new Vector<float>(from.Z);
@@ -147,6 +164,7 @@ public sealed class PositionIndex
             t.indexStale = false;
             var p = t.position;
             xs[slot] = p.X; ys[slot] = p.Y; zs[slot] = p.Z;
+            if (grid.valid) grid.Move(slot, p.X, p.Z);
         }
         staleCount = 0;
     }

@@ -31,6 +31,8 @@ public class NearestTargetTests
     [Theory]
     [InlineData(3UL, 30)]
     [InlineData(17UL, 75)]
+    // big enough for the grid to skip most of the other side
+    [InlineData(5UL, 400)]
     public void Every_unit_finds_the_target_a_scan_finds_through_a_whole_seeded_fight(ulong seed, int size)
     {
         using var host = new HeadlessHost(seed);
