@@ -80,8 +80,12 @@ public sealed class NavigationSystem
         if (separationSpeed > 0f && all > 1)
         {
             grid.Build(bodies, start, all);
-            for (int i = 0; i < n; i++)
-                moved[i] += grid.Push(bodies, start, i, n) * (separationSpeed * dt);
+            // in the grid's order, which keeps neighbours close in memory
+            for (int k = 0; k < grid.entries; k++)
+            {
+                int i = grid.AgentAt(k);
+                if (i < n) moved[i] += grid.Push(k, n) * (separationSpeed * dt);
+            }
         }
 
         var area = bounds;

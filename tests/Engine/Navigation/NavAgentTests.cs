@@ -82,12 +82,15 @@ public class NavAgentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f)]   // on the very same point
-    [InlineData(0.3f)]
-    public void Overlapping_agents_push_each_other_apart(float gap)
+    [InlineData(0f, 0f)]   // on the very same point
+    [InlineData(0.3f, 0f)]
+    [InlineData(0.3f, 1e6f)] // a third agent so far off that the cells grow
+    [InlineData(0.3f, float.NaN)] // and one nowhere at all
+    public void Overlapping_agents_push_each_other_apart(float gap, float elsewhere)
     {
         var a = Agent(new Vec3(1, 0, 1));
         var b = Agent(new Vec3(1 + gap, 0, 1));
+        if (elsewhere != 0f) Agent(new Vec3(elsewhere, 0, -elsewhere));
         host.RunFor(2f);
         float d = Vec3.Distance(a.transform.position, b.transform.position);
         Assert.InRange(d, 0.95f, 1.01f); // radii 0.5 each
