@@ -94,7 +94,14 @@ public class HudLayoutTests
         manager.SetPopup();
         f.host.RunFor(0.6f);
         var frame = f.Frame();
-        Assert.True(Inside(Union(Of(frame, manager.popup.gameObject)), new Vec2(width, height)), "the popup leaves the window");
+        var whole = Union(Of(frame, manager.popup.gameObject));
+        Assert.True(Inside(whole, new Vec2(width, height)), "the popup leaves the window");
+        // it opens under the top row, whose buttons and counters stay whole
+        foreach (var top in new[] { "Cash", "Level", "ExitButton", "SettingsButton" })
+        {
+            var rect = Union(Of(frame, Named(f.world, top)));
+            Assert.False(Overlap(whole, rect, 1f), $"the popup {whole} covers the top row's {top} {rect}");
+        }
         var card = Union(Of(frame, manager.popup.Find("Face")!.gameObject));
         var parts = new List<(string name, ScreenRect rect)>();
         for (int i = 0; i < manager.popup.childCount; i++)

@@ -28,7 +28,13 @@ public class TownFrameTests
         manager.SetPopup();
         town.host.RunFor(0.6f);
         var frame = town.host.Frame();
-        Assert.True(Inside(Union(Of(frame, manager.popup.gameObject)), frame.screenSize), "the popup leaves the window");
+        var whole = Union(Of(frame, manager.popup.gameObject));
+        Assert.True(Inside(whole, frame.screenSize), "the popup leaves the window");
+        foreach (var top in new[] { "Cash", "SettingsButton" })
+        {
+            var rect = Union(Of(frame, Named(town.world, top)));
+            Assert.False(Overlap(whole, rect, 1f), $"the popup {whole} covers the top row's {top} {rect}");
+        }
         var items = frame.drawItems.ToArray();
         var map = town.map.gameObject.transform;
         var popup = manager.popup;
@@ -108,7 +114,7 @@ public class TownFrameTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_building_panel_lies_in_the_window_and_a_tap_on_the_middle_of_each_button_hits_it(float width, float height, int scale)
+    public void Every_building_panel_lies_in_the_window_under_the_top_row_and_a_tap_on_the_middle_of_each_button_hits_it(float width, float height, int scale)
     {
         using var town = new TownFixture(s => s.SetInt(SaveKeys.BuildingLevel("Soldier"), 1), width: width, height: height, interfaceScale: scale);
         var problems = new List<string>();
@@ -118,7 +124,10 @@ public class TownFrameTests
                 panel.SetActive(true);
                 town.host.Step();
                 var frame = town.host.Frame();
-                if (!Inside(Union(Of(frame, panel)), frame.screenSize)) problems.Add($"{panel.name} {Union(Of(frame, panel))} leaves the window");
+                var card = Union(Of(frame, panel));
+                if (!Inside(card, frame.screenSize)) problems.Add($"{panel.name} {card} leaves the window");
+                foreach (var top in new[] { "Cash", "SettingsButton" })
+                    if (Overlap(card, Union(Of(frame, Named(town.world, top))), 1f)) problems.Add($"{panel.name} {card} covers the top row's {top}");
                 var buttons = new List<Button>();
                 panel.GetComponentsInChildren(buttons);
                 foreach (var button in buttons)

@@ -12,8 +12,9 @@ namespace MergeSiege.Game.Content.Levels;
 public static partial class LevelBuilder
 {
     const float ToggleSize = 190f;
-    /// <summary>Canvas units a canvas holding the settings popup needs: the card and its close button.</summary>
-    internal static readonly Vec2 PopupFit = new(760, 1280);
+    /// <summary>Canvas units a canvas holding the settings popup needs: the card and its close button,
+    /// with a margin to the window's edges.</summary>
+    internal static readonly Vec2 PopupFit = new(820, 1280);
 
     /// <summary>The settings button, a round dark button with the gear, and its popup: a card with
     /// one sound toggle per mixer group (music, effects) and a close button. The toggles set the
@@ -56,8 +57,9 @@ public static partial class LevelBuilder
         return manager;
     }
 
-    /// <summary>The card's top above the screen's middle, and where its rows of choices start under it, one a step.</summary>
-    const float PopupTop = 520f, ChoicesFromTop = 550f, ChoiceRowStep = 130f;
+    /// <summary>The card's top above the screen's middle (its close button stays under the top row at the largest
+    /// interface), and where its rows of choices start under it, one a step.</summary>
+    const float PopupTop = 460f, ChoicesFromTop = 550f, ChoiceRowStep = 130f;
 
     /// <summary>The interface's size: its name on the left (with what the window holds under it when that
     /// is less), a button reading the chosen size on the right; each press steps to the next size.</summary>

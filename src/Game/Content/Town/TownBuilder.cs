@@ -24,8 +24,8 @@ public static partial class TownBuilder
     const int UILayerNumber = 5;
     /// <summary>The hands draw over the building panels and under the story.</summary>
     const int HandsOrder = 15, PanelsOrder = 11;
-    /// <summary>Canvas units the building panels need (a card above the middle), and the cash pill in its corner.</summary>
-    static readonly Vec2 PanelsFit = new(860, 1460), CashFit = new(400, 300);
+    /// <summary>Canvas units the building panels need: a card, and the top row over it.</summary>
+    static readonly Vec2 PanelsFit = new(860, 1280);
     static readonly Vec2 HandSize = new(150, 175);
     static readonly Rgba Ink = Rgba.Hex("#2B2340"), Paper = Rgba.Hex("#FFF6E5"), Go = Rgba.Hex("#46C35A"), Gold = Rgba.Hex("#FFC93C");
 
@@ -64,7 +64,7 @@ public static partial class TownBuilder
 
         // the counter has a canvas of its own: the guided sequences that hide the interface talk about the coins
         var cash = UIBuilder.Canvas(world, "TownCash", sortingOrder: 9);
-        cash.fitSize = CashFit;
+        cash.fitSize = LevelBuilder.PopupFit; // the same size as the settings button across the row
         var cashLabel = CashPanel(cash.transform);
         var wallet = new GameObject("CurrencyManager", world);
         wallet.AddComponent(new CurrencyManager { cashText = new ITextTarget?[] { new LabelTarget(cashLabel) } });
@@ -72,10 +72,20 @@ public static partial class TownBuilder
         Map(world, canvas.transform);
         // the same sound popup as in the levels, top left; after the map, so the open popup lies over it
         LevelBuilder.SettingsPopup(world, canvas.transform, new Vec2(0, 1), new Vec2(30, -36));
+        UnderTopRow(units, cash.transform.Find("Cash")!, canvas.transform.Find("SettingsButton")!);
 
         new GameObject("BaseMusicPlayer", world).AddComponent<BaseMusicPlayer>();
         Hands(world, units);
         Tutorials(world, camera);
+    }
+
+    /// <summary>A larger interface lowers the building panels where they would cover the top row.</summary>
+    static void UnderTopRow(BuildingUpgrade[] units, params Transform[] topRow)
+    {
+        var above = Array.ConvertAll(topRow, t => t.gameObject.GetComponent<UIRect>()!);
+        foreach (var b in units)
+            foreach (var panel in new[] { b.unlockPanel, b.upgradePanel })
+                panel.AddComponent(new StayUnder { above = above, preferredY = PanelY });
     }
 
     /// <summary>The first visit's story, and Captain Bram's card for the castle after a loss.</summary>
