@@ -89,7 +89,7 @@ public abstract partial class Component
     public void StopRoutines(string routineName) => world.Routines.StopNamed(this, routineName);
     public void StopAllRoutines() => world.Routines.StopAll(this);
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> scaled seconds, as a routine of this component.</summary>
-    public RoutineHandle Invoke(Action action, float delay) => world.Routines.Start(this, Routines.Delayed(action, delay), null);
+    public RoutineHandle Invoke(Action action, float delay) => world.Routines.StartDelayed(this, action, delay);
 
     public override string ToString() => owner == null ? GetType().Name : $"{owner.name} ({GetType().Name})";
 }

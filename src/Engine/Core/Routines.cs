@@ -147,6 +147,7 @@ public sealed class Routines
     void Free(int s)
     {
         ref var slot = ref slots[s];
+        if (slot.routine is DelayedCall call) Release(call);
         if (slot.owner != null) slot.owner.runningRoutines--;
         slot.routine = null;
         slot.owner = null;
@@ -185,9 +186,54 @@ public sealed class Routines
             if (slots[s].routine == null) free.Push(s);
     }
 
-    internal static IEnumerator Delayed(Action action, float delay)
+    // scheduled calls that have run or were stopped, for the next Invoke
+    readonly Stack<DelayedCall> idleCalls = new();
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> scaled seconds, as a
+    /// routine of <paramref name="owner"/>; the routine object is reused, so this allocates nothing.</summary>
+    internal RoutineHandle StartDelayed(Component owner, Action action, float delay)
     {
-        yield return new WaitForSeconds(delay);
-        action();
+        var call = idleCalls.Count > 0 ? idleCalls.Pop() : new DelayedCall();
+        call.Arm(action, delay);
+        var handle = Start(owner, call, null);
+        if (handle == RoutineHandle.None) Release(call); // not started: its owner is inactive
+        return handle;
+    }
+
+    void Release(DelayedCall call)
+    {
+        call.Arm(null, 0f);
+        idleCalls.Push(call);
+    }
+
+    /// <summary>Waits, then calls.</summary>
+    sealed class DelayedCall : IEnumerator
+    {
+        readonly WaitForSeconds wait = new(0f);
+        Action? action;
+        bool waiting;
+
+        public void Arm(Action? call, float delay)
+        {
+            action = call;
+            wait.seconds = delay;
+            waiting = false;
+        }
+
+        public object? Current => waiting ? wait : null;
+
+        public bool MoveNext()
+        {
+            if (!waiting)
+            {
+                waiting = true;
+                return true;
+            }
+            waiting = false;
+            action?.Invoke();
+            return false;
+        }
+
+        public void Reset() => waiting = false;
     }
 }

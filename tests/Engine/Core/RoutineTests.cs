@@ -76,6 +76,40 @@ public class RoutineTests
         Assert.Equal(new[] { "invoked", "inner", "outer" }, c.log);
     }
 
+    [Fact]
+    public void Scheduled_calls_allocate_nothing_and_a_reused_one_answers_only_to_its_own_handle()
+    {
+        var (host, c) = Make();
+        using var _ = host;
+        var log = c.log;
+        Action first = () => log.Add("first"), second = () => log.Add("second"), third = () => log.Add("third");
+        c.Invoke(first, 0.05f);
+        host.RunFor(0.1f); // the first call's object is made here and kept
+        log.Clear();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var stopped = c.Invoke(second, 0.05f);
+        c.StopRoutine(stopped);
+        var old = c.Invoke(first, 0.05f); // the stopped call's object, again
+        host.RunFor(0.1f);
+        c.Invoke(third, 0.1f); // and again: the old handle must not reach it
+        c.StopRoutine(old);
+        c.StopRoutine(stopped);
+        host.RunFor(0.15f);
+        c.gameObject.SetActive(false); // stops what is pending, as any routine
+        c.gameObject.SetActive(true);
+        host.RunFor(0.2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "first", "third" }, log);
+
+        c.Invoke(second, 0.1f);
+        c.gameObject.SetActive(false);
+        c.gameObject.SetActive(true);
+        c.Invoke(third, 0.05f);
+        host.RunFor(0.2f);
+        Assert.Equal(new[] { "first", "third", "third" }, log);
+    }
+
     static IEnumerator Outer(Host c)
     {
         yield return c.WaitThen(0.15f, "inner");
