@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
 using MergeSiege.Engine.Rendering;
 using MergeSiege.Game.Arena;
@@ -47,17 +48,20 @@ public sealed class ArenaSuite : IBenchSuite
     // a mid-game player: the eleventh level (smaller soldiers, the power-up panel open) with ten
     // soldier levels unlocked, so most throws find a partner and merges chain
     const int MergingLevel = 10, MergingMaxSpawnID = 10;
-    // each phase is timed from its lead-in on; the first phase warms the pool and the compiler
     const float LeadInSeconds = 10f, MergingSeconds = 30f;
     const int MergingRounds = 3;
 
     /// <summary>
     /// Merge phases of one level, each from a fresh load of its scene, the bot's finger on the real
-    /// pointer: it drags the hand and lets go, the hand throws. One untimed phase comes first (the
-    /// pool grows to what a pile needs once per run, and every path is compiled); then each timed
-    /// phase runs its lead-in (enemies arrive, the hand takes input, the first throws) before
-    /// <see cref="MergingSeconds"/> of timed frames. The bot decides before the tick and is not
-    /// timed: it stands for the player. Bytes are the mean over every timed frame, merges included.
+    /// pointer: it drags the hand and lets go, the hand throws. An untimed phase compiles every path
+    /// first; then each timed phase runs its lead-in (enemies arrive, the hand takes input, the
+    /// first throws) before <see cref="MergingSeconds"/> of timed frames. The bot decides before
+    /// the tick and is not timed: it stands for the player.
+    /// <para>Each load makes the pool's clones anew, parked unwoken, and a clone's first take wakes
+    /// it (its Awake, its physics body, its own materials): a cost each clone pays once per level.
+    /// The plain figures take every soldier and arena effect once before the lead-in, as a level
+    /// played for a while has; <c>cold_bytes_</c> is a fresh level, first takes included. Bytes are
+    /// the mean over every timed frame.</para>
     /// </summary>
     static void Merging(BenchReport report)
     {
@@ -70,15 +74,20 @@ public sealed class ArenaSuite : IBenchSuite
             world.Settings.SetInt(SaveKeys.Level, MergingLevel);
             world.Settings.SetInt(SaveKeys.MaxSpawnID, MergingMaxSpawnID);
             LevelScenes.Register(world);
-            var phase = new MergePhase(host);
-            phase.Play(timed: false);
-            for (int r = 0; r < MergingRounds; r++) phase.Play(timed: true);
+            MergePhase steady = new(host, woken: true), cold = new(host, woken: false);
+            steady.Play(timed: false);
+            for (int r = 0; r < MergingRounds; r++)
+            {
+                steady.Play(timed: true);
+                cold.Play(timed: true);
+            }
             double seconds = MergingSeconds * MergingRounds;
-            report.Figure("ms_per_frame_merging", phase.Percentile(50), "ms");
-            report.Figure("p95_ms_per_frame_merging", phase.Percentile(95), "ms");
-            report.Figure("bytes_per_frame_merging", phase.bytes / (double)phase.count, "B");
-            report.Figure("throws_per_second_merging", phase.throws / seconds, "throws");
-            report.Figure("merges_per_second_merging", phase.merges / seconds, "merges");
+            report.Figure("ms_per_frame_merging", steady.Percentile(50), "ms");
+            report.Figure("p95_ms_per_frame_merging", steady.Percentile(95), "ms");
+            report.Figure("bytes_per_frame_merging", steady.bytesPerFrame, "B");
+            report.Figure("cold_bytes_per_frame_merging", cold.bytesPerFrame, "B");
+            report.Figure("throws_per_second_merging", steady.throws / seconds, "throws");
+            report.Figure("merges_per_second_merging", steady.merges / seconds, "merges");
         }
         finally
         {
@@ -92,18 +101,22 @@ public sealed class ArenaSuite : IBenchSuite
     static void CountThrow() => throwsSoFar++;
 
     /// <summary>Plays merge phases of <see cref="MergingLevel"/> and keeps what their timed frames cost.</summary>
-    sealed class MergePhase(HeadlessHost host)
+    sealed class MergePhase(HeadlessHost host, bool woken)
     {
         readonly RenderQueue queue = new();
         readonly double[] samples = new double[(int)(MergingSeconds * 60) * MergingRounds];
+        readonly List<GameObject> taken = new();
         public int count, throws, merges;
-        public long bytes;
+        long bytes;
+
+        public double bytesPerFrame => bytes / (double)count;
 
         /// <summary>One phase from the level's load; only the frames after the lead-in are timed.</summary>
         public void Play(bool timed)
         {
             var world = host.World;
             host.LoadScene(LevelCatalog.BuildIndexOf(MergingLevel));
+            if (woken) Wake(PoolingSystem.Instance!);
             var bot = new AutoPlayer(world, new AutoPlayOptions
             {
                 seed = 3, throwEverySeconds = 1f, settleSeconds = 0f,
@@ -118,6 +131,21 @@ public sealed class ArenaSuite : IBenchSuite
             if (!timed) return;
             merges += mergesSoFar - m0;
             throws += throwsSoFar - t0;
+        }
+
+        /// <summary>Takes every parked soldier and arena effect, then gives them all back.</summary>
+        void Wake(PoolingSystem pool)
+        {
+            taken.Clear();
+            foreach (var entry in pool.SourceObjects)
+            {
+                if (!entry.ID.StartsWith("soldier", StringComparison.Ordinal) && !entry.ID.StartsWith("Vfx_", StringComparison.Ordinal)) continue;
+                int parked = 0;
+                foreach (var clone in entry.clones)
+                    if (!clone.activeInHierarchy) parked++;
+                for (int i = 0; i < parked; i++) taken.Add(pool.InstantiateAPS(entry.ID)!);
+            }
+            foreach (var clone in taken) pool.DestroyAPS(clone);
         }
 
         void Run(AutoPlayer bot, int frames, bool timed)

@@ -40,8 +40,7 @@ public sealed class PlayerControl : Component
     /// <summary>A soldier was thrown and added to the arena list.</summary>
     public static Action? SoldierAdd;
 
-    Action setControlDelayed = null!, setControl = null!, removeLastAction = null!, throwSoldier = null!;
-    WaitForSeconds cooldownWait = null!;
+    Action setControlDelayed = null!, setControl = null!, removeLastAction = null!, throwSoldier = null!, cooldownOver = null!;
     static readonly WaitForSeconds oneSecond = new(1f);
 
     protected override void Awake()
@@ -50,7 +49,7 @@ public sealed class PlayerControl : Component
         setControl = SetControl;
         removeLastAction = RemoveLast;
         throwSoldier = ThrowSoldier;
-        cooldownWait = new WaitForSeconds(cooldownTime);
+        cooldownOver = CooldownOver;
     }
 
     protected override void OnEnable()
@@ -159,14 +158,13 @@ public sealed class PlayerControl : Component
         unitHolder.currentSoldiers.Add(thrown);
         SoldierAdd?.Invoke();
         audioManager?.Play("drop");
-        StartRoutine(Cooldown());
+        // the Cooldown routine, as a scheduled call: one per throw, and a call allocates nothing
+        Invoke(cooldownOver, cooldownTime);
     }
 
-    IEnumerator Cooldown()
+    void CooldownOver()
     {
-        cooldownWait.seconds = cooldownTime;
-        yield return cooldownWait;
-        if (removeLast) yield break;
+        if (removeLast) return;
         SetNewSoldier();
         cooldown = false;
     }

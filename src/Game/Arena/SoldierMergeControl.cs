@@ -1,5 +1,4 @@
 using MergeSiege.Engine.Core;
-using MergeSiege.Engine.Tween;
 using MergeSiege.Game.Combat;
 using MergeSiege.Game.Services;
 
@@ -44,51 +43,30 @@ public sealed class SoldierMergeControl
         soldierOne.Merged();
         soldierTwo.Merged();
 
-        var world = soldierOne.world;
-        var center = (soldierOne.gfx.position + soldierTwo.gfx.position) * 0.5f;
-        float blackHole = 0f;
-        var oneGfxPos = soldierOne.gfx.localPosition;
-        var twoGfxPos = soldierTwo.gfx.localPosition;
-
-        soldierTwo.gfx.TweenPosition(center, 0.4f).SetSpeedBased().SetId(SoldierMerge.DrawTogetherTweenId);
-        soldierOne.gfx.TweenPosition(center, 0.4f).SetSpeedBased().SetId(SoldierMerge.DrawTogetherTweenId).OnComplete(() =>
-        {
-            soldierOne.gfx.localPosition = oneGfxPos;
-            soldierTwo.gfx.localPosition = twoGfxPos;
-        });
-
-        var made = poolingSystem!.InstantiateAPS(PoolIds.Soldier(soldierOne.Level + 1), center)!.GetComponent<SoldierMerge>()!;
-        made.soldier.rb!.isKinematic = true;
-        made.SetSize(made.startSize / LevelScale.Divisor(world.Settings));
-        var g = made.gfx.localPosition;
-        made.transform.position -= new Vec3(g.X, 0.5f * g.Y, g.Z);
-        var grown = made.transform.localScale;
-        made.transform.localScale = Vec3.Zero;
-        made.transform.TweenScale(grown, 0.15f).SetDelay(0.075f);
-
-        var look = new Vector4(center, 0f);
-        world.Tweens.To(() => blackHole, v => blackHole = v, 1f, MergeSeconds)
-            .OnUpdate(() =>
-            {
-                SetLook(soldierOne, look, blackHole);
-                SetLook(soldierTwo, look, blackHole);
-            })
-            .OnComplete(() =>
-            {
-                made.spawnManager = soldierSpawnManager;
-                made.Fall(false);
-                MergeVfx(center);
-                unitHolder.currentSoldiers.Remove(soldierOne);
-                unitHolder.currentSoldiers.Remove(soldierTwo);
-                unitHolder.currentSoldiers.Add(made);
-                poolingSystem.DestroyAPS(soldierOne.gameObject);
-                poolingSystem.DestroyAPS(soldierTwo.gameObject);
-                made.GetComponent<IMergePop>()?.Popped(center);
-                OnSoldierMerge?.Invoke();
-            });
+        var sequence = idle.Count > 0 ? idle.Pop() : new MergeSequence(this);
+        sequence.Begin(soldierOne, soldierTwo, poolingSystem!, MergeSeconds);
     }
 
-    static void SetLook(SoldierMerge soldier, Vector4 center, float effect)
+    // finished merges, handed to the next ones
+    readonly Stack<MergeSequence> idle = new();
+
+    /// <summary>The black-hole pull is over: the new soldier falls, the pair goes back to the pool.</summary>
+    internal void Finished(MergeSequence sequence, SoldierMerge soldierOne, SoldierMerge soldierTwo, SoldierMerge made, Vec3 center)
+    {
+        idle.Push(sequence);
+        made.spawnManager = soldierSpawnManager;
+        made.Fall(false);
+        MergeVfx(center);
+        unitHolder.currentSoldiers.Remove(soldierOne);
+        unitHolder.currentSoldiers.Remove(soldierTwo);
+        unitHolder.currentSoldiers.Add(made);
+        poolingSystem!.DestroyAPS(soldierOne.gameObject);
+        poolingSystem.DestroyAPS(soldierTwo.gameObject);
+        made.GetComponent<IMergePop>()?.Popped(center);
+        OnSoldierMerge?.Invoke();
+    }
+
+    internal static void SetLook(SoldierMerge soldier, Vector4 center, float effect)
     {
         var renderers = soldier.renderers;
         for (int i = 0; i < renderers.Length; i++)

@@ -8,7 +8,8 @@ namespace MergeSiege.Game.Combat;
 
 /// <summary>
 /// A unit's targeting: the nearest opposing unit, the approach to it or to a castle, and facing.
-/// A new one is made on every activation of the unit, so nothing of an earlier life survives.
+/// Every activation of the unit starts it afresh (<see cref="Forget"/>), so nothing of an earlier
+/// life survives and a unit taken from the pool allocates nothing.
 /// </summary>
 public sealed partial class CombatBehaviour
 {
@@ -48,6 +49,15 @@ public sealed partial class CombatBehaviour
     {
         TargetDamageable = null;
         TargetTransform = null;
+    }
+
+    /// <summary>As a new one: no target, castle or anchor, and no turn of an earlier life.</summary>
+    public void Forget()
+    {
+        LoseTarget();
+        Castle = null;
+        anchor = null;
+        upright = default;
     }
 
     /// <summary>Walks to the current target, re-picking the nearest every frame, then attacks;

@@ -124,7 +124,8 @@ public abstract class Unit : Component, IDamageable, IPoolable
     /// <summary>Back to the authored state: fresh targeting, authored layer and weapon pose, idle.</summary>
     protected virtual void SetAttributes()
     {
-        combatBehaviour = new CombatBehaviour(transform, animator);
+        combatBehaviour ??= new CombatBehaviour(transform, animator);
+        combatBehaviour.Forget();
         stunnedUntil = 0;
         gameObject.layer = startLayer;
         agent.enabled = false;

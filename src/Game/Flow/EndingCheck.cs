@@ -50,7 +50,20 @@ public sealed class EndingCheck : Component
     {
         if (ended || collidedSoldiers.Contains(soldier)) return;
         collidedSoldiers.Add(soldier);
-        StartRoutine(Countdown(), CountdownName);
+        IdleCountdown().Start();
+    }
+
+    // every soldier that falls through the line from the hand starts one: they are reused once
+    // they have ended or were stopped, so a throw allocates nothing
+    readonly List<Countdown> countdowns = new();
+
+    Countdown IdleCountdown()
+    {
+        for (int i = 0; i < countdowns.Count; i++)
+            if (!countdowns[i].running) return countdowns[i];
+        var made = new Countdown(this);
+        countdowns.Add(made);
+        return made;
     }
 
     /// <summary>Only a soldier that leaves downwards stops counting.</summary>
@@ -60,22 +73,43 @@ public sealed class EndingCheck : Component
             collidedSoldiers.Remove(soldier);
     }
 
-    IEnumerator Countdown()
+    /// <summary>The routine Countdown: counts while soldiers stay past the line and ends the merge
+    /// phase once <see cref="countdownSeconds"/> have passed; stops every countdown once none stays.</summary>
+    sealed class Countdown(EndingCheck line) : IEnumerator
     {
-        float elapsed = 0f;
-        while (elapsed < countdownSeconds && !ended)
+        float elapsed;
+        RoutineHandle handle = RoutineHandle.None;
+
+        public bool running => line.world.Routines.IsRunning(handle);
+
+        public void Start()
         {
-            if (collidedSoldiers.Count == 0)
-            {
-                StopRoutines(CountdownName);
-                yield break;
-            }
-            for (int i = collidedSoldiers.Count - 1; i >= 0; i--)
-                if (!collidedSoldiers[i].gameObject.activeInHierarchy) collidedSoldiers.RemoveAt(i);
-            if (!limitPowerUp) elapsed += world.Time.deltaTime;
-            yield return null;
+            elapsed = 0f;
+            handle = line.StartRoutine(this, CountdownName);
         }
-        if (collidedSoldiers.Count > 0 && elapsed >= countdownSeconds && !ended) EventManager.OnMergeEnded();
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            var soldiers = line.collidedSoldiers;
+            if (elapsed < line.countdownSeconds && !line.ended)
+            {
+                if (soldiers.Count == 0)
+                {
+                    line.StopRoutines(CountdownName);
+                    return false;
+                }
+                for (int i = soldiers.Count - 1; i >= 0; i--)
+                    if (!soldiers[i].gameObject.activeInHierarchy) soldiers.RemoveAt(i);
+                if (!line.limitPowerUp) elapsed += line.world.Time.deltaTime;
+                return true;
+            }
+            if (soldiers.Count > 0 && elapsed >= line.countdownSeconds && !line.ended) EventManager.OnMergeEnded();
+            return false;
+        }
+
+        public void Reset() => elapsed = 0f;
     }
 
     public void FadeAway()

@@ -58,13 +58,21 @@ public static class SaveKeys
     public static string Unlock(string buildingName) => buildingName + "unlock";
 
     /// <summary>float: current attack power of the soldier type.</summary>
-    public static string AttackPower(int soldierId) => Id(soldierId) + "_attackPower";
+    public static string AttackPower(int soldierId) => Cached(attackPower, soldierId, "_attackPower");
     /// <summary>float: current health of the soldier type.</summary>
-    public static string HealthPoint(int soldierId) => Id(soldierId) + "_healthPoint";
+    public static string HealthPoint(int soldierId) => Cached(healthPoint, soldierId, "_healthPoint");
     /// <summary>float: current range of the soldier type.</summary>
-    public static string Range(int soldierId) => Id(soldierId) + "_range";
+    public static string Range(int soldierId) => Cached(range, soldierId, "_range");
     /// <summary>float: current speed of the soldier type.</summary>
-    public static string Speed(int soldierId) => Id(soldierId) + "_speed";
+    public static string Speed(int soldierId) => Cached(speed, soldierId, "_speed");
+
+    // a soldier reads its four keys each time it comes out of the pool: each is made once
+    const int CachedIds = 64;
+    static readonly string?[] attackPower = new string?[CachedIds], healthPoint = new string?[CachedIds],
+        range = new string?[CachedIds], speed = new string?[CachedIds];
+
+    static string Cached(string?[] cache, int soldierId, string suffix) =>
+        (uint)soldierId < CachedIds ? cache[soldierId] ??= Id(soldierId) + suffix : Id(soldierId) + suffix;
 
     /// <summary>int, default 1: 1 = the mixer group is audible, 0 = muted.</summary>
     public static string MixerSetting(string mixerGroup) => mixerGroup + "Setting";

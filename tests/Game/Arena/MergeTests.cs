@@ -223,6 +223,31 @@ public class MergeTests
         Assert.Equal(made.startSize / divisor, made.transform.localScale);
     }
 
+    [Fact]
+    public void A_merge_allocates_nothing_once_its_clones_have_been_out_of_the_pool()
+    {
+        using var a = new ArenaFixture();
+        using var merges = new MergeCounter();
+        void DropAPairAndClearUp()
+        {
+            a.Drop(1, new Vec3(-0.45f, 0.5f, 0));
+            a.Drop(1, new Vec3(0.45f, 0.5f, 0));
+            a.host.RunFor(0.6f); // merged, and the new soldier has landed
+            var made = a.holder.currentSoldiers[0];
+            a.holder.currentSoldiers.Clear();
+            a.pool.DestroyAPS(made.gameObject);
+            a.pool.DestroyAPS(a.pool.SourceObjects[^1].clones[0]); // the effect, which gives itself back in a level
+        }
+        // a clone's first take wakes it, and its body's first contacts size Jitter's lists
+        DropAPairAndClearUp();
+        DropAPairAndClearUp();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        DropAPairAndClearUp();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, merges.count);
+    }
+
     static SoldierMerge FindActive(ArenaFixture a, int level)
     {
         var clones = a.pool.SourceObjects[level - 1].clones;

@@ -56,6 +56,37 @@ public class EndingCheckTests
     }
 
     [Fact]
+    public void Every_throw_falls_through_the_band_and_its_countdown_allocates_nothing_after_the_first()
+    {
+        var (a, line) = Make();
+        using var _ = a;
+        using var ends = new Ends();
+        line.transform.position = new Vec3(0, 6, 0);
+        int counted = 0;
+        void FallThrough()
+        {
+            var s = a.Drop(1, new Vec3(0, 8, 0));
+            s.rb.velocity = new Vec3(0, -5, 0);
+            for (int i = 0; i < 100; i++)
+            {
+                a.host.Step();
+                if (line.collidedSoldiers.Count > 0) counted++;
+            }
+            a.holder.currentSoldiers.Remove(s);
+            a.pool.DestroyAPS(s.gameObject);
+        }
+        FallThrough(); // the first countdown is made here, and the clone woken
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        FallThrough();
+        FallThrough();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(counted, 3, 150); // each fall was counted, and none stayed
+        Assert.Empty(line.collidedSoldiers);
+        Assert.Equal(0, ends.count);
+    }
+
+    [Fact]
     public void Soldiers_resting_past_the_line_end_the_merge_phase_once_after_the_countdown_and_it_fades()
     {
         var (a, line) = Make(3f);

@@ -27,8 +27,9 @@ public sealed class ArtLibrary
 
     static readonly Lazy<ArtLibrary> shared = new(Layout, LazyThreadSafetyMode.ExecutionAndPublication);
     readonly Dictionary<string, Sprite> sprites;
-    // looked up once, so a merge asking for its number formats no name
+    // looked up once, so a merge asking for its number, or a new preview for its portrait, formats no name
     readonly Sprite[] badges = new Sprite[SoldierTypes], numbers = new Sprite[SoldierTypes];
+    readonly UnitLook[] soldiers = new UnitLook[SoldierTypes];
 
     ArtLibrary(Dictionary<string, Sprite> sprites, SpriteAtlas atlas, double ms)
     {
@@ -39,6 +40,8 @@ public sealed class ArtLibrary
         {
             badges[level - 1] = Get(BadgeName(level));
             numbers[level - 1] = Get(NumberName(level));
+            soldiers[level - 1] = new UnitLook(Get(SoldierName(level)), Weapon(UnitPainter.WeaponOf(UnitPainter.SoldierLine(level).line)),
+                Hand, Get(PortraitName + SoldierName(level)));
         }
     }
 
@@ -119,7 +122,7 @@ public sealed class ArtLibrary
     public UnitLook Soldier(int id)
     {
         if (id < 1 || id > SoldierTypes) throw new ArgumentOutOfRangeException(nameof(id), id, $"soldier types are 1..{SoldierTypes}");
-        return new UnitLook(Get(SoldierName(id)), Weapon(UnitPainter.WeaponOf(UnitPainter.SoldierLine(id).line)), Hand, Get(PortraitName + SoldierName(id)));
+        return soldiers[id - 1];
     }
 
     /// <summary>Enemy kind from 1, as <see cref="EnemyPainter"/> lists them.</summary>
