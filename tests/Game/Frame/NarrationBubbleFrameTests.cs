@@ -34,24 +34,44 @@ public class NarrationBubbleFrameTests
         return data;
     }
 
+    /// <summary>Every scene with narration, a level that introduces an enemy too, at every window and interface size.</summary>
+    public static TheoryData<string, int, int, bool, float, float, int> ScenesAtEveryLayout()
+    {
+        var data = new TheoryData<string, int, int, bool, float, float, int>();
+        var scenes = new List<(string, int, int, bool)>();
+        foreach (var row in Scenes) scenes.Add(((string)row[0], (int)row[1], (int)row[2], (bool)row[3]));
+        scenes.Add(("new enemy", 12, LevelCatalog.BuildIndexOf(12), false));
+        foreach (var (name, saved, index, unlock) in scenes)
+            foreach (var (w, h, scale) in LayoutCases.Each()) data.Add(name, saved, index, unlock, w, h, scale);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScenesAtEveryLayout))]
+    public void Every_card_and_bubble_shown_alone_lies_in_the_window(string scene, int savedLevel, int buildIndex, bool unlock, float width, float height, int scale)
+    {
+        using var host = Loaded(savedLevel, buildIndex, unlock, out var panels, new Vec2(width, height), scale);
+        var w = host.World;
+        host.Step();
+        Assert.NotEmpty(panels);
+        var problems = new List<string>();
+        foreach (var panel in panels)
+        {
+            if (string.IsNullOrEmpty(panel.panelText)) continue;
+            foreach (var other in panels) other.gameObject.SetActive(false);
+            Show(panel.gameObject);
+            var rect = FrameProbe.Union(FrameProbe.Of(host.Frame(), panel.gameObject));
+            if (!FrameProbe.Inside(rect, w.ScreenSize)) problems.Add($"{scene}: \"{panel.panelText}\" at {rect} leaves the window");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void No_word_of_a_bubble_runs_under_its_speakers_portrait(string scene, int savedLevel, int buildIndex, bool unlock)
     {
-        using var host = new HeadlessHost(seed: 7);
+        using var host = Loaded(savedLevel, buildIndex, unlock, out var panels);
         var w = host.World;
-        w.Settings.SetInt(SaveKeys.Level, savedLevel);
-        if (unlock)
-        {
-            w.Settings.SetInt(SaveKeys.FirstEntry, 1);
-            w.Settings.SetInt(SaveKeys.BaseTutorialDone, 1);
-            w.Settings.SetInt(SaveKeys.UnlockTutorial, 1);
-        }
-        LevelScenes.Register(w);
-        host.LoadScene(buildIndex);
-
-        var panels = new List<NarrationPanel>();
-        foreach (var root in w.Scenes.activeScene.roots) root.GetComponentsInChildren(panels, includeInactive: true);
         int checkedPanels = 0;
         foreach (var panel in panels)
         {
@@ -192,6 +212,26 @@ public class NarrationBubbleFrameTests
     }
 
     /// <summary>Activates the object and everything above it, as the narration does when it opens it.</summary>
+    /// <summary>The scene as the save builds it, with every narration panel in it.</summary>
+    static HeadlessHost Loaded(int savedLevel, int buildIndex, bool unlock, out List<NarrationPanel> panels, Vec2? screen = null, int scale = 100)
+    {
+        var host = new HeadlessHost(seed: 7, options: new WorldOptions { ScreenSize = screen ?? new Vec2(540, 960) });
+        var w = host.World;
+        w.Settings.SetInt(SaveKeys.Level, savedLevel);
+        if (scale != 100) w.Settings.SetInt(SaveKeys.InterfaceScale, scale);
+        if (unlock)
+        {
+            w.Settings.SetInt(SaveKeys.FirstEntry, 1);
+            w.Settings.SetInt(SaveKeys.BaseTutorialDone, 1);
+            w.Settings.SetInt(SaveKeys.UnlockTutorial, 1);
+        }
+        LevelScenes.Register(w);
+        host.LoadScene(buildIndex);
+        panels = new List<NarrationPanel>();
+        foreach (var root in w.Scenes.activeScene.roots) root.GetComponentsInChildren(panels, includeInactive: true);
+        return host;
+    }
+
     static void Show(GameObject go)
     {
         var chain = new List<GameObject>();

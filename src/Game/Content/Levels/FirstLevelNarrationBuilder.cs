@@ -37,16 +37,18 @@ public static class FirstLevelNarrationBuilder
     internal const string MakeMerge = "Two soldiers of the same level merge into a stronger one when they touch. Make a merge!";
     internal const string KeepMerging = "Well done! Keep dropping and merging to build a mighty army.";
     internal const string PressBattle = "When the power bar shows you are strong enough, press BATTLE!";
-    /// <summary>Canvas units from the centre: below the win panel's card on every screen shape.</summary>
-    const float VictoryBubbleY = -640;
     internal const string Victory = "Hooray! The goblin fort has fallen and Brookvale is safe. The whole village will sing your name tonight!";
 
     static readonly Rgba Dim = new(0.05f, 0.05f, 0.12f, 0.55f), Sky = Rgba.Hex("#CFF1FF");
+    /// <summary>Taller than the other narrations need: the last words go under the win panel's card,
+    /// which a larger interface makes taller too.</summary>
+    internal static readonly Vec2 StoryFit = new(NarrationFit.X, 1760);
 
     public static NarrationManager Build(World world, UnitHolder holder, EnemySpawner spawner, PlayerControl player, BattleStartButton start)
     {
         var art = ArtLibrary.Shared;
         var canvas = UIBuilder.Canvas(world, "FirstLevelNarration", SortingOrder);
+        canvas.fitSize = StoryFit;
         var root = canvas.transform;
         var shieldImage = UIBuilder.Image(root, "Shield", Vec2.Zero, Rgba.Clear);
         shieldImage.rectTransform!.Stretch();
@@ -65,7 +67,7 @@ public static class FirstLevelNarrationBuilder
         // button, which the power bar may grow in while they show
         for (int i = 0; i < DropSteps; i++) PinToEdge(steps[i], top: true);
         // the last words come with the win panel: under its card, never over its title or reward
-        steps[^1].GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, VictoryBubbleY);
+        PinToEdge(steps[^1], top: false);
         var hand = Hand(world, holder);
         // one pointing hand at a time: the arena's own hand steps aside while the tutorial's shows
         var playerHand = ArenaHand(player);

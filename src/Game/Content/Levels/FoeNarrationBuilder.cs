@@ -31,6 +31,7 @@ public static class FoeNarrationBuilder
         if (kinds.Count == 0 && !newLand) return null;
         var art = ArtLibrary.Shared;
         var canvas = UIBuilder.Canvas(world, "FoeNarration", SortingOrder);
+        canvas.fitSize = HudStyle.NarrationFit;
         // put away before the manager wakes, so the first card opens (and is recorded) only when shown
         canvas.gameObject.SetActive(false);
         // the taps that read the cards must not throw a soldier, the one that closes the last neither

@@ -70,6 +70,7 @@ internal static class OddsBuilder
     static void HintCard(World world, BattleStartButton start)
     {
         var canvas = UIBuilder.Canvas(world, "OddsHint", HintSortingOrder);
+        canvas.fitSize = NarrationFit;
         var panel = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "OddsCard");
         panel.SetPanel(null, ArtLibrary.Shared.Soldier(FirstLevelNarrationBuilder.Captain).portrait, Hint);
         canvas.gameObject.AddComponent(new OddsHint { start = start, card = panel.gameObject });

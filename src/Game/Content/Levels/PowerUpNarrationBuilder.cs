@@ -34,6 +34,7 @@ public static class PowerUpNarrationBuilder
     {
         var art = ArtLibrary.Shared;
         var canvas = UIBuilder.Canvas(world, "PowerUpNarration", SortingOrder);
+        canvas.fitSize = HudStyle.NarrationFit;
         string[] lines = { Fortify, Quake, Limit, Battle };
         var cards = new NarrationPanel[lines.Length];
         for (int i = 0; i < lines.Length; i++)

@@ -14,7 +14,6 @@ public static class ReturnNarrationBuilder
     /// <summary>The saved level whose first win sends the player back to the town.</summary>
     public const int Level = 1;
     const int SortingOrder = 20;
-    static readonly Vec2 CardAt = new(0, -700);
 
     internal const string GoToTown = "Two wins! The swordsmen have come home to Brookvale too. Press TOWN and see the village!";
 
@@ -22,8 +21,9 @@ public static class ReturnNarrationBuilder
     {
         var art = ArtLibrary.Shared;
         var canvas = UIBuilder.Canvas(world, "ReturnNarration", SortingOrder);
+        canvas.fitSize = FirstLevelNarrationBuilder.StoryFit;
         var card = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card");
-        card.GetComponent<UIRect>()!.anchoredPosition = CardAt;
+        FirstLevelNarrationBuilder.PinToEdge(card, top: false); // under the win panel's card
         card.SetPanel(art.Get("star"), art.Soldier(FirstLevelNarrationBuilder.Captain).portrait, GoToTown);
         card.backgroundImage.color = Palette.Gold;
         var manager = new NarrationManager();

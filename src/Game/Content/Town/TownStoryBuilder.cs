@@ -38,6 +38,7 @@ public static class TownStoryBuilder
     {
         var art = ArtLibrary.Shared;
         var canvas = UIBuilder.Canvas(world, "TownStory", SortingOrder);
+        canvas.fitSize = HudStyle.NarrationFit;
         var go = canvas.gameObject;
         var music = go.AddComponent(new AudioSource
         {
@@ -92,6 +93,7 @@ public static class TownStoryBuilder
         if (castle.tutorialHand == null) return;
         var art = ArtLibrary.Shared;
         var canvas = UIBuilder.Canvas(world, "CastleStory", SortingOrder);
+        canvas.fitSize = HudStyle.NarrationFit;
         var card = FirstLevelNarrationBuilder.TutorialPanel(canvas.transform, "Card");
         // the camera frames the castle with its ground down to the bottom edge: the card speaks from there, under the castle's panel
         FirstLevelNarrationBuilder.PinToEdge(card, top: false);
