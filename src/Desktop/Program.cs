@@ -65,7 +65,8 @@ public static class Program
     }
 
     /// <summary>Null once the shared content is loaded; else every fault, naming the file, entry and field.</summary>
-    static string? ContentError() => GameContent.TryLoadShared(out var error) ? null : error;
+    static string? ContentError() =>
+        !GameContent.TryLoadShared(out var error) || !Game.Texts.TextTables.TryLoadShared(out error) ? error : null;
 
     /// <summary>Waits for the content; false with its faults printed.</summary>
     static bool ContentLoaded(Task<string?> content)

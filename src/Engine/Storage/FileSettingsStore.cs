@@ -38,6 +38,20 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
     /// <summary>What the player must be told about their progress, naming the file; null when all is well.</summary>
     public string? Notice { get; private set; }
 
+    public (string template, string? file) NoticeParts { get; private set; }
+
+    /// <summary>What <see cref="Notice"/> says, {0} being the file it names.</summary>
+    public const string CannotSave = "Your progress cannot be saved to {0}. It is kept while the game runs and saved as soon as the file can be written.",
+        CannotRead = "Your saved progress in {0} cannot be read: the game may not open it. It is left as it is, and this game is not saved.",
+        MovedAside = "Your saved progress could not be read, so the game starts fresh. The old file is kept as {0}",
+        StartsFresh = "Your saved progress in {0} could not be read, so the game starts fresh.";
+
+    string Tell(string template, string file)
+    {
+        NoticeParts = (template, file);
+        return Notice = string.Format(System.Globalization.CultureInfo.InvariantCulture, template, file);
+    }
+
     /// <summary>$XDG_DATA_HOME/merge-siege, else the platform's local data folder (~/.local/share on Linux).</summary>
     public static string DefaultFolder()
     {
@@ -60,14 +74,14 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
             if (!writeFailing) return;
             log.Info($"Settings written to '{FilePath}' again");
             writeFailing = false;
-            if (Notice == writeNotice) Notice = null;
+            if (Notice == writeNotice) (Notice, NoticeParts) = (null, default);
         }
         catch (Exception e) when (IsFileError(e))
         {
             if (writeFailing) return;
             log.Warning($"Could not write settings to '{FilePath}' ({e.Message}); keeping them in memory and retrying");
             writeFailing = true;
-            Notice = writeNotice = $"Your progress cannot be saved to {FilePath}. It is kept while the game runs and saved as soon as the file can be written.";
+            writeNotice = Tell(CannotSave, FilePath);
         }
     }
 
@@ -90,7 +104,7 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
             floats.Clear();
             unreadable = true;
             log.Warning($"Settings file '{FilePath}' cannot be read ({e.Message}); leaving it in place and playing without saving");
-            Notice = $"Your saved progress in {FilePath} cannot be read: the game may not open it. It is left as it is, and this game is not saved.";
+            Tell(CannotRead, FilePath);
         }
         catch (Exception e) when (IsFileError(e) || e is FormatException)
         {
@@ -125,12 +139,12 @@ public sealed class FileSettingsStore : SettingsValues, ISettingsStore
         {
             File.Move(FilePath, aside);
             log.Warning($"Settings file '{FilePath}' could not be read ({reason}); moved it to '{aside}' and starting from defaults");
-            Notice = $"Your saved progress could not be read, so the game starts fresh. The old file is kept as {aside}";
+            Tell(MovedAside, aside);
         }
         catch (Exception e) when (IsFileError(e))
         {
             log.Warning($"Settings file '{FilePath}' could not be read ({reason}) nor moved to '{aside}' ({e.Message}); starting from defaults");
-            Notice = $"Your saved progress in {FilePath} could not be read, so the game starts fresh.";
+            Tell(StartsFresh, FilePath);
         }
     }
 }

@@ -18,6 +18,10 @@ public interface ISettingsStore
     /// be written), naming the file; null when all is well. The game shows it in the window.</summary>
     string? Notice { get; }
 
+    /// <summary>The <see cref="Notice"/> as authored with {0} for the file it names, and that file,
+    /// so the game can tell it in the player's language.</summary>
+    (string template, string? file) NoticeParts => (Notice ?? "", null);
+
     /// <summary>Writes pending changes now.</summary>
     void Flush();
     /// <summary>Writes pending changes if there are any (called once per frame).</summary>

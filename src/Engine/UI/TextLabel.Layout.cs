@@ -10,24 +10,39 @@ public sealed partial class TextLabel
     bool dirty = true;
     Vec2 layoutBox;
     IFontMetrics? layoutMetrics;
+    ITextTable? layoutTable;
+    int layoutVersion;
+    bool fitted;
     float layoutSize;
     Vec2 preferred;
 
     void EnsureLayout()
     {
         var box = gameObject.TryGetComponent<UIRect>(out var r) ? r.size : Vec2.Zero;
-        var metrics = UISystem.Of(world).fontMetrics;
-        if (!dirty && box == layoutBox && ReferenceEquals(metrics, layoutMetrics)) return;
+        var ui = UISystem.Of(world);
+        var metrics = ui.fontMetrics;
+        var table = translated ? ui.texts : null;
+        int version = table?.version ?? 0;
+        if (!dirty && box == layoutBox && ReferenceEquals(metrics, layoutMetrics) && ReferenceEquals(table, layoutTable) && version == layoutVersion) return;
         dirty = false;
         layoutBox = box;
         layoutMetrics = metrics;
+        layoutTable = table;
+        layoutVersion = version;
 
-        RichText.Parse(content, rich, glyphs, colorStack);
+        RichText.Parse(Shown(table), rich, glyphs, colorStack);
         float s = auto ? sizeMax : size;
-        while (!BreakLines(metrics, s, box) && auto && s > sizeMin)
+        while (!(fitted = BreakLines(metrics, s, box)) && auto && s > sizeMin)
             s = MathF.Max(sizeMin, s - MathF.Max(1f, s * 0.05f));
         layoutSize = s;
         Place(metrics, s, box);
+    }
+
+    /// <summary>The words to lay out: the text in the table's language, a template filled in.</summary>
+    string Shown(ITextTable? table)
+    {
+        string words = table?.Translate(content) ?? content;
+        return arg0 == null ? words : Fill(words);
     }
 
     /// <summary>Greedy word wrap; a line breaks after its last space, or inside a word too long for a line.

@@ -3,18 +3,47 @@ namespace MergeSiege.Engine.UI;
 /// <summary>
 /// Text in a rectangle: colour markup, word wrap, alignment, optional auto-size, and a
 /// visible-character limit (characters past it are laid out but not drawn). The layout is rebuilt
-/// only when the text, its settings, the rectangle's size or the font metrics change.
+/// only when the text, its settings, the rectangle's size, the font metrics or the language change.
+/// The text is the key the world's <see cref="ITextTable"/> looks up: what shows is the player's
+/// language, while <see cref="text"/> keeps the words as authored.
 /// </summary>
 public sealed partial class TextLabel : Graphic
 {
     string content = "";
+    // a template's arguments, and the authored words they make
+    string? arg0, arg1, authored;
     float size = 36f, sizeMin = 12f, sizeMax = 72f, spacing = 1f;
     TextAlign align = TextAlign.Center;
     bool wrap = true, rich = true, auto;
 
     public TextLabel() => raycastTarget = false;
 
-    public string text { get => content; set { value ??= ""; if (value != content) { content = value; dirty = true; } } }
+    /// <summary>The words as authored (in the table's key language); a template shows filled in.</summary>
+    public string text { get => authored ?? content; set => SetText(value); }
+
+    /// <summary>What the text table looks up: the text, or the template before its arguments.</summary>
+    public string key => content;
+
+    /// <summary>Shows <paramref name="template"/> in the player's language with {0} and {1} filled
+    /// in by the arguments, which are shown as they are.</summary>
+    public void SetText(string? template, string? first = null, string? second = null)
+    {
+        template ??= "";
+        if (template == content && first == arg0 && second == arg1) return;
+        (content, arg0, arg1) = (template, first, second);
+        authored = first == null ? null : Fill(template);
+        dirty = true;
+    }
+
+    /// <summary>False keeps the text as it is in every language (a frame counter).</summary>
+    public bool translate { get => translated; set { if (translated != value) { translated = value; dirty = true; } } }
+    bool translated = true;
+
+    /// <summary>Whether the last layout fitted the rectangle: no word split across lines, no line
+    /// past its width, and every line within its height.</summary>
+    public bool fits { get { EnsureLayout(); return fitted; } }
+
+    string Fill(string template) => string.Format(System.Globalization.CultureInfo.InvariantCulture, template, arg0, arg1);
     /// <summary>Font size in canvas units (the height of a line before spacing).</summary>
     public float fontSize { get => size; set => Set(ref size, value); }
     public TextAlign alignment { get => align; set { if (align != value) { align = value; dirty = true; } } }

@@ -5,7 +5,7 @@ namespace MergeSiege.Engine.UI;
 
 /// <summary>
 /// The user interface of one world: its enabled canvases in drawing order, the font metrics text is
-/// laid out with (the desktop renderer installs the real font's), and the event system in charge.
+/// laid out with (the desktop renderer installs the real font's), the table of words labels show, and the event system in charge.
 /// </summary>
 public sealed class UISystem
 {
@@ -31,6 +31,9 @@ public sealed class UISystem
     /// <summary>How much larger the player wants the screen-space interface (1 = as laid out); each
     /// canvas takes as much of it as its window holds (<see cref="Canvas.interfaceScale"/>).</summary>
     public float interfaceScale { get; set; } = 1f;
+
+    /// <summary>What labels show for their texts; null shows them as they are.</summary>
+    public ITextTable? texts { get; set; }
 
     /// <summary>Enabled canvases, world-space first, then by sorting order, then by enabling order.</summary>
     public IReadOnlyList<Canvas> canvasesInDrawOrder

@@ -32,6 +32,7 @@ public sealed class SaveRanges
             ranges[SaveKeys.MixerSetting(group)] = new SaveRange(true, 0, 1, outOfRange: 0);
         ranges[SaveKeys.InterfaceScale] = new SaveRange(true, InterfaceScale.Smallest, InterfaceScale.Largest, outOfRange: InterfaceScale.Smallest);
         foreach (var id in PowerUpIds.All) Int(SaveKeys.PowerUpCount(id), 0, MaxPowerUps);
+        ranges[Texts.GameText.LanguageKey] = new SaveRange(true, 0, Texts.Languages.All.Count - 1, outOfRange: Texts.Languages.English);
         foreach (var b in content.buildings)
         {
             Int(SaveKeys.UnitLevel(b.name), 0, b.priceList.Count);

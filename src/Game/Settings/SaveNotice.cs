@@ -50,7 +50,8 @@ public sealed class SaveNotice : Component
         var notice = world.Settings.Notice;
         if (ReferenceEquals(notice, shown)) return;
         shown = notice;
-        if (notice != null) message.text = notice;
+        var (template, file) = world.Settings.NoticeParts;
+        if (notice != null) message.SetText(template, file);
         card.SetActive(notice != null);
     }
 

@@ -125,23 +125,17 @@ public sealed partial class BuildingUpgrade : Component
     {
         int id = ShownSoldier();
         var store = world.Settings;
-        StatLine(powerText, "Damage: ", store.GetFloat(SaveKeys.AttackPower(id), 0f), power, powerPlus);
-        StatLine(healthText, "Health: ", store.GetFloat(SaveKeys.HealthPoint(id), 0f), health, healthPlus);
-        StatLine(rangeText, "Range: ", store.GetFloat(SaveKeys.Range(id), 0f), range, rangePlus);
-        StatLine(speedText, "Speed: ", store.GetFloat(SaveKeys.Speed(id), 0f), speed, speedPlus);
+        StatLine(powerText, "Damage: {0}", store.GetFloat(SaveKeys.AttackPower(id), 0f), power, powerPlus);
+        StatLine(healthText, "Health: {0}", store.GetFloat(SaveKeys.HealthPoint(id), 0f), health, healthPlus);
+        StatLine(rangeText, "Range: {0}", store.GetFloat(SaveKeys.Range(id), 0f), range, rangePlus);
+        StatLine(speedText, "Speed: {0}", store.GetFloat(SaveKeys.Speed(id), 0f), speed, speedPlus);
     }
 
-    static void StatLine(TextLabel? label, string prefix, float value, bool raised, float increment)
-    {
-        if (label == null) return;
-        label.text = StatText(prefix, value, raised, increment);
-    }
-
-    /// <summary>"Damage: 1,234.5" and, for a raised attribute, the green increment of the next
-    /// upgrade after it ("+2", "+0.05"): a fixed "+1" would tell the player a wrong figure.</summary>
-    public static string StatText(string prefix, float value, bool raised, float increment) =>
-        prefix + value.ToString("N1", CultureInfo.InvariantCulture)
-        + (raised ? GreenOpen + increment.ToString("#,0.##", CultureInfo.InvariantCulture) + GreenClose : "");
+    /// <summary>"Damage: 1,234.5" (the name's template filled in) and, for a raised attribute, the green
+    /// increment of the next upgrade after it ("+2", "+0.05"): a fixed "+1" would tell the player a wrong figure.</summary>
+    static void StatLine(TextLabel? label, string template, float value, bool raised, float increment) =>
+        label?.SetText(template, value.ToString("N1", CultureInfo.InvariantCulture)
+            + (raised ? GreenOpen + increment.ToString("#,0.##", CultureInfo.InvariantCulture) + GreenClose : ""));
 
     /// <summary>The soldier type of the current building level; the last one once the list runs out.</summary>
     int ShownSoldier() => SOId[Math.Clamp(buildingLevel - 1, 0, SOId.Count - 1)];

@@ -79,3 +79,55 @@ public class TextLabelTests
         Assert.True(label.preferredSize.X <= 120 && label.preferredSize.Y <= 40);
     }
 }
+
+/// <summary>Labels show the words of the world's text table for their text, and follow it when it changes.</summary>
+public class TextLabelTranslationTests
+{
+    sealed class Table : ITextTable
+    {
+        public Dictionary<string, string> words = new();
+        public int version { get; set; }
+        public string Translate(string key) => words.TryGetValue(key, out var w) ? w : key;
+    }
+
+    static string Shown(TextLabel label) => string.Concat(label.glyphList.Select(g => g.c));
+
+    [Fact]
+    public void A_label_shows_the_tables_words_keeps_its_own_and_lays_out_anew_when_the_language_changes()
+    {
+        using var ui = new UiFixture();
+        var table = new Table { words = { ["BATTLE!"] = "KAMPF!", ["LEVEL {0}"] = "STUFE {0}" } };
+        UISystem.Of(ui.world).texts = table;
+        var plain = UIBuilder.Label(ui.canvas.transform, "plain", new Vec2(800, 100), "BATTLE!", 40);
+        var template = UIBuilder.Label(ui.canvas.transform, "template", new Vec2(800, 100), "", 40);
+        template.SetText("LEVEL {0}", "7");
+        var number = UIBuilder.Label(ui.canvas.transform, "number", new Vec2(800, 100), "1,250", 40);
+        var kept = UIBuilder.Label(ui.canvas.transform, "kept", new Vec2(800, 100), "BATTLE!", 40);
+        kept.translate = false;
+
+        Assert.Equal(("KAMPF!", "STUFE 7", "1,250", "BATTLE!"), (Shown(plain), Shown(template), Shown(number), Shown(kept)));
+        Assert.Equal(("BATTLE!", "LEVEL 7"), (plain.text, template.text)); // the authored words, for the code and its tests
+
+        table.words["BATTLE!"] = "BATAILLE !";
+        Assert.Equal("KAMPF!", Shown(plain)); // the layout holds until the language changes
+        table.version++;
+        Assert.Equal("BATAILLE !", Shown(plain));
+
+        template.text = "LEVEL {0}"; // a plain text again: no arguments left behind
+        Assert.Equal("STUFE {0}", Shown(template));
+    }
+
+    [Theory]
+    [InlineData("short", 200, true)]
+    [InlineData("two words", 60, true)]            // wraps at the space: two lines of 30 high fit 60
+    [InlineData("Schwertkämpferhalle", 200, false)] // one word wider than the box is split
+    [InlineData("one two three four", 40, false)]   // wraps past the box's height
+    public void Fits_says_whether_the_words_fit_the_box_unbroken(string text, float height, bool fits)
+    {
+        using var ui = new UiFixture();
+        // headless advance 0.6 × 20 = 12 units per character: 60 units hold 5
+        var label = UIBuilder.Label(ui.canvas.transform, "label", new Vec2(60, height), text, 20);
+        label.lineSpacing = 1.25f;
+        Assert.Equal(fits, label.fits);
+    }
+}

@@ -33,6 +33,8 @@ public class SaveRepairTests
     [InlineData("InterfaceScale", 999, 100)]    // the interface's size falls back to as laid out
     [InlineData("InterfaceScale", -5, 100)]
     [InlineData("InterfaceScale", 125, 125)]
+    [InlineData("Language", 9, 0)]             // a language the game does not have: English
+    [InlineData("Language", 1, 1)]
     public void An_integer_out_of_range_is_clamped_with_one_warning_naming_the_key(string key, double saved, int expected)
     {
         var store = new MemorySettingsStore();

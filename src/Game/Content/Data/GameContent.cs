@@ -69,25 +69,7 @@ public sealed class GameContent
     public static GameContent Shared => shared.Value;
 
     /// <summary>For hosts: loads <see cref="Shared"/> now; false with every fault in <paramref name="error"/>.</summary>
-    public static bool TryLoadShared(out string error)
-    {
-        try
-        {
-            _ = Shared;
-            error = "";
-            return true;
-        }
-        catch (ContentException e)
-        {
-            error = e.Message;
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"the content files in {DefaultFolder} cannot be read ({e.Message})";
-            return false;
-        }
-    }
+    public static bool TryLoadShared(out string error) => ContentException.TryLoad(() => _ = Shared, DefaultFolder, out error);
 
     public static GameContent Load(string folder)
     {

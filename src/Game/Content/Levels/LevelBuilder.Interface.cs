@@ -16,6 +16,8 @@ public static partial class LevelBuilder
     const int CoinCount = 10;
     /// <summary>Why the town shows more cash after this loss, and what it is for.</summary>
     internal const string UnlockHint = "The villagers chipped in for the Castle. Unlock it in town!";
+    /// <summary>The level's pill: {0} is its number from 1.</summary>
+    internal const string LevelText = "LEVEL {0}";
     static readonly Rgba Ink = Palette.Ink, Gold = Palette.Gold, Dim = new(0.05f, 0.05f, 0.12f, 0.62f);
 
     /// <summary>The next-soldier badge's centre from the top right corner; the spawn point sits under it.</summary>
@@ -51,7 +53,10 @@ public static partial class LevelBuilder
 
         // the level, top centre over the power bar: the cash's side of the row is the wider one
         var levelPill = Pill(root, "Level", new Vec2(0.5f, 1), new Vec2(PowerBarX, -TopMargin), new Vec2(290, PillHeight));
-        ShadowLabel(levelPill.transform, "Text", new Vec2(270, 84), "LEVEL " + (level.index + 1).ToString(CultureInfo.InvariantCulture), 50, Vec2.Zero, 5f);
+        string number = (level.index + 1).ToString(CultureInfo.InvariantCulture);
+        var (levelText, levelShadow) = ShadowLabel(levelPill.transform, "Text", new Vec2(270, 84), "", 50, Vec2.Zero, 5f);
+        levelText.SetText(LevelText, number);
+        levelShadow.SetText(LevelText, number);
 
         // exit, top left
         var exitButton = RoundDarkButton(root, "ExitButton", new Vec2(0, 1), new Vec2(30, -TopMargin), PillHeight);
@@ -83,7 +88,7 @@ public static partial class LevelBuilder
             spawner = arena.spawner, disc = disc.gameObject.GetComponent<Image>()!, portrait = disc.GetChild(0).gameObject.GetComponent<Image>()!,
             level = nextLevel,
         });
-        ShadowLabel(nextBadge.transform, "Next", new Vec2(140, 40), "NEXT", 30, new Vec2(0, -62), 3f);
+        ShadowLabel(nextBadge.transform, "Next", new Vec2(140, 40), "soldier|NEXT", 30, new Vec2(0, -62), 3f);
 
         // battle start, bottom centre; it grows from its middle
         var startButton = FaceButton(root, "BattleStartButton", new Vec2(500, LevelLayout.StartButtonHeight), Green, GreenDark, "BATTLE!", 80);
@@ -176,7 +181,9 @@ public static partial class LevelBuilder
         // on the root, which is active from the start, so it sees the whole battle
         root.gameObject.AddComponent(new WinStars { unitHolder = holder, level = level.index, stars = Stars(card.transform, Row(0)), earnedColor = Gold, missedColor = MissedStar });
         Outlined(card.transform, "Title", Row(titleY), "VICTORY!", 112, Gold, 800);
-        UIBuilder.Label(card.transform, "Subtitle", new Vec2(760, 70), $"LEVEL {level.index + 1} CLEARED", 44, InkSoft).rectTransform!.anchoredPosition = Row(subtitleY);
+        var subtitle = UIBuilder.Label(card.transform, "Subtitle", new Vec2(760, 70), "", 44, InkSoft);
+        subtitle.SetText("LEVEL {0} CLEARED", (level.index + 1).ToString(CultureInfo.InvariantCulture));
+        subtitle.rectTransform!.anchoredPosition = Row(subtitleY);
 
         var cashRow = UIBuilder.Image(card.transform, "CashRow", new Vec2(440, 130), Gold.WithAlpha(0.22f), 65);
         cashRow.rectTransform!.anchoredPosition = Row(cashY);

@@ -10,10 +10,20 @@ public static class LevelScenes
 {
     public const int TownBuildIndex = 0;
 
+    /// <summary>Registers the scenes; each speaks the saved language as it loads (a replay restores
+    /// the saved keys just before).</summary>
     public static void Register(World world)
     {
-        world.Scenes.Register(TownBuildIndex, "Town", Town.TownBuilder.Build);
-        world.Scenes.RegisterFrom(LevelCatalog.BuildIndexOf(0), i => "Level " + i,
-            (w, i) => LevelBuilder.Build(w, LevelCatalog.For(LevelCatalog.LevelOf(i))));
+        Texts.GameText.Of(world);
+        world.Scenes.Register(TownBuildIndex, "Town", w =>
+        {
+            Texts.GameText.Of(w).Refresh();
+            Town.TownBuilder.Build(w);
+        });
+        world.Scenes.RegisterFrom(LevelCatalog.BuildIndexOf(0), i => "Level " + i, (w, i) =>
+        {
+            Texts.GameText.Of(w).Refresh();
+            LevelBuilder.Build(w, LevelCatalog.For(LevelCatalog.LevelOf(i)));
+        });
     }
 }
