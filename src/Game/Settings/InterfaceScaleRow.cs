@@ -25,7 +25,8 @@ public sealed class InterfaceScaleRow : Component
     Vec2 titleAt;
 
     public static string Text(int percent) => percent.ToString(CultureInfo.InvariantCulture) + " %";
-    public static string Note(int percent) => "WINDOW HOLDS " + Text(percent);
+    public const string NoteText = "WINDOW HOLDS {0}";
+    public static string Note(int percent) => string.Format(CultureInfo.InvariantCulture, NoteText, Text(percent));
 
     /// <summary>The size this row's canvas is drawn at, in per cent.</summary>
     public int held => canvas == null ? InterfaceScale.Smallest : (int)MathF.Round(canvas.interfaceScale * 100f);
@@ -57,7 +58,7 @@ public sealed class InterfaceScaleRow : Component
         shownHeld = now;
         for (int i = 0; i < values.Length; i++) values[i].text = Text(chosen);
         bool capped = now < chosen;
-        note.text = capped ? Note(now) : "";
+        note.SetText(capped ? NoteText : "", capped ? Text(now) : null);
         title.anchoredPosition = capped ? titleAt + new Vec2(0, 18) : titleAt;
     }
 }
