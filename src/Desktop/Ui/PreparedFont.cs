@@ -56,4 +56,13 @@ internal sealed unsafe class PreparedFont
         UnloadImage(atlas);
         return font;
     }
+
+    /// <summary>The font without a texture: its glyphs' measures alone, for laying text out where no
+    /// window is (the layout tests measure with the game's own font).</summary>
+    public Font Measures()
+    {
+        if (made.Result is not var (atlas, glyphs, recs)) return default;
+        UnloadImage(atlas);
+        return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Glyphs = (GlyphInfo*)glyphs, Recs = (Rectangle*)recs };
+    }
 }

@@ -100,9 +100,20 @@ internal sealed class RaylibUiRenderer
         metrics = new RaylibFontMetrics(font);
     }
 
-    static int[] Codepoints()
+    /// <summary>The metrics of the font the window draws with, made without a window; null when the
+    /// system has no font file and the built-in one is drawn.</summary>
+    internal static IFontMetrics? GameFontMetrics()
     {
-        var extra = "×•…€—–’“”°".AsSpan();
+        var font = StartFont().Measures();
+        return font.GlyphCount > 0 ? new RaylibFontMetrics(font) : null;
+    }
+
+    /// <summary>The characters the font is made with: printable ASCII, a few signs, the German letters
+    /// and quotes, and the pseudo-language's accented letters (the string tables' test checks each of
+    /// their characters is here).</summary>
+    internal static int[] Codepoints()
+    {
+        var extra = ("×•…€—–’“”°ÄÖÜäöüß„‚‘" + Game.Texts.PseudoText.Accented).AsSpan();
         var cps = new int[95 + extra.Length];
         for (int i = 0; i < 95; i++) cps[i] = 32 + i;
         for (int i = 0; i < extra.Length; i++) cps[95 + i] = extra[i];

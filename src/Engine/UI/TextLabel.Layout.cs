@@ -45,32 +45,34 @@ public sealed partial class TextLabel
         return arg0 == null ? words : Fill(words);
     }
 
-    /// <summary>Greedy word wrap; a line breaks after its last space, or inside a word too long for a line.
-    /// Returns whether the text fits the box.</summary>
+    /// <summary>Greedy word wrap; a line breaks after its last space, after a hyphen or a slash inside
+    /// a word (compounds, file paths), or inside a word too long for a line. Returns whether the text
+    /// fits the box.</summary>
     bool BreakLines(IFontMetrics m, float s, Vec2 box)
     {
         lines.Clear();
         bool wrapping = wrap && box.X > 0;
         bool fits = true;
-        int start = 0, lastSpace = -1;
-        float w = 0, atSpace = 0;
+        // the last place the line may break: where the next line starts, where this one ends, its width there, and the width dropped (a space)
+        int start = 0, nextStart = -1, end = 0;
+        float w = 0, kept = 0, dropped = 0;
         for (int i = 0; i < glyphs.Count; i++)
         {
             char c = glyphs[i].c;
             if (c == '\n')
             {
                 AddLine(m, s, start, i, w);
-                start = i + 1; w = 0; lastSpace = -1;
+                start = i + 1; w = 0; nextStart = -1;
                 continue;
             }
             float adv = m.Advance(c, s);
             if (wrapping && c != ' ' && w + adv > box.X && i > start)
             {
-                if (lastSpace >= start)
+                if (nextStart > start)
                 {
-                    AddLine(m, s, start, lastSpace, atSpace);
-                    w -= atSpace + m.Advance(' ', s);
-                    start = lastSpace + 1;
+                    AddLine(m, s, start, end, kept);
+                    w -= kept + dropped;
+                    start = nextStart;
                 }
                 else
                 {
@@ -78,9 +80,10 @@ public sealed partial class TextLabel
                     AddLine(m, s, start, i, w);
                     start = i; w = 0;
                 }
-                lastSpace = -1;
+                nextStart = -1;
             }
-            if (c == ' ') { lastSpace = i; atSpace = w; }
+            if (c == ' ') (nextStart, end, kept, dropped) = (i + 1, i, w, adv);
+            else if (c is '-' or '/' && i > start && glyphs[i - 1].c != ' ') (nextStart, end, kept, dropped) = (i + 1, i + 1, w + adv, 0);
             w += adv;
         }
         AddLine(m, s, start, glyphs.Count, w);

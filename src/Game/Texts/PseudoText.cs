@@ -12,7 +12,8 @@ public static class PseudoText
 {
     public const float Stretch = 1.4f;
     const string Plain = "aAeEiIoOuUcCnNyYsSzZgGhHjJlLrRtTwWkKdD";
-    const string Accented = "áÁéÉíÍöÖüÜçÇñÑýÝšŠžŽĝĜĥĤĵĴĺĹŕŔţŢŵŴķĶďĎ";
+    /// <summary>The accented letters the pseudo-language writes; the font is made with them.</summary>
+    public const string Accented = "áÁéÉíÍöÖüÜçÇñÑýÝšŠžŽĝĜĥĤĵĴĺĹŕŔţŢŵŴķĶďĎ";
 
     public static string Of(string english)
     {

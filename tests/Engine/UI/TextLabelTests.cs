@@ -130,4 +130,18 @@ public class TextLabelTranslationTests
         label.lineSpacing = 1.25f;
         Assert.Equal(fits, label.fits);
     }
+
+    [Theory]
+    [InlineData("Goblin-Festung", new[] { "Goblin-", "Festung" })]
+    [InlineData("/home/me/save", new[] { "/home/", "me/save" })]
+    [InlineData("-5 -6 -7 -8", new[] { "-5 -6 -7", "-8" })] // a leading minus is no place to break
+    public void A_line_breaks_after_a_hyphen_or_a_slash_inside_a_word(string text, string[] lines)
+    {
+        using var ui = new UiFixture();
+        // 12 units a character: 96 units hold 8
+        var label = UIBuilder.Label(ui.canvas.transform, "label", new Vec2(96, 200), text, 20);
+        Assert.True(label.fits);
+        var shown = label.glyphList.GroupBy(g => g.y).Select(l => string.Concat(l.Select(g => g.c)).Trim()).ToArray();
+        Assert.Equal(lines, shown);
+    }
 }

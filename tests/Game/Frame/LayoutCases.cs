@@ -3,7 +3,7 @@ using MergeSiege.Game.Settings;
 namespace MergeSiege.Tests.Game.Frame;
 
 /// <summary>What every layout test runs over: the window shapes the game is played at (9:16, 3:4,
-/// 9:19.5) and each interface size the settings offer, in per cent.</summary>
+/// 9:19.5), each interface size the settings offer, in per cent, and for the texts each language.</summary>
 internal static class LayoutCases
 {
     public static readonly (float width, float height)[] Windows = [(540, 960), (600, 800), (443, 960)];
@@ -21,6 +21,15 @@ internal static class LayoutCases
     {
         var data = new TheoryData<float, float, int>();
         foreach (var (w, h, s) in Each()) data.Add(w, h, s);
+        return data;
+    }
+
+    /// <summary>Every window at every interface size in every language (the pseudo-language's too).</summary>
+    public static TheoryData<float, float, int, int> WindowsScalesAndLanguages()
+    {
+        var data = new TheoryData<float, float, int, int>();
+        foreach (var (w, h, s) in Each())
+            for (int language = 0; language < MergeSiege.Game.Texts.Languages.All.Count; language++) data.Add(w, h, s, language);
         return data;
     }
 }

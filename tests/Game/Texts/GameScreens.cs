@@ -35,13 +35,15 @@ internal static class GameScreens
 
     public static Screen Named(string name) => All.Single(s => s.name == name);
 
-    /// <summary>The screen loaded in a window of this size, speaking <paramref name="language"/>.</summary>
-    public static HeadlessHost Open(Screen screen, Vec2 window, int language = Languages.English)
+    /// <summary>The screen loaded in a window of this size, speaking <paramref name="language"/>, its
+    /// interface at <paramref name="scale"/> per cent.</summary>
+    public static HeadlessHost Open(Screen screen, Vec2 window, int language = Languages.English, int scale = InterfaceScale.Smallest)
     {
         var host = new HeadlessHost(seed: 7, options: new WorldOptions { ScreenSize = window });
         var w = host.World;
         w.Settings.SetInt(SaveKeys.Level, screen.savedLevel);
         w.Settings.SetInt(GameText.LanguageKey, language);
+        w.Settings.SetInt(SaveKeys.InterfaceScale, scale);
         if (screen.unlockPending || screen.townDone)
         {
             w.Settings.SetInt(SaveKeys.FirstEntry, 1);
@@ -56,16 +58,19 @@ internal static class GameScreens
     }
 
     /// <summary>Every label of the loaded scene and of the objects kept across loads, shown or not.</summary>
-    public static List<TextLabel> Labels(World w)
+    public static List<TextLabel> Labels(World w) => Every<TextLabel>(w);
+
+    /// <summary>Every component of the type in the loaded scene and the objects kept across loads, active or not.</summary>
+    public static List<T> Every<T>(World w) where T : Component
     {
-        var labels = new List<TextLabel>();
-        var found = new List<TextLabel>();
+        var all = new List<T>();
+        var found = new List<T>();
         foreach (var root in w.Scenes.activeScene.roots.Concat(w.Scenes.keptScene.roots))
         {
             root.GetComponentsInChildren(found, includeInactive: true);
-            labels.AddRange(found);
+            all.AddRange(found);
         }
-        return labels;
+        return all;
     }
 
     /// <summary>Words a player reads: two letters or more (a close "X", an arrow or a number is no word).</summary>

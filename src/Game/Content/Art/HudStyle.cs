@@ -76,11 +76,24 @@ public static class HudStyle
 
     public static (TextLabel text, TextLabel shadow) ShadowLabel(Transform parent, string name, Vec2 size, string text, float fontSize, Vec2 at, float shadow = Shadow, Rgba? color = null)
     {
-        var back = UIBuilder.Label(parent, name + " Shadow", size, text, fontSize, Ink.WithAlpha(0.85f));
+        var back = ShrinksToFit(UIBuilder.Label(parent, name + " Shadow", size, text, fontSize, Ink.WithAlpha(0.85f)));
         back.rectTransform!.anchoredPosition = at - new Vec2(0, shadow);
-        var front = UIBuilder.Label(parent, name, size, text, fontSize, color ?? White);
+        var front = ShrinksToFit(UIBuilder.Label(parent, name, size, text, fontSize, color ?? White));
         front.rectTransform!.anchoredPosition = at;
         return (front, back);
+    }
+
+    /// <summary>How small a label may shrink to fit longer words (another language's), as a share of its size.</summary>
+    public const float SmallestShare = 0.6f;
+
+    /// <summary>The label keeps its size while its words fit and steps down, no further than
+    /// <see cref="SmallestShare"/> of it, when they do not.</summary>
+    public static TextLabel ShrinksToFit(TextLabel label)
+    {
+        label.fontSizeMax = label.fontSize;
+        label.fontSizeMin = label.fontSize * SmallestShare;
+        label.autoSize = true;
+        return label;
     }
 
     /// <summary>Big title text: a drop shadow and an ink outline (offset copies), then the face.</summary>
@@ -91,10 +104,10 @@ public static class HudStyle
         Span<Vec2> offsets = stackalloc Vec2[] { new(0, -o * 2.4f), new(-o, 0), new(o, 0), new(0, o) };
         for (int i = 0; i < offsets.Length; i++)
         {
-            var ink = UIBuilder.Label(parent, name + " Ink", size, text, fontSize, Ink);
+            var ink = ShrinksToFit(UIBuilder.Label(parent, name + " Ink", size, text, fontSize, Ink));
             ink.rectTransform!.anchoredPosition = at + offsets[i];
         }
-        var face = UIBuilder.Label(parent, name, size, text, fontSize, color);
+        var face = ShrinksToFit(UIBuilder.Label(parent, name, size, text, fontSize, color));
         face.rectTransform!.anchoredPosition = at;
         return face;
     }

@@ -184,6 +184,10 @@ public static class FirstLevelNarrationBuilder
         box.anchoredPosition = new Vec2(0, -250);
         var text = UIBuilder.Label(box.transform, "Text", new Vec2(800, 300), "", 50, Palette.Ink);
         text.alignment = TextAlign.TopLeft;
+        // a longer language's page steps down a little rather than run under the hint
+        text.fontSizeMin = 38;
+        text.autoSize = true;
+        text.fontSizeMax = 50;
 
         var speaker = Badge(card.transform, "Speaker", ArtLibrary.Shared.Soldier(Captain).portrait, new Vec2(0, 0.5f), new Vec2(150, 10), 200, Blue);
         var name = Pill(card.transform, "Name", new Vec2(0, 0.5f), new Vec2(260, -10), new Vec2(380, 84));
@@ -228,7 +232,7 @@ public static class FirstLevelNarrationBuilder
         text.alignment = TextAlign.Left;
         // a long line on a narrow card steps down a little rather than spill out of the card
         text.fontSizeMax = 44;
-        text.fontSizeMin = 34;
+        text.fontSizeMin = 30;
         text.autoSize = true;
         var icon = UIBuilder.Image(card.transform, "Icon", new Vec2(90, 90), Rgba.White);
         icon.preserveAspect = true;

@@ -293,10 +293,10 @@ public static partial class LevelBuilder
         var lines = UIBuilder.Element(card.transform, "Lines", new Vec2(800, 216));
         lines.anchoredPosition = Row(-374);
         lines.gameObject.AddComponent(new VerticalStack { spacing = 8 });
-        var hint = UIBuilder.Label(lines.transform, "Hint", new Vec2(680, 112), "Merge stronger soldiers and try again!", 46, InkSoft);
+        var hint = ShrinksToFit(UIBuilder.Label(lines.transform, "Hint", new Vec2(680, 112), "Merge stronger soldiers and try again!", 46, InkSoft));
         hint.wordWrap = true;
         // shown after a loss while the castle building is locked (see BuildingUnlockTutorial)
-        var unlock = UIBuilder.Label(lines.transform, "UnlockHint", new Vec2(800, 96), UnlockHint, 38, GreenDark);
+        var unlock = ShrinksToFit(UIBuilder.Label(lines.transform, "UnlockHint", new Vec2(800, 96), UnlockHint, 38, GreenDark));
         unlock.wordWrap = true;
         unlock.gameObject.SetActive(false);
         LevelButtonAt(card.transform, "BackButton", "TOWN", Row(-560, -190), 300, Blue, BlueDark, LevelEnum.Back);

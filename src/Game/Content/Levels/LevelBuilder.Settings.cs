@@ -66,7 +66,7 @@ public static partial class LevelBuilder
     static void ScaleRow(Transform card, Vec2 at)
     {
         var (title, button) = ChoiceRow(card, InterfaceScaleRow.Title, at, Blue, BlueDark, InterfaceScaleRow.Text(InterfaceScale.Smallest));
-        var note = UIBuilder.Label(card, InterfaceScaleRow.Title + " Note", new Vec2(380, 40), "", 28, InkSoft);
+        var note = ShrinksToFit(UIBuilder.Label(card, InterfaceScaleRow.Title + " Note", new Vec2(380, 40), "", 28, InkSoft));
         note.alignment = TextAlign.Left;
         note.rectTransform!.anchoredPosition = at - new Vec2(100, 36);
         var t = button.transform;
@@ -111,7 +111,7 @@ public static partial class LevelBuilder
     /// <summary>A row of the card: the choice's name on the left, its button (named after it) on the right.</summary>
     static (TextLabel title, Button button) ChoiceRow(Transform card, string title, Vec2 at, Rgba face, Rgba lip, string text)
     {
-        var name = UIBuilder.Label(card, title, new Vec2(380, 70), title, 44, InkSoft);
+        var name = ShrinksToFit(UIBuilder.Label(card, title, new Vec2(380, 70), title, 44, InkSoft));
         name.alignment = TextAlign.Left;
         name.rectTransform!.anchoredPosition = at - new Vec2(100, 0);
         var button = FaceButton(card, title + " Switch", new Vec2(190, 104), face, lip, text, 46);

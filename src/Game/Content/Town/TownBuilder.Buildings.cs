@@ -124,7 +124,7 @@ public static partial class TownBuilder
         var padlock = UIBuilder.Image(unlock.transform, "Padlock", new Vec2(150, 150), Rgba.White);
         padlock.sprite = ArtLibrary.Shared.Get("padlock");
         padlock.rectTransform!.anchoredPosition = new Vec2(0, 60);
-        UIBuilder.Label(unlock.transform, "Hint", new Vec2(740, 70), "Unlock to train new soldiers", 40, Ink).rectTransform!.anchoredPosition = new Vec2(0, -70);
+        HudStyle.ShrinksToFit(UIBuilder.Label(unlock.transform, "Hint", new Vec2(740, 70), "Unlock to train new soldiers", 40, Ink)).rectTransform!.anchoredPosition = new Vec2(0, -70);
         var (unlockButton, unlockPrice) = PriceButton(unlock.transform, "UNLOCK", new Vec2(0, -200), b);
 
         var upgrade = Card(root, "UpgradePanel " + data.name, title, new Vec2(820, 760));
@@ -140,7 +140,7 @@ public static partial class TownBuilder
         var lines = new TextLabel[4];
         for (int i = 0; i < lines.Length; i++)
         {
-            lines[i] = UIBuilder.Label(upgrade.transform, "Stat " + i, new Vec2(470, 60), "", 40, Ink);
+            lines[i] = HudStyle.ShrinksToFit(UIBuilder.Label(upgrade.transform, "Stat " + i, new Vec2(470, 60), "", 40, Ink));
             lines[i].rectTransform!.anchoredPosition = new Vec2(90, 195 - i * 70);
             lines[i].alignment = TextAlign.Left;
         }
@@ -186,7 +186,8 @@ public static partial class TownBuilder
     {
         var button = UIBuilder.Button(card, action + "Button", new Vec2(520, 150), Go, b.Upgrade);
         button.GetComponent<UIRect>()!.anchoredPosition = at;
-        UIBuilder.Label(button.transform, "Action", new Vec2(240, 70), action, 46).rectTransform!.anchoredPosition = new Vec2(-120, 0);
+        // the whole left half, up to the coin: a longer word shrinks a little rather than break
+        HudStyle.ShrinksToFit(UIBuilder.Label(button.transform, "Action", new Vec2(250, 70), action, 46)).rectTransform!.anchoredPosition = new Vec2(-125, 0);
         var coin = UIBuilder.Image(button.transform, "Coin", new Vec2(64, 64), Rgba.White);
         coin.sprite = ArtLibrary.Shared.Get("coin");
         coin.rectTransform!.anchoredPosition = new Vec2(45, 0);

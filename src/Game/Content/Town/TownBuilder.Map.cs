@@ -139,7 +139,7 @@ public static partial class TownBuilder
         var size = new Vec2(180, 120);
         var button = UIBuilder.Button(card, name, size, Gold);
         button.GetComponent<UIRect>()!.Pin(anchor, size).anchoredPosition = at;
-        UIBuilder.Label(button.transform, "Label", size, "NEXT LEVEL", 40, Ink).alignment = TextAlign.Center;
+        HudStyle.ShrinksToFit(UIBuilder.Label(button.transform, "Label", size, "NEXT LEVEL", 40, Ink)).alignment = TextAlign.Center;
         button.gameObject.SetActive(false);
         return button.gameObject;
     }
