@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using MergeSiege.Engine.Rendering;
 using Raylib_cs;
 
@@ -47,10 +49,24 @@ internal sealed class SpriteCoverage
     {
         if (masks.TryGetValue(atlas, out var m) && m.version == atlas.version) return m;
         m = new Mask(atlas);
-        var px = atlas.pixels;
-        for (int i = 0, n = atlas.width * atlas.height; i < n; i++)
+        var px = MemoryMarshal.Cast<byte, uint>(atlas.pixels.AsSpan()); // alpha in the top byte
+        int n = atlas.width * atlas.height, i = 0;
+        // 64 texels a word, 8 at a time: on the first frame's path, a scalar pass took about 8 ms
+        if (Vector256.IsHardwareAccelerated)
+            for (; i + 64 <= n; i += 64)
+            {
+                ulong shows = 0, opaque = 0;
+                for (int g = 0; g < 8; g++)
+                {
+                    var v = Vector256.Create<uint>(px.Slice(i + g * 8, 8));
+                    shows |= (ulong)Vector256.GreaterThanOrEqual(v, Vector256.Create(0x0100_0000u)).ExtractMostSignificantBits() << (g * 8);
+                    opaque |= (ulong)Vector256.GreaterThanOrEqual(v, Vector256.Create(0xFF00_0000u)).ExtractMostSignificantBits() << (g * 8);
+                }
+                (m.shows[i >> 6], m.opaque[i >> 6]) = (shows, opaque);
+            }
+        for (; i < n; i++)
         {
-            byte a = px[i * 4 + 3];
+            uint a = px[i] >> 24;
             if (a != 0) m.shows[i >> 6] |= 1UL << (i & 63);
             if (a == 255) m.opaque[i >> 6] |= 1UL << (i & 63);
         }

@@ -21,7 +21,7 @@ internal sealed class Arrangement
         this.progression = progression;
         this.bars = bars;
         this.seed = seed;
-        buffer = new float[Synth.Samples(bars * 4 * beat)];
+        buffer = Synth.Silence(Synth.Samples(bars * 4 * beat));
     }
 
     public float[] buffer { get; }

@@ -16,7 +16,7 @@ public static class SoundEffects
         ("slam", Slam), ("heal", Heal),
     };
 
-    static float[] Buffer(float seconds) => new float[Samples(seconds)];
+    static float[] Buffer(float seconds) => Synth.Silence(Samples(seconds));
 
     static float[] Finish(float[] b, float peak = 0.9f) { Normalize(b, peak); return b; }
 

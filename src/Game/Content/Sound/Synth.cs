@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace MergeSiege.Game.Content.Sound;
 
 /// <summary>Renders tones into mono float buffers; deterministic (noise from a seeded generator).</summary>
@@ -14,6 +12,17 @@ public static class Synth
         var t = new float[TableSize + 1];
         for (int i = 0; i <= TableSize; i++) t[i] = MathF.Sin(i * MathF.Tau / TableSize);
         return t;
+    }
+
+    /// <summary>A buffer of <paramref name="samples"/> zeros, its memory written once now: fresh
+    /// pages first read (as adding a tone does) map the shared zero page, and the write that follows
+    /// copies it and flushes the mapping on every core the process runs on, a storm of interrupts
+    /// that slowed the window's own start-up beside the synthesis.</summary>
+    public static float[] Silence(int samples)
+    {
+        var buffer = GC.AllocateUninitializedArray<float>(samples);
+        buffer.AsSpan().Clear();
+        return buffer;
     }
 
     public static float Midi(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
@@ -100,27 +109,31 @@ public static class Synth
     }
 
     /// <summary>Adds echoes <paramref name="delaySeconds"/> apart, wrapping around so a loop stays
-    /// seamless. The dry copy (as long as a music track) lives outside the collected heap, so it
-    /// leaves no hole there once the track is made.</summary>
-    public static unsafe void Echo(float[] buf, float delaySeconds, float gain, int taps)
+    /// seamless. Made in place from the last sample down, each echoing samples before it that are
+    /// still dry; only the tail the first samples echo from is copied first (a dry copy of the
+    /// whole track, megabytes from the native heap, stayed resident in its arena once freed).</summary>
+    public static void Echo(float[] buf, float delaySeconds, float gain, int taps)
     {
         int d = Samples(delaySeconds), n = buf.Length;
-        float* dry = (float*)NativeMemory.Alloc((nuint)n, sizeof(float));
-        try
+        Span<int> offsets = stackalloc int[taps];
+        Span<float> gains = stackalloc float[taps];
+        int longest = 0;
+        for (int k = 0; k < taps; k++)
         {
-            buf.AsSpan().CopyTo(new Span<float>(dry, n));
-            for (int k = 1; k <= taps; k++)
-            {
-                float g = MathF.Pow(gain, k);
-                int off = (int)((long)d * k % n);
-                for (int i = 0; i < n; i++)
-                {
-                    int from = i - off;
-                    if (from < 0) from += n;
-                    buf[i] += dry[from] * g;
-                }
-            }
+            offsets[k] = (int)((long)d * (k + 1) % n);
+            gains[k] = MathF.Pow(gain, k + 1);
+            longest = Math.Max(longest, offsets[k]);
         }
-        finally { NativeMemory.Free(dry); }
+        var tail = buf.AsSpan(n - longest).ToArray();
+        for (int i = n - 1; i >= 0; i--)
+        {
+            float x = buf[i];
+            for (int k = 0; k < taps; k++)
+            {
+                int from = i - offsets[k];
+                x += (from >= 0 ? buf[from] : tail[from + longest]) * gains[k];
+            }
+            buf[i] = x;
+        }
     }
 }
