@@ -12,10 +12,11 @@ namespace MergeSiege.Desktop.Rendering;
 /// <summary>
 /// Draws the world into the open window at the render step of the frame: the camera's background
 /// colour, then every item of the <see cref="RenderQueue"/> in its order (world pictures, world
-/// canvases among them, then the screen interface), each inside its clip. Plain sprites go in one
-/// batch, merge or ghost materials through their shaders; a picture's clear edges are left out of
-/// its quad and an opaque one is drawn unblended (<see cref="SpriteCoverage"/>). Nothing is
-/// allocated per frame once each sprite has been seen.
+/// canvases among them, then the screen interface), each inside its clip. Plain sprites and the
+/// interface go in one batch through a lean shader of their own, merge, flash or ghost materials
+/// through theirs (pictures of one such material back to back share the switch); a picture's clear
+/// edges are left out of its quad and an opaque one is drawn unblended (<see cref="SpriteCoverage"/>).
+/// Nothing is allocated per frame once each sprite has been seen.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend
 {
@@ -45,10 +46,12 @@ public sealed class RaylibRenderBackend : IRenderBackend
             switch (it.kind)
             {
                 case DrawKind.Image:
+                    shaders.Use(null);
                     SetBlending(true);
                     ui.DrawImage(in it, it.sprite == null ? default : Texture(it.sprite.atlas));
                     break;
                 case DrawKind.Text:
+                    shaders.Use(null);
                     SetBlending(true);
                     ui.DrawText(in it);
                     break;
@@ -57,12 +60,14 @@ public sealed class RaylibRenderBackend : IRenderBackend
         }
         SetBlending(true);
         SetScissor(ScreenRect.Everything);
+        EndShaderMode();
     }
 
     void DrawPicture(in DrawItem it)
     {
         var shader = shaders.For(it.material);
-        if (shader is not { } sh)
+        shaders.Use(shader);
+        if (shader == null)
         {
             var cut = coverage.Of(it.sprite!);
             SetBlending(!cut.opaque || it.color.a < 1f);
@@ -70,12 +75,14 @@ public sealed class RaylibRenderBackend : IRenderBackend
             return;
         }
         SetBlending(true);
-        BeginShaderMode(sh);
         bool merge = it.material!.shader == Material.MergeShader;
-        if (merge) shaders.SetMerge(it.material, queue);
+        if (merge)
+        {
+            Rlgl.DrawRenderBatchActive(); // the last merge's quad was drawn with its own values
+            shaders.SetMerge(it.material, queue);
+        }
         // the merge pull moves the quad's corners: a trimmed quad would swirl differently
         Draw(in it, merge ? default : coverage.Of(it.sprite!));
-        EndShaderMode();
     }
 
     void Draw(in DrawItem it, SpriteCoverage.Cut cut)

@@ -50,6 +50,21 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The tinted sprite. Raylib's own shader multiplies by a diffuse colour as well, which
+    /// is always white for a sprite and which a software rasteriser pays for at every pixel.</summary>
+    public const string PlainFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
     /// <summary>The inputs of a fragment shader that only recolours the plain sprite.</summary>
     const string PlainFragmentInputs =
         """
