@@ -40,6 +40,8 @@ public sealed record DesktopOptions
     public bool Verify { get; init; }
     /// <summary>Writes the game's icon in the desktop's sizes into this folder's icon theme layout, then quits.</summary>
     public string? IconsDir { get; init; }
+    /// <summary>Writes this picture as each dichromat sees it beside it, then quits.</summary>
+    public string? ColourVisionPath { get; init; }
     public bool Help { get; init; }
 }
 
@@ -82,6 +84,9 @@ public static class CommandLine
           --verify           with --replay: print the world's hash at every second of the level
           --write-icons DIR  write the game's icon as DIR/NxN/apps/merge-siege.png in the sizes a
                              desktop's menus use (for packaging), then quit
+          --colour-vision PNG
+                             write the picture as a protanope, a deuteranope and a tritanope
+                             see it, beside it as NAME-protanopia.png and so on, then quit
           --help             show this text
         Press F3 in the window for the developer overlay.
         """;
@@ -152,6 +157,10 @@ public static class CommandLine
                     if (Value() is not { } icons || string.IsNullOrWhiteSpace(icons)) return Fail($"{a} needs a directory");
                     o = o with { IconsDir = icons };
                     break;
+                case "--colour-vision":
+                    if (Value() is not { } picture || string.IsNullOrWhiteSpace(picture)) return Fail($"{a} needs a PNG file path");
+                    o = o with { ColourVisionPath = picture };
+                    break;
                 case "--screenshot":
                     if (Value() is not { } path || string.IsNullOrWhiteSpace(path)) return Fail($"{a} needs a file path");
                     o = o with { ScreenshotPath = path };
@@ -176,6 +185,7 @@ public static class CommandLine
         }
         if (o.Help) return new Result(o, null);
         if (o.IconsDir != null && args.Length != 2) return Fail("--write-icons runs on its own");
+        if (o.ColourVisionPath != null && args.Length != 2) return Fail("--colour-vision runs on its own");
         bool balance = o.BalanceReport || o.BalanceSeed != null;
         if (balance && (o.AutoPlay || o.Headless || o.ScreenshotPath != null || o.Frames != null || o.Scene != null))
             return Fail("--balance-report and --balance-seed run on their own; drop the window and frame options");

@@ -20,6 +20,7 @@ public static class Program
             return ExitCodes.Ok;
         }
         if (options.IconsDir != null) return IconFiles.Write(options.IconsDir) ? ExitCodes.Ok : ExitCodes.Failed;
+        if (options.ColourVisionPath != null) return ColourVisionFiles.Write(options.ColourVisionPath) ? ExitCodes.Ok : ExitCodes.Failed;
         bool windowed = !options.Headless && options.BalanceSeed == null && !options.BalanceReport;
         // a run that plays no sound needs only the clips' lengths
         if (!windowed || options.NoSound) SoundLibrary.UseSilentClips();

@@ -24,6 +24,7 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Seed = 42, Frames = 120, ScreenshotPath = "a.png", Scene = 3, ShowFps = true, NoSound = true, StartupTime = true, Msaa = true }, o);
         Assert.Equal(new DesktopOptions(), CommandLine.Parse([]).options);
+        Assert.Equal(new DesktopOptions { ColourVisionPath = "a.png" }, CommandLine.Parse(["--colour-vision", "a.png"]).options);
     }
 
     [Fact]
@@ -74,6 +75,8 @@ public class CommandLineTests
     [InlineData("--replay needs a replay file", "--replay")]
     [InlineData("--replay plays the file as recorded; drop --autoplay, --scene, --seed, --frames and --data-dir", "--replay", "a.replay", "--seed", "3")]
     [InlineData("--screenshot needs a window; drop --headless", "--headless", "--frames", "2", "--screenshot", "a.png")]
+    [InlineData("--colour-vision runs on its own", "--colour-vision", "a.png", "--fps")]
+    [InlineData("--colour-vision needs a PNG file path", "--colour-vision")]
     public void Bad_input_gives_a_message_instead_of_options(string message, params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);

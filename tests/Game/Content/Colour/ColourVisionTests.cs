@@ -18,7 +18,7 @@ public class ColourVisionTests
     [InlineData(50, 2.5, 0, 73, 25, -18, 27.1492)]
     [InlineData(60.2574, -34.0099, 36.2677, 60.4626, -34.1751, 39.4387, 1.2644)]
     public void The_colour_distance_is_CIEDE2000(double l1, double a1, double b1, double l2, double a2, double b2, double expected) =>
-        Assert.Equal(expected, ColourVision.DeltaE2000((l1, a1, b1), (l2, a2, b2)), 4);
+        Assert.Equal(expected, ColourDistance.DeltaE2000((l1, a1, b1), (l2, a2, b2)), 4);
 
     public static TheoryData<Deficiency> Deficiencies => new() { Deficiency.Protanopia, Deficiency.Deuteranopia, Deficiency.Tritanopia };
 
@@ -35,7 +35,7 @@ public class ColourVisionTests
         for (int i = 1; i <= ArtLibrary.SoldierTypes; i++)
             for (int j = i + 1; j <= ArtLibrary.SoldierTypes; j++)
             {
-                if (ColourVision.Distance(Palette.Level(i), Palette.Level(j), d) >= Apart) continue;
+                if (ColourDistance.Distance(Palette.Level(i), Palette.Level(j), d) >= Apart) continue;
                 alike.Add($"{i}/{j}");
                 int differ = Differing(art, art.Badge(i), art.Badge(j), d);
                 Assert.True(differ >= DigitPixels, $"levels {i} and {j} look alike to {d} and their badges differ in only {differ} pixels");
@@ -49,9 +49,9 @@ public class ColourVisionTests
     public void The_power_bar_s_sides_and_the_battle_button_s_risk_read_without_colour(Deficiency d)
     {
         // the bar's two fills, each with its side's face at its end
-        Assert.True(ColourVision.Distance(HudStyle.Blue, HudStyle.Red, d) >= Apart, $"the power bar's sides look alike to {d}");
+        Assert.True(ColourDistance.Distance(HudStyle.Blue, HudStyle.Red, d) >= Apart, $"the power bar's sides look alike to {d}");
         // green and amber may look alike: then the words (pinned with the looks in OddsFrameTests) tell them apart
-        bool apart = ColourVision.Distance(HudStyle.Green, HudStyle.Amber, d) >= Apart;
+        bool apart = ColourDistance.Distance(HudStyle.Green, HudStyle.Amber, d) >= Apart;
         Assert.True(apart || OddsBuilder.Risky != "BATTLE!", $"BATTLE! and RISKY look alike to {d} and say the same");
     }
 
@@ -70,7 +70,7 @@ public class ColourVisionTests
                 var ca = At(a, x, y);
                 var cb = At(b, x, y);
                 if (ca.a < 0.5f && cb.a < 0.5f) continue;
-                if (ca.a < 0.5f != cb.a < 0.5f || ColourVision.Distance(ca, cb, d) >= Apart) count++;
+                if (ca.a < 0.5f != cb.a < 0.5f || ColourDistance.Distance(ca, cb, d) >= Apart) count++;
             }
         return count;
     }

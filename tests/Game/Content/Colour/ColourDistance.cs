@@ -1,31 +1,12 @@
 using MergeSiege.Engine.Core;
+using MergeSiege.Game.Content.Art;
 
 namespace MergeSiege.Tests.Game.Content.Colour;
 
-public enum Deficiency { Protanopia, Deuteranopia, Tritanopia }
-
-/// <summary>
-/// What a colour looks like to a dichromat (the full-severity matrices of Machado, Oliveira and
-/// Fernandes, 2009, applied in linear RGB), and how far apart two colours look (CIEDE2000 in
-/// CIELAB under D65).
-/// </summary>
-internal static class ColourVision
+/// <summary>How far apart two colours look (CIEDE2000 in CIELAB under D65), to everyone or to a
+/// dichromat as <see cref="ColourVision"/> shows the colours.</summary>
+internal static class ColourDistance
 {
-    static readonly float[][] Matrices =
-    [
-        [0.152286f, 1.052583f, -0.204868f, 0.114503f, 0.786281f, 0.099216f, -0.003882f, -0.048116f, 1.051998f],
-        [0.367322f, 0.860646f, -0.227968f, 0.280085f, 0.672501f, 0.047413f, -0.011820f, 0.042940f, 0.968881f],
-        [1.255528f, -0.076749f, -0.178779f, -0.078411f, 0.930809f, 0.147602f, 0.004733f, 0.691367f, 0.303900f],
-    ];
-
-    /// <summary>The colour as the deficiency shows it, in linear RGB.</summary>
-    public static (double r, double g, double b) Simulate(Rgba c, Deficiency d)
-    {
-        double r = Linear(c.r), g = Linear(c.g), b = Linear(c.b);
-        var m = Matrices[(int)d];
-        return (Clamp(m[0] * r + m[1] * g + m[2] * b), Clamp(m[3] * r + m[4] * g + m[5] * b), Clamp(m[6] * r + m[7] * g + m[8] * b));
-    }
-
     /// <summary>CIELAB of a linear RGB colour.</summary>
     public static (double L, double a, double b) Lab((double r, double g, double b) c)
     {
@@ -37,7 +18,7 @@ internal static class ColourVision
     }
 
     /// <summary>How far apart two colours look to a person with the deficiency.</summary>
-    public static double Distance(Rgba a, Rgba b, Deficiency d) => DeltaE2000(Lab(Simulate(a, d)), Lab(Simulate(b, d)));
+    public static double Distance(Rgba a, Rgba b, Deficiency d) => DeltaE2000(Lab(ColourVision.Simulate(a, d)), Lab(ColourVision.Simulate(b, d)));
 
     public static double DeltaE2000((double L, double a, double b) x, (double L, double a, double b) y)
     {
@@ -71,7 +52,5 @@ internal static class ColourVision
     }
 
     static double Rad(double degrees) => degrees * Math.PI / 180;
-    static double Linear(float c) => c <= 0.04045f ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
-    static double Clamp(double v) => Math.Clamp(v, 0, 1);
     static double F(double t) => t > 216.0 / 24389 ? Math.Cbrt(t) : (24389.0 / 27 * t + 16) / 116;
 }
