@@ -42,6 +42,8 @@ public sealed record DesktopOptions
     public string? IconsDir { get; init; }
     /// <summary>Writes this picture as each dichromat sees it beside it, then quits.</summary>
     public string? ColourVisionPath { get; init; }
+    /// <summary>The code of the language to play in (chosen and saved as in the settings); checked when the world is made.</summary>
+    public string? Language { get; init; }
     public bool Help { get; init; }
 }
 
@@ -64,6 +66,9 @@ public static class CommandLine
           --fps              show the frame rate
           --msaa             smooth edges by multisampling even on a software renderer (slow there)
           --no-sound         play silent without opening the sound device
+          --lang CODE        play in this language and keep it: en (English), de (Deutsch), or
+                             qps (English stretched and accented, to check layouts); an unknown
+                             code plays in English. Without it: the saved one, else the system's
           --startup-time     print how long after launch the first frame was done
           --headless         run the same frames with no window and no sound, 1/60 s each, as fast
                              as possible (needs --frames, or --autoplay with --levels)
@@ -148,6 +153,10 @@ public static class CommandLine
                     string? balanceText = Value();
                     if (!ulong.TryParse(balanceText, NumberStyles.None, CultureInfo.InvariantCulture, out ulong balanceSeed)) return Fail(NumberError(a, balanceText, "a whole number ≥ 0", ulong.MaxValue));
                     o = o with { BalanceSeed = balanceSeed };
+                    break;
+                case "--lang":
+                    if (Value() is not { } lang || string.IsNullOrWhiteSpace(lang)) return Fail($"{a} needs a language code (en, de, qps)");
+                    o = o with { Language = lang };
                     break;
                 case "--data-dir":
                     if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) return Fail($"{a} needs a directory");

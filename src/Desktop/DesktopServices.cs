@@ -1,3 +1,4 @@
+using System.Globalization;
 using MergeSiege.Desktop.Audio;
 using MergeSiege.Engine.Audio;
 using MergeSiege.Engine.Core;
@@ -11,6 +12,7 @@ using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Controls;
 using MergeSiege.Game.Services;
 using MergeSiege.Game.Settings;
+using MergeSiege.Game.Texts;
 
 namespace MergeSiege.Desktop;
 
@@ -51,9 +53,28 @@ internal static class DesktopServices
         BattleScene.Register(world);
         AudioTestScene.Register(world);
         LevelScenes.Register(world);
+        SpeakAsAsked(world, options, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
         SaveNotice.Create(world);
         if (options.ShowFps) FpsOverlay.Create(world);
         return world;
+    }
+
+    /// <summary>The language: the one --lang names is chosen (and saved) as the settings would; without
+    /// it the saved one speaks, or with none saved the system's (its locale, else its culture).</summary>
+    internal static void SpeakAsAsked(World world, DesktopOptions options, Func<string, string?> environment, string uiCulture)
+    {
+        var text = GameText.Of(world);
+        text.systemLanguage = Languages.OfSystem(environment, uiCulture);
+        string from = world.Settings.HasKey(GameText.LanguageKey) ? "saved" : "the system's";
+        if (options.Language is { } code)
+        {
+            int chosen = Languages.IndexOf(code);
+            if (chosen < 0)
+                world.Log.Warning($"--lang {code}: the game has no such language (it speaks {string.Join(", ", Languages.All.Select(l => $"{l.code} for {l.name}"))}); playing in English");
+            text.Choose(chosen < 0 ? Languages.English : chosen);
+            from = "--lang";
+        }
+        world.Log.Info($"language {text.language.code} ({text.language.name}), {from}");
     }
 
     /// <summary>The seed asked for, or one from the clock; fixed once per options, so the recorder

@@ -20,9 +20,9 @@ public class CommandLineTests
     [Fact]
     public void Reads_every_option()
     {
-        var (o, error) = CommandLine.Parse(["--data-dir", "/tmp/d", "--seed", "42", "--frames", "120", "--screenshot", "a.png", "--scene", "3", "--fps", "--no-sound", "--startup-time", "--msaa"]);
+        var (o, error) = CommandLine.Parse(["--data-dir", "/tmp/d", "--seed", "42", "--frames", "120", "--screenshot", "a.png", "--scene", "3", "--fps", "--no-sound", "--startup-time", "--msaa", "--lang", "de"]);
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Seed = 42, Frames = 120, ScreenshotPath = "a.png", Scene = 3, ShowFps = true, NoSound = true, StartupTime = true, Msaa = true }, o);
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Seed = 42, Frames = 120, ScreenshotPath = "a.png", Scene = 3, ShowFps = true, NoSound = true, StartupTime = true, Msaa = true, Language = "de" }, o);
         Assert.Equal(new DesktopOptions(), CommandLine.Parse([]).options);
         Assert.Equal(new DesktopOptions { ColourVisionPath = "a.png" }, CommandLine.Parse(["--colour-vision", "a.png"]).options);
     }

@@ -176,4 +176,61 @@ public class ReplayTests
         kept.levelStartKeys.ints[SaveKeys.InterfaceScale] = 100;
         Assert.NotNull(Play(kept).difference);
     }
+
+    [Fact]
+    public void A_level_whose_language_changes_in_it_replays_as_played_and_ends_speaking_it()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(SaveKeys.Level, 2);
+        store.SetInt(MergeSiege.Game.Texts.GameText.LanguageKey, MergeSiege.Game.Texts.Languages.German);
+        Replay? kept = null;
+        using (var f = new RecordedLevel(store, r => kept = ReplayFile.Read(ReplayFile.Write(r), Version, out _)))
+        {
+            f.Tap("SettingsButton");
+            f.Tap(LanguageButton.Title + " Switch"); // German to English
+            f.Tap("CloseButton");
+            f.DropAndLeave();
+        }
+        Assert.Equal(MergeSiege.Game.Texts.Languages.German, kept!.levelStartKeys.ints[MergeSiege.Game.Texts.GameText.LanguageKey]);
+        Assert.Equal(MergeSiege.Game.Texts.Languages.English, kept.endKeys.ints[MergeSiege.Game.Texts.GameText.LanguageKey]);
+        Assert.Null(Play(kept).difference);
+    }
+
+    /// <summary>Level 3 recorded while the test taps its interface by name, then left for the town.</summary>
+    sealed class RecordedLevel : IDisposable
+    {
+        readonly HeadlessHost host;
+        readonly ReplayRecorder recorder;
+
+        public RecordedLevel(MemorySettingsStore store, Action<Replay> save)
+        {
+            host = new HeadlessHost(seed: 4, store);
+            LevelScenes.Register(host.World);
+            recorder = new ReplayRecorder(host.World, store, null, Version, seed: 4) { save = save };
+            host.LoadScene(LevelCatalog.BuildIndexOf(2));
+            var hand = host.World.FindFirst<PlayerControl>()!;
+            host.RunUntil(() => hand.canControl, 900, "the hand takes input");
+        }
+
+        public void Tap(string name)
+        {
+            host.Tap(FrameProbe.Union(FrameProbe.Of(host.Frame(), FrameProbe.Named(host.World, name))).center);
+            host.RunFor(0.6f);
+        }
+
+        public void DropAndLeave()
+        {
+            var drop = host.World.Cameras.main!.WorldToScreenPoint(new Vec3(1f, LevelLayout.HandY, 0));
+            host.Tap(new Vec2(drop.X, drop.Y));
+            host.RunFor(3f);
+            host.LoadScene(LevelScenes.TownBuildIndex);
+            host.Step();
+        }
+
+        public void Dispose()
+        {
+            recorder.Dispose();
+            host.Dispose();
+        }
+    }
 }

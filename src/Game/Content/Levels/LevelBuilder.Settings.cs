@@ -33,7 +33,7 @@ public static partial class LevelBuilder
     public static SettingsManager SettingsCard(World world, Transform root, Button opener)
     {
         // a row per stored choice under the sound toggles; the card grows down, its top stays put
-        const int choiceRows = 3;
+        const int choiceRows = 4;
         float height = ChoicesFromTop + choiceRows * ChoiceRowStep - 20;
         var card = Card(root, "SettingsPopup", new Vec2(700, height));
         var popup = card.rectTransform!;
@@ -48,6 +48,7 @@ public static partial class LevelBuilder
         Switch(card.transform, "REDUCE MOTION", SaveKeys.ReducedMotion, 0, Row(0));
         Switch(card.transform, "DAMAGE NUMBERS", SaveKeys.DamageNumbers, 1, Row(1));
         ScaleRow(card.transform, Row(2));
+        LanguageRow(card.transform, Row(3));
 
         var manager = root.gameObject.AddComponent(new SettingsManager { popup = popup.transform, settingsButton = opener });
         var close = FaceButton(card.transform, "CloseButton", new Vec2(100, 100), Red, RedDark, "X", 56);
@@ -74,6 +75,17 @@ public static partial class LevelBuilder
         {
             title = title.rectTransform!, note = note,
             values = [t.Find("Label")!.gameObject.GetComponent<TextLabel>()!, t.Find("Label Shadow")!.gameObject.GetComponent<TextLabel>()!],
+        });
+    }
+
+    /// <summary>The language: its name on the left, a button with the spoken language's own name on the right.</summary>
+    static void LanguageRow(Transform card, Vec2 at)
+    {
+        var (_, button) = ChoiceRow(card, LanguageButton.Title, at, Blue, BlueDark, "");
+        var t = button.transform;
+        button.gameObject.AddComponent(new LanguageButton
+        {
+            names = [t.Find("Label")!.gameObject.GetComponent<TextLabel>()!, t.Find("Label Shadow")!.gameObject.GetComponent<TextLabel>()!],
         });
     }
 
