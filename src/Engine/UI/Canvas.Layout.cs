@@ -63,7 +63,7 @@ public sealed partial class Canvas
             var sz = (r.anchorMax - r.anchorMin) * rectSize + r.sizeDelta;
             var anchorRef = rectMin + rectSize * Vec2.Lerp(r.anchorMin, r.anchorMax, r.pivot);
             var p = pivotPos + scale * (anchorRef + lp);
-            var s = scale * ls * r.pressScale;
+            var s = scale * ls * (r.pressScale * r.fitScale);
             var screen = ScreenRect.FromCorners(ToScreen(p - s * r.pivot * sz), ToScreen(p + s * (Vec2.One - r.pivot) * sz));
             r.screenRect = screen;
             r.clipRect = clip;

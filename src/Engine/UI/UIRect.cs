@@ -18,6 +18,10 @@ public sealed class UIRect : Component
     /// <summary>Size beyond the anchored span: the whole size when the anchors meet.</summary>
     public Vec2 sizeDelta = new(100, 100);
 
+    /// <summary>A shrink on top of the local scale (which tweens animate), for an element that must
+    /// stay inside a canvas drawn larger than its layout was made for.</summary>
+    public float fitScale = 1f;
+
     // written by the canvas layout
     internal float pressScale = 1f;
     internal Canvas? layoutCanvas;

@@ -82,8 +82,17 @@ internal static class FrameProbe
     public static bool Overlap(ScreenRect a, ScreenRect b, float slack = 0f) =>
         a.x + slack < b.xMax && b.x + slack < a.xMax && a.y + slack < b.yMax && b.y + slack < a.yMax;
 
-    public static bool Inside(ScreenRect inner, Vec2 screen) =>
-        inner.x >= -0.5f && inner.y >= -0.5f && inner.xMax <= screen.X + 0.5f && inner.yMax <= screen.Y + 0.5f;
+    public static bool Inside(ScreenRect inner, Vec2 screen) => Inside(inner, screen, -0.5f);
+
+    /// <summary>Pixels a button, or a card of buttons, keeps from the window's edges: a thumb misses what
+    /// touches the edge, and a card on it reads as cut off.</summary>
+    public const float EdgeMargin = 4f;
+
+    /// <summary>Inside the window and at least <see cref="EdgeMargin"/> from each of its edges.</summary>
+    public static bool Clear(ScreenRect inner, Vec2 screen) => Inside(inner, screen, EdgeMargin);
+
+    static bool Inside(ScreenRect inner, Vec2 screen, float margin) =>
+        inner.x >= margin && inner.y >= margin && inner.xMax <= screen.X - margin && inner.yMax <= screen.Y - margin;
 
     public static string Describe(IEnumerable<DrawItem> items) => string.Join("\n", items.Select(i => i.ToString()));
 }

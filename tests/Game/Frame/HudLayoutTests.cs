@@ -1,3 +1,4 @@
+using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Levels;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
@@ -120,36 +121,62 @@ public class HudLayoutTests
                 Assert.False(Overlap(parts[a].rect, parts[b].rect, 1f), $"{parts[a].name} {parts[a].rect} overlaps {parts[b].name} {parts[b].rect}");
     }
 
+    /// <summary>What a level shows at once: its interface, or one of its cards over it.</summary>
+    public static readonly string[] Screens = ["interface", "settings", "leave", "win", "loss", "pause", "pause settings"];
+
+    public static TheoryData<int, float, float, int, string> LevelScreens()
+    {
+        var data = new TheoryData<int, float, float, int, string>();
+        foreach (int level in new[] { 2, 12 })
+            foreach (var (w, h, s) in LayoutCases.Each())
+                foreach (var screen in Screens) data.Add(level, w, h, s, screen);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void Every_button_shown_is_inside_the_window_and_a_tap_on_its_middle_hits_it(int level, float width, float height, int scale)
+    [MemberData(nameof(LevelScreens))]
+    public void Every_button_shown_keeps_off_the_window_edge_and_a_tap_on_its_middle_hits_it(int level, float width, float height, int scale, string screen)
     {
         using var f = new LevelFrame(level, width, height, interfaceScale: scale);
-        var manager = f.world.FindFirst<MergeSiege.Game.Settings.SettingsManager>()!;
+        var w = f.world;
         var canvases = new List<Canvas>();
-        f.world.FindAll(canvases);
+        w.FindAll(canvases);
         foreach (var c in canvases) if (c.gameObject.name == "FoeNarration") c.gameObject.SetActive(false); // a new enemy's card takes every tap till read
-        var problems = new List<string>();
-        foreach (var (what, under) in new[] { ("the interface", f.hud.transform), ("the settings", manager.popup) })
+        var popup = w.FindFirst<MergeSiege.Game.Settings.SettingsManager>()!;
+        var pause = LevelBuilder.PauseMenu(w);
+        f.host.Step(); // the pause menu starts closed
+        var panels = w.FindFirst<MergeSiege.Game.Flow.UIManager>()!;
+        Transform under;
+        switch (screen)
         {
-            if (under == manager.popup) { manager.SetPopup(); f.host.RunFor(0.6f); }
-            var frame = f.Frame();
-            var buttons = new List<Button>();
-            under.gameObject.GetComponentsInChildren(buttons);
-            int shown = 0;
-            foreach (var button in buttons)
-            {
-                var rect = Union(Of(frame, button.gameObject));
-                if (rect.width <= 0 || (under != manager.popup && IsUnder(button.transform, manager.popup))) continue;
-                shown++;
-                if (!Inside(rect, frame.screenSize)) problems.Add($"{what}: {button.gameObject.name} {rect} leaves the window");
-                var hits = new List<UIHit>();
-                UIHitTest.RaycastAll(f.world, rect.center, hits);
-                if (hits.Count == 0 || !IsUnder(hits[0].gameObject.transform, button.transform))
-                    problems.Add($"{what}: a tap on {button.gameObject.name} at {rect.center} hits {(hits.Count == 0 ? "nothing" : hits[0].gameObject.name)}");
-            }
-            Assert.True(shown >= 2, $"{what}: {shown} buttons shown");
+            case "settings": popup.SetPopup(); under = popup.popup; break;
+            case "leave": w.FindFirst<MergeSiege.Game.Flow.LeaveConfirm>()!.Ask(); under = w.FindFirst<MergeSiege.Game.Flow.LeaveConfirm>()!.card; break;
+            case "win": MergeSiege.Game.Flow.LevelManager.OnLevelWin!.Invoke(); under = panels.winPanel.transform.Find("Card")!; break;
+            case "loss": MergeSiege.Game.Flow.LevelManager.OnLevelLose!.Invoke(); under = panels.losePanel.transform.Find("Content")!; break;
+            case "pause": pause.Open(); under = pause.card.transform; break;
+            case "pause settings": pause.Open(); f.host.Step(); pause.settings.SetPopup(); under = pause.settings.popup; break;
+            default: under = f.hud.transform; break;
         }
+        f.host.RunFor(3f); // every card has grown or slid in, the coins have landed
+        var frame = f.Frame();
+        var problems = new List<string>();
+        var card = Union(Of(frame, under.gameObject));
+        if (under != f.hud.transform && !Clear(card, frame.screenSize)) problems.Add($"the card {card} comes closer than {EdgeMargin} px to the window's edge");
+        var buttons = new List<Button>();
+        under.gameObject.GetComponentsInChildren(buttons);
+        int shown = 0;
+        foreach (var button in buttons)
+        {
+            var rect = Union(Of(frame, button.gameObject));
+            if (rect.width <= 0 || (under == f.hud.transform && IsUnder(button.transform, popup.popup))) continue;
+            shown++;
+            if (!Clear(rect, frame.screenSize)) problems.Add($"{button.gameObject.name} {rect} comes closer than {EdgeMargin} px to the window's edge");
+            var hits = new List<UIHit>();
+            UIHitTest.RaycastAll(w, rect.center, hits);
+            if (hits.Count == 0 || !IsUnder(hits[0].gameObject.transform, button.transform))
+                problems.Add($"a tap on {button.gameObject.name} at {rect.center} hits {(hits.Count == 0 ? "nothing" : hits[0].gameObject.name)}");
+        }
+        Assert.True(shown >= 2, $"{shown} buttons shown");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

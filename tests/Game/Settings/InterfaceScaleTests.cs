@@ -29,7 +29,8 @@ public class InterfaceScaleTests
     static InterfaceScaleRow Row(World w) => w.FindFirst<SettingsManager>()!.popup.gameObject.GetComponentInChildren<InterfaceScaleRow>()!;
 
     [Theory]
-    [InlineData(540, 960, new[] { 112, 112, 100 })] // 9:16 holds the level's interface to 112.5 %
+    [InlineData(540, 960, new[] { 125, 150, 100 })] // the phone shapes hold it whole: the top rows pack closer
+    [InlineData(443, 960, new[] { 125, 150, 100 })]
     [InlineData(600, 800, new[] { 125, 150, 100 })]
     public void Each_tap_on_the_row_steps_the_size_stores_it_and_draws_the_interface_larger_at_once(float width, float height, int[] held)
     {

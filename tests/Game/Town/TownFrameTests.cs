@@ -29,7 +29,7 @@ public class TownFrameTests
         town.host.RunFor(0.6f);
         var frame = town.host.Frame();
         var whole = Union(Of(frame, manager.popup.gameObject));
-        Assert.True(Inside(whole, frame.screenSize), "the popup leaves the window");
+        Assert.True(Clear(whole, frame.screenSize), $"the popup {whole} comes closer than {EdgeMargin} px to the window's edge");
         foreach (var top in new[] { "Cash", "SettingsButton" })
         {
             var rect = Union(Of(frame, Named(town.world, top)));
@@ -125,7 +125,7 @@ public class TownFrameTests
                 town.host.Step();
                 var frame = town.host.Frame();
                 var card = Union(Of(frame, panel));
-                if (!Inside(card, frame.screenSize)) problems.Add($"{panel.name} {card} leaves the window");
+                if (!Clear(card, frame.screenSize)) problems.Add($"{panel.name} {card} comes closer than {EdgeMargin} px to the window's edge");
                 foreach (var top in new[] { "Cash", "SettingsButton" })
                     if (Overlap(card, Union(Of(frame, Named(town.world, top))), 1f)) problems.Add($"{panel.name} {card} covers the top row's {top}");
                 var buttons = new List<Button>();

@@ -19,11 +19,14 @@ public static class BossBarBuilder
     public const float Top = 320f;
     static readonly Vec2 Size = new(760, 132);
     const float BarHeight = 40f, FaceSize = 150f;
+    /// <summary>Canvas units across the bar and the face hanging from its left, with margins.</summary>
+    const float Reach = 900f;
 
     public static BossBar Build(Transform root, UnitHolder holder, int bossArt)
     {
         var panel = Pill(root, "BossBar", new Vec2(0.5f, 1), new Vec2(FaceSize * 0.25f, -Top), Size);
         panel.raycastTarget = false;
+        panel.gameObject.AddComponent(new KeepInCanvas { width = Reach });
         var (name, shadow) = ShadowLabel(panel.transform, "Name", new Vec2(560, 52), "", 40, new Vec2(45, 26), 4f, Palette.Gold);
 
         var back = UIBuilder.Image(panel.transform, "Health", new Vec2(560, BarHeight), Palette.Ink, BarHeight * 0.5f);

@@ -27,9 +27,12 @@ public static partial class LevelBuilder
     const float NextLevelSize = 56f, PowerBarX = -50f;
     const float TopMargin = 36f, PillHeight = 96f, CashPillWidth = 300f, CoinSize = 110f, CoinOverhang = 24f;
 
-    /// <summary>Canvas units the interface needs: the power bar's row with the next soldier beside it,
-    /// the end panels' height. A larger interface is drawn only as far as the window holds these.</summary>
-    internal static readonly Vec2 InterfaceFit = new(960, 1280);
+    /// <summary>Canvas units the interface needs: its top rows packed as tight as they go, the end
+    /// panels' height. A larger interface is drawn only as far as the window holds these; the cards
+    /// wider than the packed rows shrink to the window's width (<see cref="KeepInCanvas"/>).</summary>
+    internal static readonly Vec2 InterfaceFit = new(HudRows.Narrow, 1280);
+    /// <summary>Canvas units across a card of the end panels and the question to leave, with margins.</summary>
+    const float CardReach = 900f;
 
     /// <summary>The cash label, the level, the power bar, the start, exit and settings buttons, the
     /// power-ups and the end panels.</summary>
@@ -114,7 +117,14 @@ public static partial class LevelBuilder
         });
         // the power-ups down the left side and the settings next to the exit, both under the end panels
         var (powerUps, powerUpButtons) = PowerUps(world, root, holder, merge, arena);
-        SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
+        var settings = SettingsPopup(world, root, new Vec2(0, 1), new Vec2(30 + PillHeight + 20, -TopMargin));
+        settings.popup.gameObject.AddComponent(new KeepInCanvas { width = PopupFit.X });
+        canvas.gameObject.AddComponent(new HudRows
+        {
+            exit = exitButton.GetComponent<UIRect>()!, settings = settings.settingsButton.GetComponent<UIRect>()!, level = levelPill.rectTransform!,
+            cash = cashPill.rectTransform!, amount = amountHolder, bar = bar, coinOverhang = CoinOverhang,
+            levelWords = [Words(levelPill, "Text"), Words(levelPill, "Text Shadow")], amountWords = [cashLabel, cashShadow],
+        });
         if (level.boss != 0) BossBarBuilder.Build(root, holder, Content.Units.UnitCatalog.Enemy(level.boss).art);
         var (win, rewards, coins, marker) = WinPanel(root, level, holder);
         coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
@@ -148,6 +158,8 @@ public static partial class LevelBuilder
         return canvas;
     }
 
+    static TextLabel Words(Image pill, string name) => pill.transform.Find(name)!.gameObject.GetComponent<TextLabel>()!;
+
     static Slider BarSlider(Transform bar, string name, Rgba color, bool mirrored)
     {
         var rect = UIBuilder.Element(bar, name, Vec2.Zero).Stretch();
@@ -176,6 +188,7 @@ public static partial class LevelBuilder
         const float cardY = 40;
         var card = Card(win.transform, "Card", new Vec2(860, height)).rectTransform!;
         card.anchoredPosition = new Vec2(0, cardY);
+        card.gameObject.AddComponent(new KeepInCanvas { width = CardReach });
         Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
 
         // on the root, which is active from the start, so it sees the whole battle
@@ -286,6 +299,7 @@ public static partial class LevelBuilder
         const float height = 720;
         var card = Card(lose.transform, "Content", new Vec2(860, height)).rectTransform!;
         card.anchoredPosition = new Vec2(0, 40);
+        card.gameObject.AddComponent(new KeepInCanvas { width = CardReach });
         Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
         Badge(card.transform, "Winner", ArtLibrary.Shared.Enemy(1).portrait, new Vec2(0.5f, 1f), new Vec2(0, 10), 230, Red);
         Outlined(card.transform, "Title", Row(-190), "DEFEAT", 112, Red, 800);

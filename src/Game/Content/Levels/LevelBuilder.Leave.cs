@@ -18,6 +18,7 @@ public static partial class LevelBuilder
         dim.rectTransform!.Stretch();
         var card = Card(dim.transform, "LeaveCard", new Vec2(820, 500));
         card.rectTransform!.anchoredPosition = new Vec2(0, 80);
+        card.gameObject.AddComponent(new KeepInCanvas { width = CardReach });
         var text = UIBuilder.Label(card.transform, "Question", new Vec2(700, 200), LeaveConfirm.Question, 54, Ink);
         text.wordWrap = true;
         text.rectTransform!.anchoredPosition = new Vec2(0, 75);
