@@ -8,6 +8,8 @@ namespace MergeSiege.Game.Controls;
 /// The frame drawn around the focused button or building, on a canvas above every other and kept
 /// across scene loads. It keeps one distance from the target all round, so its corners are the
 /// target's own rounded out by that distance: round around a round button, square-ish around a box.
+/// Its distance and lines grow with the interface size the target is drawn at; against the window's
+/// edge it comes in closer on that side, so all of it shows.
 /// </summary>
 public sealed class FocusRing : Component
 {
@@ -54,14 +56,25 @@ public sealed class FocusRing : Component
         ring.gameObject.SetActive(target != null);
         if (target == null) return;
         var r = KeyFocus.Rect(target);
-        float f = canvas.scaleFactor;
-        var half = world.ScreenSize * 0.5f;
-        ring.anchoredPosition = new Vec2(r.center.X - half.X, half.Y - r.center.Y) / f;
-        ring.sizeDelta = new Vec2(r.width, r.height) / f + new Vec2(2 * (Gap + Width), 2 * (Gap + Width));
-        float radius = CornerPixels(target, r) / f + Gap + Width;
+        float f = canvas.scaleFactor, k = SizeOf(target);
+        // pixels from the target to the ring's outside, and the ink edge beyond it
+        float pad = (Gap + Width) * k * f, rim = Edge * k * f;
+        var screen = world.ScreenSize;
+        float x0 = MathF.Max(r.x - pad, rim), y0 = MathF.Max(r.y - pad, rim);
+        float x1 = MathF.Min(r.xMax + pad, screen.X - rim), y1 = MathF.Min(r.yMax + pad, screen.Y - rim);
+        ring.anchoredPosition = new Vec2((x0 + x1 - screen.X) * 0.5f, (screen.Y - y0 - y1) * 0.5f) / f;
+        ring.sizeDelta = new Vec2(x1 - x0, y1 - y0) / f;
+        float radius = (CornerPixels(target, r) + pad) / f;
         gold.cornerRadius = radius;
-        edge.cornerRadius = radius + Edge;
+        gold.outlineWidth = Width * k;
+        edge.cornerRadius = radius + Edge * k;
+        edge.outlineWidth = (Width + 2 * Edge) * k;
+        edge.rectTransform!.sizeDelta = new Vec2(2 * Edge * k, 2 * Edge * k);
     }
+
+    /// <summary>The interface size the target is drawn at: its canvas's, or the chosen one for a building.</summary>
+    float SizeOf(Component target) =>
+        target.GetComponent<UIRect>()?.canvas is { renderMode: CanvasRenderMode.ScreenSpace } c ? c.interfaceScale : UISystem.Of(world).interfaceScale;
 
     /// <summary>How round the target's corners are on the screen: a button's as its image draws them, none for a building.</summary>
     static float CornerPixels(Component target, ScreenRect r)

@@ -14,6 +14,11 @@ public sealed class SoundNote : Component
     /// <summary>Over the pause menu, under the focus ring.</summary>
     public const int SortingOrder = PauseMenu.SortingOrder + 1;
     public const float ShowSeconds = 1.2f, FadeSeconds = 0.3f;
+    /// <summary>The note's size, and how far its top stands under the window's top, canvas units.</summary>
+    static readonly Vec2 Size = new(380, 100);
+    const float FromTop = 440f;
+    /// <summary>Canvas units from each side the note leaves free: the power-ups down a level's left side, drawn at a larger size than the note.</summary>
+    const float BesidePowerUps = 220f;
 
     public GameObject pill = null!;
     public TextLabel label = null!, shadow = null!;
@@ -36,11 +41,12 @@ public sealed class SoundNote : Component
     static SoundNote Create(World world)
     {
         var canvas = UIBuilder.Canvas(world, "SoundNote", SortingOrder);
+        canvas.fitSize = new Vec2(Size.X + 2 * BesidePowerUps, FromTop + Size.Y + 60);
         world.KeepAcrossLoads(canvas.gameObject);
-        var size = new Vec2(380, 100);
-        var pill = Pill(canvas.transform, "Note", new Vec2(0.5f, 0.5f), new Vec2(0, 470), size);
+        // from the top, so a larger interface keeps it under the level's top rows
+        var pill = Pill(canvas.transform, "Note", new Vec2(0.5f, 1), new Vec2(0, -FromTop), Size);
         pill.raycastTarget = false; // a note, not a button: taps go through
-        var (text, shadow) = ShadowLabel(pill.transform, "Text", size - new Vec2(30, 16), "", 48, Vec2.Zero, 4f);
+        var (text, shadow) = ShadowLabel(pill.transform, "Text", Size - new Vec2(30, 16), "", 48, Vec2.Zero, 4f);
         var note = canvas.gameObject.AddComponent(new SoundNote { pill = pill.gameObject, label = text, shadow = shadow });
         pill.gameObject.GetComponentsInChildren(note.graphics);
         foreach (var g in note.graphics) note.alphas.Add(g.color.a);

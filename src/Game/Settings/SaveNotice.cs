@@ -14,6 +14,7 @@ public sealed class SaveNotice : Component
 {
     /// <summary>Above every scene's interface, below the scene fade.</summary>
     public const int SortingOrder = SceneTransition.SortingOrder - 1;
+    static readonly Vec2 CardSize = new(940, 560);
 
     public GameObject card = null!;
     public TextLabel message = null!;
@@ -25,11 +26,12 @@ public sealed class SaveNotice : Component
     public static SaveNotice Create(World world)
     {
         var canvas = UIBuilder.Canvas(world, "SaveNotice", SortingOrder);
+        canvas.fitSize = CardSize + new Vec2(60, 80);
         world.KeepAcrossLoads(canvas.gameObject);
         // the dim takes the taps meant for the scene below while the card shows
         var panel = UIBuilder.Image(canvas.transform, "NoticePanel", Vec2.Zero, Ink.WithAlpha(0.55f));
         panel.rectTransform!.Stretch();
-        var rim = Card(panel.transform, "NoticeCard", new Vec2(940, 560));
+        var rim = Card(panel.transform, "NoticeCard", CardSize);
         Outlined(rim.transform, "Title", new Vec2(0, 190), "PROGRESS", 72, Gold, 800);
         var text = UIBuilder.Label(rim.transform, "Message", new Vec2(820, 250), "", 40, Ink);
         text.wordWrap = true;

@@ -1,5 +1,7 @@
 using MergeSiege.Engine.Core;
+using MergeSiege.Engine.Storage;
 using MergeSiege.Engine.UI;
+using MergeSiege.Game.Controls;
 using MergeSiege.Game.Content.Levels;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
 
@@ -26,6 +28,8 @@ public class HudLayoutTests
         var screen = new Vec2(width, height);
         var hand = f.hand;
         var problems = new List<string>();
+        SoundNote.Show(f.world, "Sound off"); // a key's note, at the size of the interface it speaks over
+        var note = f.world.FindFirst<SoundNote>()!.pill;
         foreach (float x in new[] { hand.xClamp.X, 0f, hand.xClamp.Y })
         {
             hand.transform.position = new Vec3(x, hand.transform.position.Y, hand.transform.position.Z);
@@ -35,6 +39,11 @@ public class HudLayoutTests
             // the aim line runs down through the arena by design; the hand's picture is what must stay clear
             widgets.Add(("the hand", Union(Of(frame, hand.transform.Find("hand")!.gameObject))));
             if (hand.currentSoldier != null) widgets.Add(("the held soldier", Union(Of(frame, hand.currentSoldier.gameObject))));
+            var noted = Union(Of(frame, note));
+            Assert.True(noted.height > note.GetComponent<UIRect>()!.sizeDelta.Y * LayoutCases.UnitPixels(width, height, Math.Min(scale, 125)) - 0.5f, $"the note {noted} is drawn smaller than the interface");
+            // a note goes by in a moment: it may pass over the hand, not over the rows it speaks beside
+            foreach (var (name, rect) in widgets)
+                if (name is not ("the hand" or "the held soldier") && Overlap(noted, rect, 1f)) problems.Add($"the note {noted} covers {name} {rect}");
             foreach (var (name, rect) in widgets)
                 if (!Inside(rect, screen)) problems.Add($"hand at {x}: {name} {rect} leaves the window");
             for (int a = 0; a < widgets.Count; a++)
@@ -122,7 +131,7 @@ public class HudLayoutTests
     }
 
     /// <summary>What a level shows at once: its interface, or one of its cards over it.</summary>
-    public static readonly string[] Screens = ["interface", "settings", "leave", "win", "loss", "pause", "pause settings"];
+    public static readonly string[] Screens = ["interface", "settings", "leave", "win", "loss", "pause", "pause settings", "notice"];
 
     public static TheoryData<int, float, float, int, string> LevelScreens()
     {
@@ -144,6 +153,9 @@ public class HudLayoutTests
         foreach (var c in canvases) if (c.gameObject.name == "FoeNarration") c.gameObject.SetActive(false); // a new enemy's card takes every tap till read
         var popup = w.FindFirst<MergeSiege.Game.Settings.SettingsManager>()!;
         var pause = LevelBuilder.PauseMenu(w);
+        var notice = MergeSiege.Game.Settings.SaveNotice.Create(w);
+        var focus = new KeyFocus(w);
+        FocusRing.Create(w, focus);
         f.host.Step(); // the pause menu starts closed
         var panels = w.FindFirst<MergeSiege.Game.Flow.UIManager>()!;
         Transform under;
@@ -155,6 +167,7 @@ public class HudLayoutTests
             case "loss": MergeSiege.Game.Flow.LevelManager.OnLevelLose!.Invoke(); under = panels.losePanel.transform.Find("Content")!; break;
             case "pause": pause.Open(); under = pause.card.transform; break;
             case "pause settings": pause.Open(); f.host.Step(); pause.settings.SetPopup(); under = pause.settings.popup; break;
+            case "notice": ((MemorySettingsStore)w.Settings).Notice = "Your progress could not be saved to /home/player/.local/share/merge-siege/settings.json."; under = notice.card.transform.Find("NoticeCard")!; break;
             default: under = f.hud.transform; break;
         }
         f.host.RunFor(3f); // every card has grown or slid in, the coins have landed
@@ -162,6 +175,9 @@ public class HudLayoutTests
         var problems = new List<string>();
         var card = Union(Of(frame, under.gameObject));
         if (under != f.hud.transform && !Clear(card, frame.screenSize)) problems.Add($"the card {card} comes closer than {EdgeMargin} px to the window's edge");
+        // a card over every scene grows with the interface too, as far as the window holds it
+        if (screen == "notice" && scale > 100 && card.height <= under.gameObject.GetComponent<UIRect>()!.sizeDelta.Y * LayoutCases.UnitPixels(width, height, 100) + 1f)
+            problems.Add($"the notice {card} is drawn no larger than at 100 %");
         var buttons = new List<Button>();
         under.gameObject.GetComponentsInChildren(buttons);
         int shown = 0;
@@ -176,7 +192,23 @@ public class HudLayoutTests
             if (hits.Count == 0 || !IsUnder(hits[0].gameObject.transform, button.transform))
                 problems.Add($"a tap on {button.gameObject.name} at {rect.center} hits {(hits.Count == 0 ? "nothing" : hits[0].gameObject.name)}");
         }
-        Assert.True(shown >= 2, $"{shown} buttons shown");
+        Assert.True(shown >= (screen == "notice" ? 1 : 2), $"{shown} buttons shown");
+
+        // the focus ring shows whole around each, its line as thick as the button's interface draws it
+        foreach (var button in buttons)
+        {
+            focus.Set(button);
+            if (focus.current != button) continue;
+            f.host.Step();
+            frame = f.Frame();
+            var rect = Union(Of(frame, button.gameObject));
+            var gold = Assert.Single(Items(frame, it => it.source is Image { outlineWidth: > 0 } && it.source.gameObject.name == "Gold"));
+            var ring = gold.bounds;
+            if (!Inside(ring, frame.screenSize)) problems.Add($"the ring {ring} around {button.gameObject.name} leaves the window");
+            if (!(ring.x < rect.x && ring.y < rect.y && ring.xMax > rect.xMax && ring.yMax > rect.yMax)) problems.Add($"the ring {ring} does not go round {button.gameObject.name} {rect}");
+            float line = ((Image)gold.source).outlineWidth * gold.element!.pixelScale, drawn = FocusRing.Width * button.GetComponent<UIRect>()!.canvas!.scaleFactor;
+            if (MathF.Abs(line - drawn) > 0.5f) problems.Add($"the ring's line around {button.gameObject.name} is {line} px, its interface draws {drawn}");
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

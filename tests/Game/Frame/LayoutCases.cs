@@ -17,6 +17,9 @@ internal static class LayoutCases
                 yield return (w, h, s);
     }
 
+    /// <summary>Screen pixels per canvas unit of a canvas drawn at the whole chosen size.</summary>
+    public static float UnitPixels(float width, float height, int scale) => MathF.Min(width / 1080f, height / 1920f) * scale / 100f;
+
     public static TheoryData<float, float, int> WindowsAndScales()
     {
         var data = new TheoryData<float, float, int>();

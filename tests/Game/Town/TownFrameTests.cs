@@ -141,6 +141,22 @@ public class TownFrameTests
                 }
                 panel.SetActive(false);
             }
+
+        // a building's tutorial hand reaches its price button, drawn as large as the panel's buttons
+        var soldier = town.Building("Soldier");
+        soldier.upgradePanel.SetActive(true);
+        var hand = soldier.tutorialHand!;
+        hand.gameObject.SetActive(true);
+        town.host.Step();
+        hand.PriceButton();
+        town.host.RunFor(1f);
+        town.host.Frame();
+        var price = soldier.priceButtons.First(b => b.gameObject.activeInHierarchy).GetComponent<UIRect>()!;
+        var drawn = hand.GetComponent<UIRect>()!;
+        var tip = Frame.LevelFrame.Fingertip(drawn);
+        if (!price.screenRect.Contains(tip)) problems.Add($"the hand's fingertip {tip} is off the price button {price.screenRect}");
+        float handUnit = drawn.pixelScale / hand.transform.localScale.Y, buttonUnit = price.pixelScale / price.transform.localScale.Y;
+        if (MathF.Abs(handUnit - buttonUnit) > 0.01f) problems.Add($"the hand is drawn at {handUnit} px a unit, the price button at {buttonUnit}");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

@@ -106,6 +106,7 @@ public static partial class TownBuilder
     static void Hands(World world, BuildingUpgrade[] units)
     {
         var canvas = UIBuilder.Canvas(world, "TutorialHands", HandsOrder);
+        canvas.fitSize = PanelsFit; // as large as the panels' buttons they point at
         var sprite = ArtLibrary.Shared.Get("hand");
         for (int i = 0; i < units.Length; i++)
         {
