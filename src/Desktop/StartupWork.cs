@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MergeSiege.Desktop;
 
 /// <summary>
@@ -7,8 +9,9 @@ namespace MergeSiege.Desktop;
 /// leaves tens of megabytes of spent buffers behind (the atlas's pixels once the GPU has them, the
 /// synthesiser's float buffers), and the frames allocate nothing, so without it no collection
 /// would ever run to hand that room back. The collection compacts the few live megabytes and
-/// returns the rest to the system: about a dozen milliseconds, inside one frame at 60 Hz while the
-/// first scene opens; the first one also lets the later work reuse the atlas's room.
+/// returns the rest to the system, the C heap's free pages too: about a dozen milliseconds, inside
+/// one frame at 60 Hz while the first scene opens; the first one also lets the later work reuse
+/// the atlas's room.
 /// </summary>
 internal sealed class StartupWork
 {
@@ -50,5 +53,21 @@ internal sealed class StartupWork
         }
     }
 
-    static void Collect() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    static void Collect()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
+    }
+
+    /// <summary>The C heap keeps the pages it freed in the middle of its arenas (the GL driver's and
+    /// the window library's start-up leave megabytes there); glibc hands them back on request.</summary>
+    static void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { } // not glibc
+    }
+
+    [DllImport("libc.so.6", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
 }
