@@ -60,7 +60,7 @@ public class ArtLibraryTests
         foreach (var s in sprites)
         {
             Assert.Same(Art.atlas, s.atlas);
-            Assert.True(s.x >= 0 && s.y >= 0 && s.x + s.width <= Art.atlas.width && s.y + s.height <= Art.atlas.height, s.name);
+            Assert.True(s.x >= 2 && s.y >= 2 && s.x + s.width + 2 <= Art.atlas.width && s.y + s.height + 2 <= Art.atlas.height, s.name);
             int opaque = 0;
             for (int y = 0; y < s.height; y++)
                 for (int x = 0; x < s.width; x++)
@@ -70,9 +70,10 @@ public class ArtLibraryTests
         for (int i = 0; i < sprites.Count; i++)
             for (int j = i + 1; j < sprites.Count; j++)
             {
+                // two clear texels between: the filtering of one edge never reaches the next picture
                 Sprite a = sprites[i], b = sprites[j];
-                bool apart = a.x + a.width <= b.x || b.x + b.width <= a.x || a.y + a.height <= b.y || b.y + b.height <= a.y;
-                Assert.True(apart, $"{a.name} overlaps {b.name}");
+                bool apart = a.x + a.width + 2 <= b.x || b.x + b.width + 2 <= a.x || a.y + a.height + 2 <= b.y || b.y + b.height + 2 <= a.y;
+                Assert.True(apart, $"{a.name} is not two texels clear of {b.name}");
             }
     }
 
