@@ -22,6 +22,8 @@ internal sealed class Body(RigidBody jitter, Rigidbody? rigidbody, Transform anc
     public int slot = -1;
     public bool dirty, wasAwake, nonFiniteLogged;
     public Vec3 lastPosition;
+    /// <summary>A kinematic body's last move over the step's length: what the broad phase widens its box by.</summary>
+    public Vec3 treeVelocity;
     public Quat lastRotation = Quat.Identity;
 
     public bool simulated => slot >= 0;

@@ -8,6 +8,7 @@ namespace MergeSiege.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     bool refitDeferred;
+    const float MaxTreeSpeed = 10f;
 
     /// <summary>Applies what changed since the last step: new owners of colliders, rebuilt bodies,
     /// transforms moved by code, layers changed. Steps and queries run it first; before a step the
@@ -46,8 +47,11 @@ public sealed partial class PhysicsWorld
         if (!Finite(p) || !Finite(r)) { ReportNonFinite(b); return; }
         var jb = b.jitter;
         ref var data = ref jb.Data;
-        data.Position = p + Vec3.Transform(b.com, r);
-        b.lastPosition = data.Position;
+        var at = p + Vec3.Transform(b.com, r);
+        // a jump (a pooled unit set down elsewhere) would widen its box across the field
+        b.treeVelocity = Vec3.Clamp((at - b.lastPosition) * stepRate, new Vec3(-MaxTreeSpeed), new Vec3(MaxTreeSpeed));
+        data.Position = at;
+        b.lastPosition = at;
         b.lastRotation = r;
         if (jb.MotionType != MotionType.Kinematic)
         {

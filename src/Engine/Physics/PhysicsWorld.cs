@@ -113,8 +113,12 @@ public sealed partial class PhysicsWorld : IDisposable
         return n >= 0 ? n : throw new ArgumentException($"no layer is named '{name}'", nameof(name));
     }
 
+    // steps per second, for a kinematic body's motion in the broad phase
+    float stepRate = 50f;
+
     internal void Step(float dt)
     {
+        if (dt > 0f) stepRate = 1f / dt;
         SyncTransforms(beforeStep: true);
         jitter.Step(dt, multithreaded);
         WriteBack();
