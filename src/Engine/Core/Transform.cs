@@ -174,6 +174,8 @@ public sealed class Transform
     void TellIndexes()
     {
         index?.Moved(this);
+        // a unit is its index's only member in its tree: no need to look through its parts
+        if (index != null && indexedBelow == 1) return;
         for (int i = 0; i < children.Count; i++)
             if (children[i].indexedBelow > 0) children[i].TellIndexes();
     }
