@@ -25,6 +25,8 @@ public abstract partial class Component
     internal bool awoken, live, started, destroyed, startQueued, destroyQueued;
     internal int runningRoutines;
     internal ComponentTraits traits = null!;
+    // where the component stands in the world's update, late update and fixed update lists; -1 in none
+    internal int updateSlot = -1, lateUpdateSlot = -1, fixedUpdateSlot = -1;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
     public Transform transform => gameObject.transform;

@@ -2,7 +2,7 @@ namespace MergeSiege.Engine.Core;
 
 public sealed partial class World
 {
-    readonly BehaviourList updateList = new(), lateUpdateList = new(), fixedUpdateList = new();
+    readonly BehaviourList updateList = new(Phase.Update), lateUpdateList = new(Phase.Late), fixedUpdateList = new(Phase.Fixed);
     readonly List<Component> pendingStarts = new();
     double fixedAccumulator;
 
@@ -148,15 +148,23 @@ public sealed partial class World
 
     /// <summary>Components that get one per-frame call, in the order they were enabled. Removal
     /// leaves a hole that is closed after the walk, so the list can change while it is walked.</summary>
-    sealed class BehaviourList
+    sealed class BehaviourList(Phase phase)
     {
         public readonly List<Component?> items = new();
-        readonly Dictionary<Component, int> slots = new(ReferenceEqualityComparer.Instance);
         bool holes;
+
+        // each component keeps its own slot: a lookup table rewritten for every entry a compaction
+        // moved cost a battle's frames more than the walk itself
+        ref int Slot(Component c)
+        {
+            if (phase == Phase.Update) return ref c.updateSlot;
+            if (phase == Phase.Late) return ref c.lateUpdateSlot;
+            return ref c.fixedUpdateSlot;
+        }
 
         public void Add(Component c)
         {
-            slots[c] = items.Count;
+            Slot(c) = items.Count;
             items.Add(c);
         }
 
@@ -164,8 +172,10 @@ public sealed partial class World
         // come many a frame, and closing each at once walked the whole list every time
         public void Remove(Component c)
         {
-            if (!slots.Remove(c, out int slot)) return;
+            ref int slot = ref Slot(c);
+            if (slot < 0) return;
             items[slot] = null;
+            slot = -1;
             holes = true;
         }
 
@@ -180,7 +190,7 @@ public sealed partial class World
                 if (w != r)
                 {
                     items[w] = c;
-                    slots[c] = w;
+                    Slot(c) = w;
                 }
                 w++;
             }
