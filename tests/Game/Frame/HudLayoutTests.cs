@@ -175,6 +175,10 @@ public class HudLayoutTests
         var problems = new List<string>();
         var card = Union(Of(frame, under.gameObject));
         if (under != f.hud.transform && !Clear(card, frame.screenSize)) problems.Add($"the card {card} comes closer than {EdgeMargin} px to the window's edge");
+        // the win card's stars stand under the dimmed rows, not over them
+        if (screen == "win")
+            foreach (var row in new[] { "PowerBar", "NextSoldier" })
+                if (Overlap(card, Union(Of(frame, Named(w, row))), 1f)) problems.Add($"the card {card} covers the {row} {Union(Of(frame, Named(w, row)))}");
         // a card over every scene grows with the interface too, as far as the window holds it
         if (screen == "notice" && scale > 100 && card.height <= under.gameObject.GetComponent<UIRect>()!.sizeDelta.Y * LayoutCases.UnitPixels(width, height, 100) + 1f)
             problems.Add($"the notice {card} is drawn no larger than at 100 %");

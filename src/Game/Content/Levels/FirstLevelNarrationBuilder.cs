@@ -68,6 +68,7 @@ public static class FirstLevelNarrationBuilder
         for (int i = 0; i < DropSteps; i++) PinToEdge(steps[i], top: true);
         // the last words come with the win panel: under its card, never over its title or reward
         PinToEdge(steps[^1], top: false);
+        LevelBuilder.WinCardOver(world, steps[^1].GetComponent<UIRect>()!);
         var hand = Hand(world, holder);
         // one pointing hand at a time: the arena's own hand steps aside while the tutorial's shows
         var playerHand = ArenaHand(player);

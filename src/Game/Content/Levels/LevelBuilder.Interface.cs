@@ -126,7 +126,7 @@ public static partial class LevelBuilder
             levelWords = [Words(levelPill, "Text"), Words(levelPill, "Text Shadow")], amountWords = [cashLabel, cashShadow],
         });
         if (level.boss != 0) BossBarBuilder.Build(root, holder, Content.Units.UnitCatalog.Enemy(level.boss).art);
-        var (win, rewards, coins, marker) = WinPanel(root, level, holder);
+        var (win, rewards, coins, marker) = WinPanel(root, level, holder, [Part(bar.transform, "Soldiers"), Part(bar.transform, "Enemies"), Part(nextBadge.transform, "Next")]);
         coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
         var lose = LosePanel(root);
         // the counter the coins fly to stays bright over the panels' dim, and the coins fly over it
@@ -155,10 +155,19 @@ public static partial class LevelBuilder
         {
             winPanel = win, losePanel = lose, powerUpRewardList = rewards, cashAnimation = coins, newUpgrades = marker,
         });
+        if (sendsHome) WinCardOver(world, flow.GetComponent<Narration.ReturnBaseTutorial>()!.narrationCanvas!.transform.Find("Card")!.gameObject.GetComponent<UIRect>()!);
         return canvas;
     }
 
+    /// <summary>Words that come with the win panel at the window's bottom: its card keeps above them.</summary>
+    internal static void WinCardOver(World world, UIRect words)
+    {
+        var card = world.FindFirst<UIManager>()?.winPanel.transform.Find("Card")?.gameObject.GetComponent<KeepInCanvas>();
+        if (card != null) card.below = [words];
+    }
+
     static TextLabel Words(Image pill, string name) => pill.transform.Find(name)!.gameObject.GetComponent<TextLabel>()!;
+    static UIRect Part(Transform widget, string name) => widget.Find(name)!.gameObject.GetComponent<UIRect>()!;
 
     static Slider BarSlider(Transform bar, string name, Rgba color, bool mirrored)
     {
@@ -172,7 +181,7 @@ public static partial class LevelBuilder
         return slider;
     }
 
-    static (GameObject panel, List<PowerUpReward> rewards, CashAnimation coins, GameObject marker) WinPanel(Transform root, LevelData level, UnitHolder holder)
+    static (GameObject panel, List<PowerUpReward> rewards, CashAnimation coins, GameObject marker) WinPanel(Transform root, LevelData level, UnitHolder holder, UIRect[] rows)
     {
         var art = ArtLibrary.Shared;
         var win = UIBuilder.Image(root, "WinPanel", Vec2.Zero, Dim).rectTransform!.Stretch().gameObject;
@@ -188,7 +197,8 @@ public static partial class LevelBuilder
         const float cardY = 40;
         var card = Card(win.transform, "Card", new Vec2(860, height)).rectTransform!;
         card.anchoredPosition = new Vec2(0, cardY);
-        card.gameObject.AddComponent(new KeepInCanvas { width = CardReach });
+        // the stars stand over the card's top: a larger interface lowers it under the dimmed rows rather than over them
+        card.gameObject.AddComponent(new KeepInCanvas { width = CardReach, above = rows, preferredY = cardY, reachAbove = StarsOverTop });
         Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
 
         // on the root, which is active from the start, so it sees the whole battle
@@ -227,17 +237,17 @@ public static partial class LevelBuilder
         ShadowLabel(marker.transform, "Text", new Vec2(320, 56), "NEW UPGRADES!", 32, new Vec2(0, 4), 3f);
         marker.gameObject.SetActive(false);
 
-        // the coins pop up around the reward and fly to the cash label
+        // the coins pop up around the reward, wherever the card stands, and fly to the cash label
         var content = UIBuilder.Element(win.transform, "Coins", new Vec2(10, 10)).gameObject;
+        content.AddComponent(new PinToElement { target = cashRow.rectTransform });
         var target = UIBuilder.Element(content.transform, "CollectTarget", new Vec2(10, 10));
         var coins = new CashAnimation { cashCountText = rewardText, collectTarget = target.transform, cashContent = content };
-        var around = new Vec2(0, cardY) + Row(cashY);
         for (int i = 0; i < CoinCount; i++)
         {
             var coin = UIBuilder.Image(content.transform, "Coin" + i, new Vec2(84, 84), Rgba.White);
             coin.sprite = art.Get("coin");
             float a = i * MathF.Tau / CoinCount;
-            coin.rectTransform!.anchoredPosition = around + new Vec2(MathF.Cos(a) * 270f, MathF.Sin(a) * 105f);
+            coin.rectTransform!.anchoredPosition = new Vec2(MathF.Cos(a) * 270f, MathF.Sin(a) * 105f);
             coin.transform.localScale = Vec3.Zero;
             coins.currencies.Add(coin.transform);
         }
@@ -247,6 +257,8 @@ public static partial class LevelBuilder
     }
 
     static readonly Rgba MissedStar = Rgba.Hex("#6E6488");
+    /// <summary>Canvas units the raised middle star, in its rim, reaches over the card's top.</summary>
+    const float StarsOverTop = 40 + (170 + 22) * 0.5f;
 
     /// <summary>Three stars over the top edge of a card, the middle one raised; returns their faces.</summary>
     static List<Image> Stars(Transform card, Vec2 top)

@@ -1,5 +1,6 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
+using MergeSiege.Game.Content.Art;
 using MergeSiege.Game.Controls;
 using MergeSiege.Game.Flow;
 using static MergeSiege.Game.Content.Art.HudStyle;

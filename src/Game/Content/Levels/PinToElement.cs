@@ -4,8 +4,9 @@ using MergeSiege.Engine.UI;
 namespace MergeSiege.Game.Content.Levels;
 
 /// <summary>Keeps an element of a screen canvas centred over another element wherever the window's
-/// shape puts that one (the coins' landing spot over the cash icon, which hangs from the top right).
-/// The element's parent must be centred on the canvas.</summary>
+/// shape puts that one (the coins' landing spot over the cash icon, which hangs from the top right,
+/// the coins around the reward of a card that a larger interface lowers). The element's parent
+/// must be drawn unscaled.</summary>
 public sealed class PinToElement : Component
 {
     public UIRect target = null!;
@@ -19,7 +20,8 @@ public sealed class PinToElement : Component
         if (canvas == null || !gameObject.TryGetComponent<UIRect>(out var own)) return;
         canvas.Layout();
         var c = target.screenRect.center;
-        var half = world.ScreenSize * 0.5f;
+        // from the parent's middle: the canvas's, or that of an element pinned itself
+        var half = transform.parent?.gameObject.GetComponent<UIRect>() is { } parent ? parent.screenRect.center : world.ScreenSize * 0.5f;
         float f = canvas.scaleFactor;
         own.anchoredPosition = new Vec2((c.X - half.X) / f, (half.Y - c.Y) / f);
     }

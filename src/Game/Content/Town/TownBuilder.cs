@@ -85,7 +85,7 @@ public static partial class TownBuilder
         var above = Array.ConvertAll(topRow, t => t.gameObject.GetComponent<UIRect>()!);
         foreach (var b in units)
             foreach (var panel in new[] { b.unlockPanel, b.upgradePanel })
-                panel.AddComponent(new StayUnder { above = above, preferredY = PanelY });
+                panel.AddComponent(new KeepInCanvas { above = above, preferredY = PanelY });
     }
 
     /// <summary>The first visit's story, and Captain Bram's card for the castle after a loss.</summary>
