@@ -12,9 +12,11 @@ public class WaitingSourcesTests
     {
         var log = new Log();
         using var host = new HeadlessHost(options: new WorldOptions { Log = log });
-        var gate = new ManualResetEventSlim();
+        var (gate, making) = (new ManualResetEventSlim(), new ManualResetEventSlim());
         int synthesised = 0;
-        var clip = new AudioClip("tune", () => { Interlocked.Increment(ref synthesised); gate.Wait(); return new float[100]; }, 100);
+        var clip = new AudioClip("tune", () => { Interlocked.Increment(ref synthesised); making.Set(); gate.Wait(); return new float[100]; }, 100);
+        // a frame that waited for the synthesiser would wait for this, and find the clip made
+        using var watchdog = new Timer(_ => gate.Set(), null, TimeSpan.FromSeconds(10), Timeout.InfiniteTimeSpan);
         AudioSource Source(string name)
         {
             var s = new GameObject(name, host.World).AddComponent<AudioSource>();
@@ -27,6 +29,7 @@ public class WaitingSourcesTests
         foreach (var s in new[] { music, stopped, gone }) waiting.Add(s, clip);
         waiting.Add(music, clip);                           // played twice: starts once
 
+        Assert.True(making.Wait(TimeSpan.FromSeconds(10)));
         waiting.StartMade(s => started.Add(s.gameObject.name));
         Assert.Empty(started);                              // the frame goes on while the worker makes it
         waiting.Remove(stopped);

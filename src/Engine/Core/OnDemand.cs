@@ -33,8 +33,9 @@ public sealed class OnDemand<T> where T : class
         }
     }
 
-    /// <summary>The value exists now (given, or made and not let go).</summary>
-    public bool isMade { get { lock (gate) return made != null; } }
+    /// <summary>The value exists now (given, or made and not let go). Asked without waiting: while a
+    /// worker makes the value it holds the lock, and a frame asking must not wait for it.</summary>
+    public bool isMade => Volatile.Read(ref made) != null;
 
     public void MakeAhead()
     {
