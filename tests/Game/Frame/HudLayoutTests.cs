@@ -175,8 +175,8 @@ public class HudLayoutTests
         var problems = new List<string>();
         var card = Union(Of(frame, under.gameObject));
         if (under != f.hud.transform && !Clear(card, frame.screenSize)) problems.Add($"the card {card} comes closer than {EdgeMargin} px to the window's edge");
-        // the win card's stars stand under the dimmed rows, not over them
-        if (screen == "win")
+        // the end cards' stars and winner stand under the dimmed rows, not over them
+        if (screen is "win" or "loss")
             foreach (var row in new[] { "PowerBar", "NextSoldier" })
                 if (Overlap(card, Union(Of(frame, Named(w, row))), 1f)) problems.Add($"the card {card} covers the {row} {Union(Of(frame, Named(w, row)))}");
         // a card over every scene grows with the interface too, as far as the window holds it

@@ -20,11 +20,11 @@ public static class HudStyle
     public static readonly Rgba InkSoft = Rgba.Hex("#5E5278");
     public const float Shadow = 7f;
 
-    /// <summary>The clothes colour of a soldier level, lightened for a disc behind its portrait.</summary>
     /// <summary>Canvas units a canvas of the captain's cards and bubbles needs: the widest bubble and
     /// the story's tallest page. A larger interface draws them as far as the window holds this.</summary>
     public static readonly Vec2 NarrationFit = new(1000, 1500);
 
+    /// <summary>The clothes colour of a soldier level, lightened for a disc behind its portrait.</summary>
     public static Rgba LevelDisc(int soldierId) => Lighter(Level(soldierId), 0.45f);
 
     /// <summary>A dark rounded pill pinned to <paramref name="anchor"/> of its parent.</summary>

@@ -22,8 +22,15 @@ public sealed class KeepInCanvas : Component
     /// <summary>Canvas units the card's children stand over its top edge (a win card's stars).</summary>
     public float reachAbove;
     const float Gap = 24f, Margin = 20f;
+    // where it was put last: it is moved again only when that changes, so a tween may slide it in
+    float placedY = float.NaN;
 
-    protected override void OnEnable() => Fit();
+    protected override void OnEnable()
+    {
+        placedY = float.NaN;
+        Fit();
+    }
+
     protected override void LateUpdate() => Fit();
 
     void Fit()
@@ -45,7 +52,10 @@ public sealed class KeepInCanvas : Component
         float down = own.size.Y * 0.5f, up = down + reachAbove;
         k = MathF.Max(0.01f, MathF.Min(k, (top - bottom) / (up + down)));
         own.fitScale = k;
-        own.anchoredPosition = new Vec2(own.anchoredPosition.X, MathF.Max(bottom + down * k, MathF.Min(preferredY, top - up * k)));
+        float y = MathF.Max(bottom + down * k, MathF.Min(preferredY, top - up * k));
+        if (y == placedY) return;
+        placedY = y;
+        own.anchoredPosition = new Vec2(own.anchoredPosition.X, y);
     }
 
     static bool Shown(UIRect rect)

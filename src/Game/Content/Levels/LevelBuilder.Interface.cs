@@ -126,9 +126,11 @@ public static partial class LevelBuilder
             levelWords = [Words(levelPill, "Text"), Words(levelPill, "Text Shadow")], amountWords = [cashLabel, cashShadow],
         });
         if (level.boss != 0) BossBarBuilder.Build(root, holder, Content.Units.UnitCatalog.Enemy(level.boss).art);
-        var (win, rewards, coins, marker) = WinPanel(root, level, holder, [Part(bar.transform, "Soldiers"), Part(bar.transform, "Enemies"), Part(nextBadge.transform, "Next")]);
+        // the end panels' cards keep under the dimmed rows
+        UIRect[] rows = [Part(bar.transform, "Soldiers"), Part(bar.transform, "Enemies"), Part(nextBadge.transform, "Next")];
+        var (win, rewards, coins, marker) = WinPanel(root, level, holder, rows);
         coins.collectTarget.gameObject.AddComponent(new PinToElement { target = coinIcon.rectTransform! });
-        var lose = LosePanel(root);
+        var lose = LosePanel(root, rows);
         // the counter the coins fly to stays bright over the panels' dim, and the coins fly over it
         cashPill.transform.SetAsLastSibling();
         coins.cashContent.transform.SetParent(root, false);
@@ -304,16 +306,16 @@ public static partial class LevelBuilder
         return panel.gameObject;
     }
 
-    static GameObject LosePanel(Transform root)
+    static GameObject LosePanel(Transform root, UIRect[] rows)
     {
         var lose = UIBuilder.Element(root, "LosePanel", Vec2.Zero).Stretch().gameObject;
         UIBuilder.Image(lose.transform, "Dim", Vec2.Zero, Dim).rectTransform!.Stretch();
-        const float height = 720;
+        const float height = 720, winner = 230, winnerOverTop = 10;
         var card = Card(lose.transform, "Content", new Vec2(860, height)).rectTransform!;
         card.anchoredPosition = new Vec2(0, 40);
-        card.gameObject.AddComponent(new KeepInCanvas { width = CardReach });
+        card.gameObject.AddComponent(new KeepInCanvas { width = CardReach, above = rows, preferredY = 40, reachAbove = winnerOverTop + winner * 0.5f });
         Vec2 Row(float fromTop, float x = 0) => new(x, height * 0.5f + fromTop);
-        Badge(card.transform, "Winner", ArtLibrary.Shared.Enemy(1).portrait, new Vec2(0.5f, 1f), new Vec2(0, 10), 230, Red);
+        Badge(card.transform, "Winner", ArtLibrary.Shared.Enemy(1).portrait, new Vec2(0.5f, 1f), new Vec2(0, winnerOverTop), winner, Red);
         Outlined(card.transform, "Title", Row(-190), "DEFEAT", 112, Red, 800);
         // the hint lines share the space between the title and the buttons, centred whether one or both show
         var lines = UIBuilder.Element(card.transform, "Lines", new Vec2(800, 216));
