@@ -1,8 +1,8 @@
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Storage;
 using MergeSiege.Engine.UI;
-using MergeSiege.Game.Controls;
 using MergeSiege.Game.Content.Levels;
+using MergeSiege.Game.Controls;
 using static MergeSiege.Tests.Game.Frame.FrameProbe;
 
 namespace MergeSiege.Tests.Game.Frame;

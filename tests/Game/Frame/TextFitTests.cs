@@ -1,8 +1,8 @@
 using MergeSiege.Desktop.Ui;
 using MergeSiege.Engine.Core;
 using MergeSiege.Engine.Hosting;
-using MergeSiege.Engine.UI;
 using MergeSiege.Engine.Storage;
+using MergeSiege.Engine.UI;
 using MergeSiege.Game.Arena;
 using MergeSiege.Game.Controls;
 using MergeSiege.Game.Feedback;
