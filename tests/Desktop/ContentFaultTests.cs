@@ -8,14 +8,15 @@ namespace MergeSiege.Tests.Desktop;
 public class ContentFaultTests
 {
     [Theory]
-    [InlineData("--headless")]
-    [InlineData("--no-display")]
-    public void A_content_fault_stops_the_game_with_its_message(string run) => StopsOnBrokenContent(run);
+    [InlineData("--headless", "Data", GameContent.LevelsFile)]
+    [InlineData("--no-display", "Data", GameContent.LevelsFile)]
+    [InlineData("--headless", "Text", "de.json")] // a string table is content too
+    public void A_content_fault_stops_the_game_with_its_message(string run, string folder, string broken) => StopsOnBrokenContent(run, folder, broken);
 
     [XvfbFact]
-    public void A_content_fault_stops_the_window_with_its_message() => StopsOnBrokenContent("--window");
+    public void A_content_fault_stops_the_window_with_its_message() => StopsOnBrokenContent("--window", "Data", GameContent.LevelsFile);
 
-    static void StopsOnBrokenContent(string run)
+    static void StopsOnBrokenContent(string run, string folder, string broken)
     {
         string copy = Directory.CreateTempSubdirectory("mergesiege-broken").FullName;
         try
@@ -26,12 +27,12 @@ public class ContentFaultTests
                 Directory.CreateDirectory(Path.GetDirectoryName(to)!);
                 File.Copy(file, to);
             }
-            File.WriteAllText(Path.Combine(copy, "Content", "Data", GameContent.LevelsFile), "{ \"levels\": [");
+            File.WriteAllText(Path.Combine(copy, "Content", folder, broken), "{ \"levels\": [");
             string[] args = run == "--headless" ? ["--headless", "--frames", "5"] : ["--frames", "5"];
             var (code, _, stderr) = DesktopProcess.Run(args, underXvfb: run == "--window", withDisplay: run == "--window",
                 dll: Path.Combine(copy, Path.GetFileName(DesktopProcess.Dll)));
             Assert.Equal(ExitCodes.Failed, code);
-            Assert.Contains(GameContent.LevelsFile, stderr);
+            Assert.Contains(broken, stderr);
             Assert.DoesNotContain("display", stderr);
         }
         finally { Directory.Delete(copy, recursive: true); }

@@ -144,4 +144,31 @@ public class TextLabelTranslationTests
         var shown = label.glyphList.GroupBy(g => g.y).Select(l => string.Concat(l.Select(g => g.c)).Trim()).ToArray();
         Assert.Equal(lines, shown);
     }
+
+    [Fact]
+    public void Labels_sharing_a_size_take_the_largest_all_fit_at_and_grow_back_when_the_language_allows()
+    {
+        using var ui = new UiFixture();
+        var table = new Table { words = { ["GO"] = "LOS", ["SETTINGS"] = "EINSTELLUNGEN" } };
+        UISystem.Of(ui.world).texts = table;
+        TextLabel Button(string text)
+        {
+            // headless advance 0.6 em: 12 characters at 40 fill the 288 units
+            var l = UIBuilder.Label(ui.canvas.transform, text, new Vec2(288, 60), text, 40);
+            (l.fontSizeMax, l.fontSizeMin, l.autoSize) = (40, 24, true);
+            return l;
+        }
+        var go = Button("GO");
+        var settings = Button("SETTINGS");
+        var group = new SharedFontSize();
+        group.labels.AddRange([go, settings]);
+        ui.canvas.gameObject.AddComponent(group);
+
+        Assert.InRange(settings.usedFontSize, 24, 288 / (13 * 0.6f));
+        Assert.Equal(settings.usedFontSize, go.usedFontSize); // "LOS" would fit at 40: it reads at its neighbour's size
+        table.words.Clear();
+        table.version++;
+        ui.host.Step();
+        Assert.Equal((40f, 40f), (go.usedFontSize, settings.usedFontSize));
+    }
 }

@@ -70,7 +70,8 @@ public static class HudStyle
         float inset = MathF.Max(6f, size.Y * 0.06f);
         button.targetGraphic = Face(button.transform, color, lip, inset, size.Y * 0.28f);
         Gloss(button.transform, 0.62f, 0.86f, size.Y * 0.3f, size.Y * 0.12f);
-        ShadowLabel(button.transform, "Label", new Vec2(size.X - 20, size.Y - 20), text, fontSize, new Vec2(0, inset * 0.9f), fontSize * 0.09f);
+        // clear of the rim by a little more than its width, so a word that fills the box still breathes
+        ShadowLabel(button.transform, "Label", new Vec2(size.X - 2 * inset - 24, size.Y - 20), text, fontSize, new Vec2(0, inset * 0.9f), fontSize * 0.09f);
         return button;
     }
 
@@ -81,6 +82,20 @@ public static class HudStyle
         var front = ShrinksToFit(UIBuilder.Label(parent, name, size, text, fontSize, color ?? White));
         front.rectTransform!.anchoredPosition = at;
         return (front, back);
+    }
+
+    /// <summary>The buttons' words, or the named labels', at one size on <paramref name="holder"/>
+    /// (a card): the largest all of them fit at, so a longer word does not leave its neighbours larger.</summary>
+    public static SharedFontSize SameSize(GameObject holder, params Transform[] parts)
+    {
+        var group = new SharedFontSize();
+        foreach (var part in parts)
+        {
+            if (part.gameObject.GetComponent<TextLabel>() is { } own) group.labels.Add(own);
+            foreach (var name in new[] { "Label", "Label Shadow" })
+                if (part.Find(name)?.gameObject.GetComponent<TextLabel>() is { } label) group.labels.Add(label);
+        }
+        return holder.AddComponent(group);
     }
 
     /// <summary>How small a label may shrink to fit longer words (another language's), as a share of its size.</summary>

@@ -28,6 +28,7 @@ public static partial class LevelBuilder
         stay.gameObject.AddComponent<ClosesPanel>(); // Esc stays
         var leave = FaceButton(card.transform, "LeaveButton", LeaveButtonSize, Red, RedDark, "LEAVE", 60);
         leave.GetComponent<UIRect>()!.anchoredPosition = new Vec2(170, -140);
+        SameSize(card.gameObject, stay.transform, leave.transform);
         // on the root, which is active from the start, so it hears the level end while the question is away
         root.gameObject.AddComponent(new LeaveConfirm { panel = dim.gameObject, card = card.transform, stayButton = stay, leaveButton = leave });
         dim.gameObject.SetActive(false);

@@ -27,6 +27,7 @@ public static partial class LevelBuilder
         var town = FaceButton(card.transform, "TownButton", PauseButtonSize, Red, RedDark, "BACK TO TOWN", 60);
         town.GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, -250);
 
+        SameSize(card.gameObject, resume.transform, settingsButton.transform, town.transform);
         var settings = SettingsCard(world, overlay.transform, settingsButton);
         var menu = canvas.gameObject.AddComponent(new Controls.PauseMenu
         {

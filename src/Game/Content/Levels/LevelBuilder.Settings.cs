@@ -40,15 +40,17 @@ public static partial class LevelBuilder
         popup.anchoredPosition = new Vec2(0, PopupTop - height * 0.5f);
         popup.transform.localScale = Vec3.Zero; // the first opening grows it from nothing
         Vec2 Row(int choice, float x = 0) => new(x, height * 0.5f - ChoicesFromTop - choice * ChoiceRowStep);
-        Outlined(card.transform, "Title", new Vec2(0, height * 0.5f - 90), "SETTINGS", 84, Gold, 640);
+        // short of the close button on the corner: a longer title steps down rather than run into it
+        Outlined(card.transform, "Title", new Vec2(0, height * 0.5f - 90), "SETTINGS", 84, Gold, 540);
 
         var mixer = GameMixer.Of(world);
         SoundToggle(card.transform, mixer, GameMixer.Music, "MUSIC", "icon_music", new Vec2(-150, height * 0.5f - 290));
         SoundToggle(card.transform, mixer, GameMixer.Effects, "SOUND", "icon_sound", new Vec2(150, height * 0.5f - 290));
-        Switch(card.transform, "REDUCE MOTION", SaveKeys.ReducedMotion, 0, Row(0));
-        Switch(card.transform, "DAMAGE NUMBERS", SaveKeys.DamageNumbers, 1, Row(1));
+        Switch(card.transform, RowTitles[0], SaveKeys.ReducedMotion, 0, Row(0));
+        Switch(card.transform, RowTitles[1], SaveKeys.DamageNumbers, 1, Row(1));
         ScaleRow(card.transform, Row(2));
         LanguageRow(card.transform, Row(3));
+        SameSize(card.gameObject, [.. RowTitles.Select(t => card.transform.Find(t)!)]);
 
         var manager = root.gameObject.AddComponent(new SettingsManager { popup = popup.transform, settingsButton = opener });
         var close = FaceButton(card.transform, "CloseButton", new Vec2(100, 100), Red, RedDark, "X", 56);
@@ -77,6 +79,9 @@ public static partial class LevelBuilder
             values = [t.Find("Label")!.gameObject.GetComponent<TextLabel>()!, t.Find("Label Shadow")!.gameObject.GetComponent<TextLabel>()!],
         });
     }
+
+    /// <summary>The rows' names, read as one column at one size.</summary>
+    static readonly string[] RowTitles = ["REDUCE MOTION", "DAMAGE NUMBERS", InterfaceScaleRow.Title, LanguageButton.Title];
 
     /// <summary>The language: its name on the left, a button with the spoken language's own name on the right.</summary>
     static void LanguageRow(Transform card, Vec2 at)

@@ -184,15 +184,15 @@ public static partial class TownBuilder
 
     static (Button button, TextLabel price) PriceButton(Transform card, string action, Vec2 at, BuildingUpgrade b)
     {
-        var button = UIBuilder.Button(card, action + "Button", new Vec2(520, 150), Go, b.Upgrade);
+        var button = UIBuilder.Button(card, action + "Button", new Vec2(580, 150), Go, b.Upgrade);
         button.GetComponent<UIRect>()!.anchoredPosition = at;
-        // the whole left half, up to the coin: a longer word shrinks a little rather than break
-        HudStyle.ShrinksToFit(UIBuilder.Label(button.transform, "Action", new Vec2(250, 70), action, 46)).rectTransform!.anchoredPosition = new Vec2(-125, 0);
+        // the left half, clear of the edge and the coin: a longer word shrinks a little rather than break
+        HudStyle.ShrinksToFit(UIBuilder.Label(button.transform, "Action", new Vec2(260, 70), action, 46)).rectTransform!.anchoredPosition = new Vec2(-145, 0);
         var coin = UIBuilder.Image(button.transform, "Coin", new Vec2(64, 64), Rgba.White);
         coin.sprite = ArtLibrary.Shared.Get("coin");
-        coin.rectTransform!.anchoredPosition = new Vec2(45, 0);
+        coin.rectTransform!.anchoredPosition = new Vec2(35, 0);
         var price = UIBuilder.Label(button.transform, "Price", new Vec2(170, 70), "", 46);
-        price.rectTransform!.anchoredPosition = new Vec2(165, 0);
+        price.rectTransform!.anchoredPosition = new Vec2(150, 0);
         price.alignment = TextAlign.Left;
         return (button, price);
     }
