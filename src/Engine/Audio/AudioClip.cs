@@ -25,7 +25,7 @@ public sealed class AudioClip
     /// <param name="frames">the sample frames the synthesiser makes, when known ahead: the length is
     /// then known without synthesising (the samples are held to it)</param>
     public AudioClip(string name, Func<float[]> synthesise, int sampleRate, int channels = 1, int frames = -1)
-        : this(name, () => Pcm(synthesise()), sampleRate, channels, frames) { }
+        : this(name, () => PcmOfSynthesised(synthesise()), sampleRate, channels, frames) { }
 
     AudioClip(string name, Func<short[]> make, int sampleRate, int channels, int frames)
     {
@@ -67,6 +67,15 @@ public sealed class AudioClip
     {
         var pcm = GC.AllocateUninitializedArray<short>(samples.Length);
         for (int i = 0; i < samples.Length; i++) pcm[i] = Pcm(samples[i]);
+        return pcm;
+    }
+
+    /// <summary>Synthesised samples are the clip's own, so once converted their pages go back at
+    /// once: the music's float tracks were about 20 MB on top of the window's peak.</summary>
+    static short[] PcmOfSynthesised(float[] samples)
+    {
+        var pcm = Pcm(samples);
+        ResidentPages.Drop(samples);
         return pcm;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using MergeSiege.Engine.Audio;
 
 namespace MergeSiege.Game.Content.Sound;
@@ -48,17 +47,13 @@ public static class SoundLibrary
 
     static AudioClip Clip(string name, Func<float[]> make) => new(name, make, Synth.SampleRate, frames: SilentClips.Frames(name));
 
-    /// <summary>Synthesises every clip not made yet, in parallel, the long music tracks first.</summary>
+    /// <summary>Synthesises every clip not made yet: the music tracks one after another (each holds
+    /// its float samples until it is made; side by side they held about 20 MB at once, the window's
+    /// peak), the effects in parallel beside them.</summary>
     public static void Synthesise(IReadOnlyDictionary<string, AudioClip> clips)
     {
-        var order = new AudioClip[clips.Count];
-        int n = 0;
-        foreach (var name in MusicNames) order[n++] = clips[name];
-        foreach (var (name, _) in SoundEffects.All) order[n++] = clips[name];
-        // one clip per work item, so the long tracks run side by side
-        Parallel.ForEach(Partitioner.Create(0, n, 1), range =>
-        {
-            for (int i = range.Item1; i < range.Item2; i++) order[i].MakeAhead();
-        });
+        var effects = Task.Run(() => Parallel.ForEach(SoundEffects.All, effect => clips[effect.name].MakeAhead()));
+        foreach (var name in MusicNames) clips[name].MakeAhead();
+        effects.Wait();
     }
 }
