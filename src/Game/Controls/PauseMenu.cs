@@ -62,9 +62,11 @@ public sealed class PauseMenu : Component
         else Open();
     }
 
+    /// <summary>Asks first, as the exit button does: leaving a running level loses its army.</summary>
     public void BackToTown()
     {
         Resume();
-        ExitButton.ToTown(world);
+        if (world.FindFirst<LeaveConfirm>() is { } ask) ask.Ask();
+        else ExitButton.ToTown(world);
     }
 }

@@ -7,7 +7,7 @@ namespace MergeSiege.Game.Flow;
 /// <summary>
 /// Asks before the exit button leaves a running level, since the army in it is lost: stay closes
 /// the question, leave goes to the town as the exit button always did. A level that ends while
-/// the question shows closes it, so its end panel is seen.
+/// the question shows closes it, so its end panel is seen; after that, leaving asks nothing.
 /// </summary>
 public sealed class LeaveConfirm : Component
 {
@@ -30,18 +30,32 @@ public sealed class LeaveConfirm : Component
 
     protected override void OnEnable()
     {
-        LevelManager.OnLevelWin += Stay;
-        LevelManager.OnLevelLose += Stay;
+        LevelManager.OnLevelWin += Settle;
+        LevelManager.OnLevelLose += Settle;
+    }
+
+    void Settle()
+    {
+        settled = true;
+        Stay();
     }
 
     protected override void OnDisable()
     {
-        LevelManager.OnLevelWin -= Stay;
-        LevelManager.OnLevelLose -= Stay;
+        LevelManager.OnLevelWin -= Settle;
+        LevelManager.OnLevelLose -= Settle;
     }
+
+    // once the level is won or lost there is no army left to lose
+    bool settled;
 
     public void Ask()
     {
+        if (settled)
+        {
+            Leave();
+            return;
+        }
         if (isOpen) return;
         panel.SetActive(true);
         card.localScale = new Vec3(0.8f, 0.8f, 1f);

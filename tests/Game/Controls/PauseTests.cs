@@ -2,6 +2,7 @@ using MergeSiege.Engine.Core;
 using MergeSiege.Engine.UI;
 using MergeSiege.Game.Content.Units;
 using MergeSiege.Game.Controls;
+using MergeSiege.Game.Flow;
 using MergeSiege.Tests.Game.Frame;
 
 namespace MergeSiege.Tests.Game.Controls;
@@ -78,13 +79,33 @@ public class PauseTests
         f.Hold(default);
         Assert.NotNull(f.ring.shown);
 
+        // leaving loses the army, so the menu asks as the exit button does, and the keys answer
         f.controls.focus.Set(f.pause.townButton);
         f.Press(PadAction.Press);
         Assert.False(f.world.paused);
+        var ask = f.world.FindFirst<LeaveConfirm>()!;
+        Assert.True(ask.isOpen);
+        f.host.RunFor(1f);
+        Assert.NotEqual(PauseMenu.TownBuildIndex, f.world.Scenes.activeSceneIndex);
+        f.controls.focus.Set(ask.leaveButton);
+        f.Press(PadAction.Press);
         f.host.RunUntil(() => f.world.Scenes.activeSceneIndex == PauseMenu.TownBuildIndex, 600, "the town loaded");
         f.Press(PadAction.Back);
         Assert.True(f.pause.isOpen);
         Assert.False(f.pause.townButton.gameObject.activeSelf); // no way back to where the player is
+        Assert.Empty(f.host.Errors);
+    }
+
+    [Fact]
+    public void Once_the_level_is_lost_the_menu_leaves_for_the_town_without_asking()
+    {
+        using var f = new ControlsFixture(savedLevel: 2);
+        LevelManager.OnLevelLose?.Invoke();
+        f.Press(PadAction.Back);
+        f.controls.focus.Set(f.pause.townButton);
+        f.Press(PadAction.Press);
+        Assert.False(f.world.FindFirst<LeaveConfirm>()!.isOpen);
+        f.host.RunUntil(() => f.world.Scenes.activeSceneIndex == PauseMenu.TownBuildIndex, 600, "the town loaded");
         Assert.Empty(f.host.Errors);
     }
 
