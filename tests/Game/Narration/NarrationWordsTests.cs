@@ -37,7 +37,7 @@ public class NarrationWordsTests
             "icon_fortify | Our wizards sent power-ups! Tap Fortify: your weakest soldier grows one level stronger.",
             "icon_quake | Now Quake! It shakes the yard so your soldiers tumble into new partners.",
             "icon_limit | Last, Limit: it holds the line's countdown for five seconds, room to pile up more.",
-            "star | Those were on the house! Later battles will reward you with more. Now press BATTLE!",
+            "star | Those were on the house! Later battles will reward you with more. Once BATTLE is green, press it!",
         } },
         { "first town visit", new[]
         {

@@ -27,7 +27,7 @@ public static class PowerUpNarrationBuilder
     internal const string Fortify = "Our wizards sent power-ups! Tap Fortify: your weakest soldier grows one level stronger.";
     internal const string Quake = "Now Quake! It shakes the yard so your soldiers tumble into new partners.";
     internal const string Limit = "Last, Limit: it holds the line's countdown for five seconds, room to pile up more.";
-    internal const string Battle = "Those were on the house! Later battles will reward you with more. Now press BATTLE!";
+    internal const string Battle = "Those were on the house! Later battles will reward you with more. Once BATTLE is green, press it!";
 
     public static PowerUpTutorial Build(World world, UnitHolder holder, PowerUpManager panel, PowerUpButton[] buttons, BattleStartButton start,
         PlayerControl player)
@@ -63,8 +63,7 @@ public static class PowerUpNarrationBuilder
         for (int i = 0; i < buttons.Length; i++)
         {
             var button = buttons[i];
-            first.onStart.Add(() => button.SetCooldownReset(false));
-            first.onStart.Add(() => button.SetSpriteAlpha(true));
+            first.onStart.Add(button.OfferFreeUse);
             manager.narrationPanels[i].onStart.Add(hand.EnableHand);
             manager.narrationPanels[i].onEnd.Add(hand.DisableHand);
         }
