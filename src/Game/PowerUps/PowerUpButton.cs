@@ -80,6 +80,15 @@ public class PowerUpButton : Component
 
     public void SetCooldownReset(bool set) => cooldownReset = set;
 
+    /// <summary>One use that spends nothing, for the tutorial: pressable, and its badge counts the
+    /// use on offer rather than the stored 0.</summary>
+    public void OfferFreeUse()
+    {
+        SetCooldownReset(false);
+        SetSpriteAlpha(true);
+        ShowCount(Math.Max(StoredCount, 1));
+    }
+
     void ShowCount(int count)
     {
         if (powerUpCount != null) powerUpCount.text = count.ToString(CultureInfo.InvariantCulture);

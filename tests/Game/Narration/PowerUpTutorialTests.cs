@@ -105,11 +105,13 @@ public class PowerUpTutorialTests
             Assert.Equal(i, story.NarrationIndex);
             Assert.InRange(Vec3.Distance(hand.transform.localPosition, b.transform.localPosition), 0f, 100f);
             Assert.True(b.button.interactable);
+            Assert.Equal("1", b.powerUpCount!.text); // the use on offer, not the stored 0
             Assert.Equal(1, FirstLevelPlay.PointingHands(w));
             host.Tap(Centre(b.button));
             Assert.Equal(0, w.Settings.GetInt(SaveKeys.PowerUpCount(b.id))); // free: nothing was stored, nothing spent
             host.RunFor(2.1f);
             Assert.False(b.button.interactable); // one free use each
+            Assert.Equal("0", b.powerUpCount.text);
         }
         Assert.Equal(buttons.Count, story.NarrationIndex);
         host.RunFor(0.6f);
