@@ -12,6 +12,7 @@ public sealed partial class GameObject
     internal bool lifecycleActive;  // the state its components last got calls for
     internal bool destroyed, destroyQueued;
     internal Scene? rootScene;
+    int layerValue;
 
     public GameObject(string name, World? world = null)
     {
@@ -24,7 +25,16 @@ public sealed partial class GameObject
     public World world { get; }
     public string name { get; set; }
     public Transform transform { get; }
-    public int layer { get; set; }
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (value == layerValue) return;
+            layerValue = value;
+            world.layerChanges++;
+        }
+    }
     public string tag { get; set; } = "";
     public bool activeSelf => activeSelfFlag;
     public bool activeInHierarchy => activeInHierarchyFlag;

@@ -7,6 +7,8 @@ public sealed partial class World
     readonly List<Component> constructedComponents = new();
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
+    // grows at every layer change of an object here: the physics sync looks at layers only then
+    internal long layerChanges;
 
     /// <summary>Holds lifecycle calls back while a tree is being built; nestable.</summary>
     public void BeginConstruction() => constructing++;

@@ -14,6 +14,9 @@ internal sealed class Body(RigidBody jitter, Rigidbody? rigidbody, Transform anc
     public readonly Rigidbody? rigidbody = rigidbody;
     public readonly Transform anchor = anchor;
     public readonly List<Collider> colliders = new();
+    /// <summary>How many of <see cref="colliders"/> sit on a transform below the anchor: only
+    /// those can move against the body.</summary>
+    public int childColliders;
     /// <summary>Centre of mass in the anchor's rotated frame, world units.</summary>
     public Vec3 com;
     public Vec3 anchorScale;

@@ -23,6 +23,8 @@ public abstract class Collider : Component
     [NonSerialized] internal Quat relRotation = Quat.Identity;
     [NonSerialized] internal Vec3 scaleCached;
     [NonSerialized] internal int id, layerCached;
+    // on a transform below its body's anchor, so it can move against the body
+    [NonSerialized] internal bool belowAnchor;
     [NonSerialized] internal long syncedVersion = -1;
     [NonSerialized] internal bool queued, inTriggerList;
 

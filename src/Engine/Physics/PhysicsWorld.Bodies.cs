@@ -172,6 +172,8 @@ public sealed partial class PhysicsWorld
         c.body = b;
         c.layerCached = c.gameObject.layer;
         b.colliders.Add(c);
+        c.belowAnchor = c.transform != b.anchor;
+        if (c.belowAnchor) b.childColliders++;
         SetTriggerListed(c, c.isTrigger);
         if (b.isStatic) Simulate(b);
         MarkDirty(b);
@@ -182,7 +184,7 @@ public sealed partial class PhysicsWorld
         var b = c.body;
         if (b == null) return;
         Unmount(c);
-        b.colliders.Remove(c);
+        if (b.colliders.Remove(c) && c.belowAnchor) b.childColliders--;
         c.body = null;
         SetTriggerListed(c, false);
         if (b.isStatic) Unsimulate(b);

@@ -8,6 +8,7 @@ namespace MergeSiege.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     bool refitDeferred;
+    long syncedLayerChanges = -1;
     const float MaxTreeSpeed = 10f;
 
     /// <summary>Applies what changed since the last step: new owners of colliders, rebuilt bodies,
@@ -17,6 +18,11 @@ public sealed partial class PhysicsWorld
     {
         refitDeferred = beforeStep;
         Flush();
+        // most steps change no layer, and most bodies carry colliders only on their anchor: those
+        // need no look at their colliders, which at thousands of bodies is mostly cache misses
+        long layerChanges = world.layerChanges;
+        bool layersChanged = layerChanges != syncedLayerChanges;
+        syncedLayerChanges = layerChanges;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
@@ -26,6 +32,7 @@ public sealed partial class PhysicsWorld
                 if (t.lossyScale != b.anchorScale) { Refresh(b); continue; }
                 Teleport(b);
             }
+            if (!layersChanged && b.childColliders == 0) continue;
             bool layerChanged = false;
             for (int k = 0; k < b.colliders.Count; k++)
             {

@@ -44,6 +44,28 @@ public class QueryTests
         Assert.Same(late.GetComponent<Rigidbody>(), hit.rigidbody);
     }
 
+    // a blade swung by its animation moves against its still body: only the child's transform changed
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Ray_cast_sees_a_child_collider_moved_against_its_still_body(bool trigger)
+    {
+        using var s = new PhysicsScene();
+        var body = s.Ball("body", Vec3.Zero, kinematic: true);
+        var blade = new GameObject("blade", s.world);
+        blade.transform.SetParent(body.transform, false);
+        blade.AddComponent<BoxCollider>().isTrigger = trigger;
+        s.Steps(2);
+        var ray = new Ray(new Vec3(5, 10, 0), new Vec3(0, -1, 0));
+        Assert.False(s.physics.Raycast(ray, 20, PhysicsWorld.AllLayers, out _, hitTriggers: true));
+
+        blade.transform.localPosition = new Vec3(5, 0, 0);
+        s.Steps(1);
+        Assert.True(s.physics.Raycast(ray, 20, PhysicsWorld.AllLayers, out var hit, hitTriggers: true));
+        Assert.Same(blade.GetComponent<BoxCollider>(), hit.collider);
+        Assert.Equal(9.5f, hit.distance, 2);
+    }
+
     [Theory]
     [InlineData(270, 480, 270, 480, 1)] // press and release on the box
     [InlineData(270, 480, 10, 10, 0)]   // released elsewhere
