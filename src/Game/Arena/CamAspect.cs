@@ -10,14 +10,15 @@ namespace MergeSiege.Game.Arena;
 /// </summary>
 public sealed class CamAspect : Component
 {
-    // the lenses below are the ones a 16:9 window gets; other shapes scale them by how much wider or narrower they are
-    const float LaidOutAspect = 16f / 9f;
-    // the arena view, walls just inside the edges; and the main camera's wider view when no view is set
-    const float ArenaLens = 5f / 2.2f, WideLens = 5f * 2.32f;
-    // the main camera's lens where the scenes need no lift (a portrait window, about 9:16)
+    // how far the arena view reaches either side of the arena's middle on every window: to just
+    // inside the walls' outer faces (4.1), so the walls stand at the window's edges
+    const float ArenaReach = 4.040404f;
+    // the same for the main camera when it has no view to fit: a far wider look over the level
+    const float WideReach = 20.622222f;
+    // the main camera's lens on a phone-shaped window, which the scenes are placed for: no lift there
     const float PortraitLens = 37f;
-    // the camera rises this much per unit of lens, so a taller window gains its room above the
-    // field (about seven times as much there as below it)
+    // a taller window's extra room is wanted above the field, not under it: the camera rises
+    // this much per unit its lens grows (the top edge then gains about seven times the bottom's)
     const float RisePerUnit = 0.76f;
 
     /// <summary>The view to fit; without one, the main camera is fitted directly.</summary>
@@ -26,10 +27,10 @@ public sealed class CamAspect : Component
     public float lensScale = 1f;
 
     /// <summary>A view's lens for a window <paramref name="aspect"/> wide per unit of height.</summary>
-    public static float VirtualLensSize(float aspect) => LaidOutAspect / aspect * ArenaLens;
+    public static float VirtualLensSize(float aspect) => ArenaReach / aspect;
 
     /// <summary>The main camera's own lens when there is no view to fit.</summary>
-    public static float MainCameraSize(float aspect) => LaidOutAspect / aspect * WideLens;
+    public static float MainCameraSize(float aspect) => WideReach / aspect;
 
     /// <summary>How far the main camera's object moves up for a lens of <paramref name="size"/>
     /// (down for a lens smaller than the portrait one).</summary>
