@@ -32,9 +32,7 @@ public sealed partial class PhysicsWorld
             var trigger = triggers[i];
             if (trigger.attached == null) continue;
             var box = trigger.attached.WorldBoundingBox;
-            candidates.Clear();
-            var sink = new ListSink(candidates);
-            jitter.DynamicTree.Query(ref sink, box);
+            QueryTree(box);
             for (int k = 0; k < candidates.Count; k++)
             {
                 if (candidates[k] is not IColliderShape s) continue;
@@ -122,9 +120,7 @@ public sealed partial class PhysicsWorld
                 if (self.isTrigger || self.attached is not { } shape || self.Core is not SphereShape ball) continue;
                 var box = shape.WorldBoundingBox;
                 box.Min -= new JVector(ContactOffset); box.Max += new JVector(ContactOffset);
-                candidates.Clear();
-                var sink = new ListSink(candidates);
-                jitter.DynamicTree.Query(ref sink, box);
+                QueryTree(box);
                 for (int k = 0; k < candidates.Count; k++)
                 {
                     if (candidates[k] is not IColliderShape s) continue;
@@ -229,6 +225,14 @@ public sealed partial class PhysicsWorld
             case ContactPhase.Stay: c.OnCollisionStay(info); break;
             default: c.OnCollisionExit(info); break;
         }
+    }
+
+    /// <summary>The tree's proxies whose boxes overlap <paramref name="box"/>, into <c>candidates</c>.</summary>
+    void QueryTree(in JBoundingBox box)
+    {
+        candidates.Clear();
+        var sink = new ListSink(candidates);
+        jitter.DynamicTree.Query(ref sink, box);
     }
 
     struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>

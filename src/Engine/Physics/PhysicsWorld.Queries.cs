@@ -45,9 +45,7 @@ public sealed partial class PhysicsWorld
         const float Deep = 1e6f;
         float bottom = float.IsPositiveInfinity(maxDistance) ? origin.Y - Deep : origin.Y - maxDistance;
         var column = new JBoundingBox(new JVector(origin.X, bottom, -Deep), new JVector(origin.X, origin.Y, Deep));
-        candidates.Clear();
-        var sink = new ListSink(candidates);
-        jitter.DynamicTree.Query(ref sink, column);
+        QueryTree(column);
         float best = float.PositiveInfinity;
         var down = new JVector(0, -1, 0);
         for (int i = 0; i < candidates.Count; i++)
